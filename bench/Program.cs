@@ -1,0 +1,19 @@
+namespace RobotFactory.Bench;
+
+/// <summary>Runs one benchmark by name: dotnet run -c Release --project bench -- NAME.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var benchmarks = new Dictionary<string, Action>
+        {
+        };
+        if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
+        {
+            Console.Error.WriteLine("usage: bench NAME, where NAME is one of: " + string.Join(", ", benchmarks.Keys));
+            return 2;
+        }
+        run();
+        return 0;
+    }
+}

@@ -1,0 +1,3 @@
+namespace RobotFactory.Engine.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

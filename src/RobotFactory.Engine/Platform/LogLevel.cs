@@ -1,0 +1,8 @@
+namespace RobotFactory.Engine.Platform;
+
+public enum LogLevel
+{
+    Plain,
+    Warning,
+    Error,
+}

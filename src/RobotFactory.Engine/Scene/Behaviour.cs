@@ -1,0 +1,86 @@
+using System.Collections;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Timing;
+
+namespace RobotFactory.Engine.Scene;
+
+/// <summary>
+/// Game code attached to a scene object. Hooks, in the order the loop calls them:
+/// <list type="number">
+/// <item><see cref="Awake"/>: once, when the object is created (every object of a loaded scene
+/// before any first frame; a template copy inside the copy call; an inactive object on its first activation).</item>
+/// <item><see cref="Start"/>: once, at the beginning of the first frame the behaviour is active and enabled.</item>
+/// <item><see cref="FixedUpdate"/>: on each fixed step (50 per second), before the frame's update.</item>
+/// <item><see cref="Update"/>: once per frame.</item>
+/// <item><see cref="OnDestroy"/>: once, when the behaviour or its object is destroyed.</item>
+/// </list>
+/// Focus and quit notifications reach every active behaviour through <see cref="OnApplicationFocus"/>
+/// and <see cref="OnApplicationQuit"/>.
+/// </summary>
+public abstract class Behaviour
+{
+    private bool _enabled = true;
+
+    public SceneObject SceneObject { get; private set; }
+
+    public Transform Transform => SceneObject.Transform;
+
+    public Scene Scene => SceneObject.Scene;
+
+    public FrameTime Time => SceneObject.Scene.Time;
+
+    public SharedRandom Random => SceneObject.Scene.Random;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
+
+    /// <summary>Enabled, on an active object, not destroyed: the behaviour takes part in the frame.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool HasAwoken { get; set; }
+
+    internal bool HasStarted { get; set; }
+
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void Start() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>Starts a timed routine owned by this behaviour; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
+
+    public void StopAllRoutines() => Scene.Routines.StopAll(this);
+
+    public T GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
+
+    public T GetBehaviourInChildren<T>(bool includeInactive = false) where T : class =>
+        SceneObject.GetBehaviourInChildren<T>(includeInactive);
+
+    internal void Bind(SceneObject owner) => SceneObject = owner;
+
+    /// <summary>A field-by-field copy for template copies; the scene rebinds and remaps it.</summary>
+    internal Behaviour ShallowCopy()
+    {
+        var copy = (Behaviour)MemberwiseClone();
+        copy.HasAwoken = false;
+        copy.HasStarted = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+}

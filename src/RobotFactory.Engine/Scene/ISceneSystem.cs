@@ -1,0 +1,10 @@
+namespace RobotFactory.Engine.Scene;
+
+/// <summary>
+/// An engine service stepped by the scene once per frame, after the behaviours' updates and
+/// before the timed routines (tweens, audio mixing and the like).
+/// </summary>
+public interface ISceneSystem
+{
+    void Update(float deltaTime);
+}

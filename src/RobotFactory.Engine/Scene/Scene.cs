@@ -1,0 +1,275 @@
+using System.Numerics;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Timing;
+
+namespace RobotFactory.Engine.Scene;
+
+/// <summary>
+/// The one scene of the game and its frame loop. <see cref="Step"/> runs a frame:
+/// <list type="number">
+/// <item>on the first frame, the creation step (Awake) of every object made so far;</item>
+/// <item>Start of every behaviour that has not started yet;</item>
+/// <item>as many fixed steps (50 per second) as the accumulated time allows;</item>
+/// <item>Update of every behaviour;</item>
+/// <item>the scene systems (tweens, cameras, audio...), in the order they were added;</item>
+/// <item>the timed routines, in the order they were started;</item>
+/// <item>removal of what was destroyed during the frame.</item>
+/// </list>
+/// Behaviours added during a frame join from the next frame on.
+/// </summary>
+public sealed class Scene
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Behaviour> _frameBehaviours = new();
+    private readonly List<ISceneSystem> _systems = new();
+    private double _fixedAccumulator;
+    private bool _hasDestroyed;
+
+    public Scene(IClock clock = null)
+    {
+        Clock = clock ?? new SystemClock();
+        Routines = new RoutineRunner(Time);
+    }
+
+    public FrameTime Time { get; } = new();
+
+    public SharedRandom Random { get; } = new();
+
+    public IClock Clock { get; }
+
+    public RoutineRunner Routines { get; }
+
+    /// <summary>True once the first frame has run the creation step of the authored objects.</summary>
+    public bool IsLoaded { get; private set; }
+
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Frames per second asked for by the game; 0 leaves pacing to the host.</summary>
+    public int TargetFrameRate { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public T AddSystem<T>(T system) where T : ISceneSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T GetSystem<T>() where T : class, ISceneSystem
+    {
+        foreach (var system in _systems)
+            if (system is T match) return match;
+        return null;
+    }
+
+    public SceneObject CreateObject(string name, SceneObject parent = null) => Create(name, parent, isTemplate: false);
+
+    /// <summary>An authored object kept outside the running scene, to be copied by <see cref="Instantiate"/>.</summary>
+    public SceneObject CreateTemplate(string name, SceneObject parent = null) => Create(name, parent, isTemplate: true);
+
+    /// <summary>
+    /// Runs the creation step of every object made so far. The first <see cref="Step"/> does it
+    /// itself; call it earlier to use the scene before its first frame.
+    /// </summary>
+    public void Load()
+    {
+        if (IsLoaded) return;
+        IsLoaded = true;
+        // Awake may create objects; those awake inside their own creation, since the scene is loaded now.
+        var authored = _behaviours.ToArray();
+        foreach (var behaviour in authored)
+            if (behaviour.SceneObject.ActiveInHierarchy) Awaken(behaviour);
+    }
+
+    public void Step(float deltaTime)
+    {
+        Load();
+        Time.FrameCount++;
+        Time.Time += deltaTime;
+        _frameBehaviours.Clear();
+        _frameBehaviours.AddRange(_behaviours);
+
+        Time.DeltaTime = deltaTime;
+        foreach (var behaviour in _frameBehaviours)
+        {
+            if (behaviour.HasStarted || !behaviour.HasAwoken || !behaviour.IsActiveAndEnabled) continue;
+            behaviour.HasStarted = true;
+            Call(behaviour, static b => b.Start());
+        }
+
+        _fixedAccumulator += deltaTime;
+        Time.DeltaTime = FrameTime.FixedStep;
+        // A tiny slack so that five frames of 0.004 s make exactly one step, despite rounding.
+        while (_fixedAccumulator >= FrameTime.FixedStep - 1e-7)
+        {
+            _fixedAccumulator -= FrameTime.FixedStep;
+            foreach (var behaviour in _frameBehaviours)
+                if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.FixedUpdate());
+        }
+
+        Time.DeltaTime = deltaTime;
+        foreach (var behaviour in _frameBehaviours)
+            if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.Update());
+
+        foreach (var system in _systems) system.Update(deltaTime);
+        Routines.Update(deltaTime);
+
+        if (_hasDestroyed) RemoveDestroyed();
+    }
+
+    /// <summary>Copies a template (or a live object) with its children and behaviours at a world pose.</summary>
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject parent = null)
+    {
+        var copy = TemplateCopier.Copy(this, template, parent);
+        copy.Transform.Position = position;
+        copy.Transform.Rotation = rotation;
+        if (IsLoaded && copy.ActiveInHierarchy) AwakenTree(copy);
+        return copy;
+    }
+
+    public void Destroy(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
+        foreach (var child in target.Children.ToArray()) Destroy(child);
+        foreach (var behaviour in target.Behaviours.ToArray()) Destroy(behaviour);
+        target.IsDestroyed = true;
+        if (target.Parent != null) target.Parent.DetachChild(target);
+        else _roots.Remove(target);
+    }
+
+    public void Destroy(Behaviour behaviour)
+    {
+        if (behaviour.IsDestroyed) return;
+        Routines.StopAll(behaviour);
+        if (behaviour.HasAwoken) Call(behaviour, static b => b.OnDestroy());
+        behaviour.IsDestroyed = true;
+        behaviour.SceneObject.Detach(behaviour);
+        _hasDestroyed = true;
+    }
+
+    /// <summary>The first T on an active object, in scene order (roots in creation order, depth first).</summary>
+    public T FindBehaviour<T>() where T : class
+    {
+        foreach (var root in _roots)
+        {
+            if (root.IsTemplate) continue;
+            var found = root.GetBehaviourInChildren<T>();
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Every T on active objects, in scene order, appended to results.</summary>
+    public void FindBehaviours<T>(List<T> results) where T : class
+    {
+        foreach (var root in _roots)
+            if (!root.IsTemplate) root.GetBehavioursInChildren(results);
+    }
+
+    public SceneObject FindObject(string name)
+    {
+        foreach (var root in _roots)
+        {
+            var found = FindIn(root, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void NotifyFocusChanged(bool hasFocus)
+    {
+        foreach (var behaviour in _behaviours.ToArray())
+            if (behaviour.HasAwoken && behaviour.IsActiveAndEnabled) Call(behaviour, b => b.OnApplicationFocus(hasFocus));
+    }
+
+    public void NotifyQuit()
+    {
+        foreach (var behaviour in _behaviours.ToArray())
+            if (behaviour.HasAwoken && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.OnApplicationQuit());
+    }
+
+    internal void OnBehaviourAdded(Behaviour behaviour)
+    {
+        if (behaviour.SceneObject.IsTemplate) return;
+        _behaviours.Add(behaviour);
+        if (IsLoaded && behaviour.SceneObject.ActiveInHierarchy) Awaken(behaviour);
+    }
+
+    internal void OnActiveChanged(SceneObject target, bool wasActive)
+    {
+        bool isActive = target.ActiveInHierarchy;
+        if (wasActive && !isActive) Routines.StopAllInTree(target);
+        if (!wasActive && isActive && IsLoaded && !target.IsTemplate) AwakenTree(target);
+    }
+
+    internal void OnParentChanged(SceneObject target, bool wasActive)
+    {
+        if (target.Parent == null) _roots.Add(target);
+        else _roots.Remove(target);
+        OnActiveChanged(target, wasActive);
+    }
+
+    internal void RegisterCopy(SceneObject copy)
+    {
+        if (copy.Parent == null) _roots.Add(copy);
+    }
+
+    internal void RegisterCopiedBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+
+    private SceneObject Create(string name, SceneObject parent, bool isTemplate)
+    {
+        if (parent != null && parent.IsTemplate != isTemplate)
+            throw new InvalidOperationException($"'{name}' and its parent '{parent.Name}' must both be templates or both live objects.");
+        var created = new SceneObject(this, name, isTemplate);
+        if (parent == null) _roots.Add(created);
+        else created.SetParent(parent);
+        return created;
+    }
+
+    private void AwakenTree(SceneObject root)
+    {
+        if (!root.ActiveInHierarchy) return;
+        foreach (var behaviour in root.Behaviours.ToArray()) Awaken(behaviour);
+        foreach (var child in root.Children.ToArray()) AwakenTree(child);
+    }
+
+    private static void Awaken(Behaviour behaviour)
+    {
+        if (behaviour.HasAwoken || behaviour.IsDestroyed) return;
+        behaviour.HasAwoken = true;
+        Call(behaviour, static b => b.Awake());
+    }
+
+    private void RemoveDestroyed()
+    {
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _hasDestroyed = false;
+    }
+
+    private static SceneObject FindIn(SceneObject node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+        {
+            var found = FindIn(child, name);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    // A failing hook is logged and the frame goes on, as a player would want.
+    private static void Call(Behaviour behaviour, Action<Behaviour> hook)
+    {
+        try
+        {
+            hook(behaviour);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{behaviour.GetType().Name} on '{behaviour.SceneObject.Name}' failed: {e}");
+        }
+    }
+}

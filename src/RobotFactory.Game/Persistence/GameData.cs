@@ -1,0 +1,40 @@
+namespace RobotFactory.Game.Persistence;
+
+/// <summary>
+/// Everything kept from one launch to the next. The field order is the key order of the save file.
+/// The five ...BaseStat fields hold the player robot's current stats, levels included.
+/// </summary>
+public sealed class GameData
+{
+    public int Round;
+    public int MaxRound = 30;
+    public int Money;
+    public int RecyclingMaterials;
+    public int Seed;
+    public bool NarrationDebut;
+    public bool LeaveConceptionPoleFirstTime;
+    public bool NarrationConceptionArea;
+    public bool NarrationStructArea;
+    public bool NarrationElectronicArea;
+    public bool NarrationEquipmentArea;
+    public bool NarrationRecyclingArea;
+    public bool NarrationArenaArea;
+    public bool HasDoneItsFirstFight;
+    public bool HasBegunItsFinalFight;
+    public bool HasFinishedItsFinalFight;
+    public bool NarrationPlayerReturnedFromArena;
+    public bool NarrationTournamentCompleted;
+    public string RobotName = "";
+    public float MaxHpBaseStat;
+    public float SpeedBaseStat;
+    public float RockAttackBaseStat;
+    public float PaperAttackBaseStat;
+    public float ScissorsAttackBaseStat;
+    public int HpLvl;
+    public int SpeedLvl;
+    public int RockLvl;
+    public int PaperLvl;
+    public int ScissorsLvl;
+    public int lvlPerSkin;
+    public List<EnemySaver> EnemyList = new();
+}

@@ -1,0 +1,165 @@
+using System.Numerics;
+using RobotFactory.Engine.Scene;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Engine.Tests.Scene;
+
+public class LifecycleTests
+{
+    /// <summary>A shared log; a plain object, so template copies keep pointing at the same one.</summary>
+    private sealed class Journal : List<string> { }
+
+    private sealed class Recorder : Behaviour
+    {
+        public Journal Events;
+        public Action<Recorder> OnAwake;
+
+        protected internal override void Awake()
+        {
+            Events.Add("awake " + SceneObject.Name);
+            OnAwake?.Invoke(this);
+        }
+
+        protected internal override void Start() => Events.Add("start " + SceneObject.Name);
+        protected internal override void FixedUpdate() => Events.Add("fixed " + SceneObject.Name);
+        protected internal override void Update() => Events.Add("update " + SceneObject.Name);
+        protected internal override void OnDestroy() => Events.Add("destroy " + SceneObject.Name);
+    }
+
+    // Built inactive so that the journal is in place before a loaded scene runs Awake.
+    private static Recorder Add(SceneGraph scene, string name, Journal events, SceneObject parent = null)
+    {
+        var created = scene.CreateObject(name, parent);
+        created.SetActive(false);
+        var recorder = created.AddBehaviour<Recorder>();
+        recorder.Events = events;
+        created.SetActive(true);
+        return recorder;
+    }
+
+    [Fact]
+    public void EveryCreationStepRunsBeforeAnyFirstFrame()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        Add(scene, "a", events);
+        Add(scene, "b", events);
+        scene.Step(0.01f);
+        Assert.Equal(new[] { "awake a", "awake b", "start a", "start b", "update a", "update b" }, events);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringAFrameAwakesAtOnceAndStartsNextFrame()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var spawner = Add(scene, "spawner", events);
+        spawner.OnAwake = _ => Add(scene, "late", events);
+        scene.Step(0.005f);
+        Assert.Equal(new[] { "awake spawner", "awake late", "start spawner", "start late", "update spawner", "update late" }, events);
+
+        events.Clear();
+        var midFrame = Add(scene, "mid", events);
+        Assert.Equal(new[] { "awake mid" }, events);
+        events.Clear();
+        scene.Step(0.005f);
+        Assert.Equal(new[] { "start mid", "update spawner", "update late", "update mid" }, events);
+    }
+
+    [Fact]
+    public void TemplateCopyAwakesInsideTheCopyCallAndRemapsInnerReferences()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var template = scene.CreateTemplate("model");
+        var part = scene.CreateTemplate("arm", template);
+        var holder = template.AddBehaviour<Holder>();
+        holder.Part = part.AddBehaviour<Recorder>();
+        holder.Part.Events = events;
+        holder.Parts = new[] { holder.Part };
+        scene.Step(0.01f);
+        Assert.Empty(events);
+
+        var copy = scene.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
+        Assert.Equal(new[] { "awake arm" }, events);
+        var copiedHolder = copy.GetBehaviour<Holder>();
+        Assert.NotSame(holder, copiedHolder);
+        Assert.Same(copy.Children[0].GetBehaviour<Recorder>(), copiedHolder.Part);
+        Assert.Same(copiedHolder.Part, copiedHolder.Parts[0]);
+        Assert.NotSame(holder.Parts, copiedHolder.Parts);
+        Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
+        Assert.Null(scene.FindBehaviour<Holder>() == copiedHolder ? null : "template found instead of copy");
+    }
+
+    private sealed class Holder : Behaviour
+    {
+        public Recorder Part;
+        public Recorder[] Parts;
+    }
+
+    [Fact]
+    public void InactiveObjectAwakesOnFirstActivationAndIsNotFound()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var hidden = Add(scene, "hidden", events);
+        hidden.SceneObject.SetActive(false);
+        scene.Step(0.01f);
+        Assert.Empty(events);
+        Assert.Null(scene.FindBehaviour<Recorder>());
+
+        hidden.SceneObject.SetActive(true);
+        Assert.Equal(new[] { "awake hidden" }, events);
+        Assert.Same(hidden, scene.FindBehaviour<Recorder>());
+    }
+
+    [Fact]
+    public void SceneSearchFollowsHierarchyOrderAndSkipsInactiveBranches()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var a = Add(scene, "a", events);
+        var b = Add(scene, "b", events);
+        var a1 = Add(scene, "a1", events, a.SceneObject);
+        var b1 = Add(scene, "b1", events, b.SceneObject);
+        var found = new List<Recorder>();
+        scene.FindBehaviours(found);
+        Assert.Equal(new[] { a, a1, b, b1 }, found);
+
+        b.SceneObject.SetActive(false);
+        found.Clear();
+        scene.FindBehaviours(found);
+        Assert.Equal(new[] { a, a1 }, found);
+    }
+
+    [Fact]
+    public void DestroyingAnObjectDestroysItsChildrenAndStopsTheirUpdates()
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var root = Add(scene, "root", events);
+        Add(scene, "child", events, root.SceneObject);
+        scene.Step(0.01f);
+        events.Clear();
+        scene.Destroy(root.SceneObject);
+        scene.Step(0.01f);
+        Assert.Equal(new[] { "destroy child", "destroy root" }, events);
+        Assert.Empty(scene.Roots);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0.01f, 0.01f }, 1)]
+    [InlineData(new[] { 0.019f }, 0)]
+    [InlineData(new[] { 0.004f, 0.004f, 0.004f, 0.004f, 0.004f }, 1)]
+    [InlineData(new[] { 0.05f }, 2)]
+    [InlineData(new[] { 0.013f, 0.013f, 0.013f, 0.013f }, 2)]
+    [InlineData(new[] { 0.1f, 0.001f, 0.033f }, 6)]
+    public void FixedStepsAreCountedFromUnevenFrames(float[] frames, int expectedSteps)
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        Add(scene, "body", events);
+        foreach (var dt in frames) scene.Step(dt);
+        Assert.Equal(expectedSteps, events.Count(e => e == "fixed body"));
+    }
+}
