@@ -1,0 +1,118 @@
+using System.Globalization;
+
+namespace RobotFactory.Desktop.Hosting;
+
+/// <summary>What the command line asked for. <see cref="TryParse"/> refuses anything it does not know.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage =
+        """
+        usage: RobotFactory [options]
+          --windowed           play in a window (the default)
+          --fullscreen         play full screen
+          --size WxH           window size in pixels (default 1280x720)
+          --mute               no sound output
+          --data-dir DIR       keep saves and settings in DIR
+          --frames N           run N frames, then quit
+          --screenshot FILE    save the last frame as a PNG image
+          --record-audio FILE  write the mixed sound to a WAV file
+          --bench              time the scene against a bare loop, print the figures, quit
+          --help               show this help
+        """;
+
+    public bool Fullscreen { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Mute { get; private set; }
+    public string DataDirectory { get; private set; }
+
+    /// <summary>Frames to run before quitting; 0 runs until the player quits.</summary>
+    public int Frames { get; private set; }
+
+    public string ScreenshotPath { get; private set; }
+    public string RecordAudioPath { get; private set; }
+    public bool Bench { get; private set; }
+    public bool Help { get; private set; }
+
+    public static bool TryParse(string[] args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = null;
+        bool windowed = false;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string flag = args[i];
+            switch (flag)
+            {
+                case "--windowed": windowed = true; break;
+                case "--fullscreen": options.Fullscreen = true; break;
+                case "--mute": options.Mute = true; break;
+                case "--bench": options.Bench = true; break;
+                case "--help" or "-h": options.Help = true; break;
+                case "--size":
+                    if (!TryValue(args, ref i, out string size, out error)) return false;
+                    if (!TryParseSize(size, out int width, out int height))
+                    {
+                        error = $"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not '{size}'";
+                        return false;
+                    }
+                    options.Width = width;
+                    options.Height = height;
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out string frames, out error)) return false;
+                    if (!int.TryParse(frames, NumberStyles.None, CultureInfo.InvariantCulture, out int count) || count < 1)
+                    {
+                        error = $"--frames wants a whole number of frames of at least 1, not '{frames}'";
+                        return false;
+                    }
+                    options.Frames = count;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out string directory, out error)) return false;
+                    options.DataDirectory = directory;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out string screenshot, out error)) return false;
+                    options.ScreenshotPath = screenshot;
+                    break;
+                case "--record-audio":
+                    if (!TryValue(args, ref i, out string record, out error)) return false;
+                    options.RecordAudioPath = record;
+                    break;
+                default:
+                    error = $"unknown option '{flag}'";
+                    return false;
+            }
+        }
+        if (windowed && options.Fullscreen)
+        {
+            error = "--windowed and --fullscreen cannot both be given";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryValue(string[] args, ref int i, out string value, out string error)
+    {
+        error = null;
+        value = i + 1 < args.Length ? args[i + 1] : null;
+        if (value == null || value.StartsWith("--", StringComparison.Ordinal) || value.Length == 0)
+        {
+            error = $"{args[i]} needs a value";
+            return false;
+        }
+        i++;
+        return true;
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+    }
+}

@@ -1,0 +1,44 @@
+using Raylib_cs;
+
+namespace RobotFactory.Desktop.Hosting;
+
+/// <summary>The native window: opened resizable at the asked size, or full screen on the current monitor.</summary>
+public static class GameWindow
+{
+    public const string Title = "RobotFactory";
+
+    /// <summary>Opens the window; false, with the reason, when the platform refuses (no display, no OpenGL).</summary>
+    public static bool TryOpen(DesktopOptions options, out string failure)
+    {
+        failure = null;
+        if (!Display.IsAvailable())
+        {
+            failure = "no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are unset)";
+            return false;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "the game window could not be opened (is the display reachable and OpenGL 3.3 available?)";
+            return false;
+        }
+        // Escape belongs to the game (it leaves a station), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) GoFullscreen();
+        return true;
+    }
+
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    private static void GoFullscreen()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        Raylib.ToggleFullscreen();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace RobotFactory.Desktop.Rendering;
+
+/// <summary>
+/// The off-screen picture a frame is drawn into, sized to the window's drawable pixels and
+/// rebuilt when they change. Screenshots are read from here: the screen itself reads back stale.
+/// </summary>
+public sealed unsafe class FrameTarget : IDisposable
+{
+    private RenderTexture2D _texture;
+
+    public int Width => _texture.Texture.Width;
+    public int Height => _texture.Texture.Height;
+
+    public RenderTexture2D Texture => _texture;
+
+    public void Fit(int width, int height)
+    {
+        width = Math.Max(width, 1);
+        height = Math.Max(height, 1);
+        if (_texture.Id != 0 && width == Width && height == Height) return;
+        if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
+        _texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the picture over the whole window; render textures are stored bottom-up.</summary>
+    public void Present()
+    {
+        var source = new Rectangle(0, 0, Width, -Height);
+        var destination = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.DrawTexturePro(_texture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+    }
+
+    /// <summary>Writes the picture as a PNG through .NET, so that any path works, accents included.</summary>
+    public void SavePng(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(_texture.Texture);
+        try
+        {
+            Raylib.ImageFlipVertical(ref image);
+            int size = 0;
+            byte* png;
+            fixed (byte* type = ".png\0"u8)
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (png == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
+            try
+            {
+                string directory = Path.GetDirectoryName(Path.GetFullPath(path));
+                Directory.CreateDirectory(directory);
+                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+            }
+            finally
+            {
+                Raylib.MemFree(png);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
+        _texture = default;
+    }
+}

@@ -1,0 +1,33 @@
+namespace RobotFactory.Desktop.Text;
+
+/// <summary>
+/// The characters the UI font is rasterised with: printable ASCII, Latin-1 (accented letters,
+/// « », the no-break space), and the French typography beyond it. Raylib loads only ASCII
+/// unless told.
+/// </summary>
+public static class FrenchCharacters
+{
+    private static readonly int[] Extras =
+    [
+        0x0152, 0x0153, // Œ œ
+        0x0178,         // Ÿ
+        0x2013, 0x2014, // – —
+        0x2018, 0x2019, // ‘ ’
+        0x201C, 0x201D, // “ ”
+        0x2022,         // •
+        0x2026,         // …
+        0x202F,         // narrow no-break space, before ; : ! ?
+        0x20AC,         // €
+    ];
+
+    public static int[] Codepoints { get; } = Build();
+
+    private static int[] Build()
+    {
+        var codepoints = new List<int>();
+        for (int c = 0x20; c <= 0x7E; c++) codepoints.Add(c);
+        for (int c = 0xA0; c <= 0xFF; c++) codepoints.Add(c);
+        codepoints.AddRange(Extras);
+        return codepoints.ToArray();
+    }
+}

@@ -1,0 +1,54 @@
+using RobotFactory.Desktop.Hosting;
+
+namespace RobotFactory.Desktop.Tests.Hosting;
+
+public sealed class DesktopOptionsTests
+{
+    [Fact]
+    public void NoFlagsPlayInA1280By720WindowUntilThePlayerQuits()
+    {
+        Assert.True(DesktopOptions.TryParse([], out var options, out _));
+
+        Assert.Equal((1280, 720, false, 0), (options.Width, options.Height, options.Fullscreen, options.Frames));
+        Assert.Null(options.ScreenshotPath);
+    }
+
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        string[] args =
+        [
+            "--fullscreen", "--size", "1920x1080", "--mute", "--data-dir", "/tmp/saves",
+            "--frames", "120", "--screenshot", "shot.png", "--record-audio", "mix.wav", "--bench",
+        ];
+
+        Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
+
+        Assert.True(options.Fullscreen);
+        Assert.Equal((1920, 1080), (options.Width, options.Height));
+        Assert.True(options.Mute);
+        Assert.Equal("/tmp/saves", options.DataDirectory);
+        Assert.Equal(120, options.Frames);
+        Assert.Equal("shot.png", options.ScreenshotPath);
+        Assert.Equal("mix.wav", options.RecordAudioPath);
+        Assert.True(options.Bench);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fps'", "--fps")]
+    [InlineData("unknown option 'play'", "play")]
+    [InlineData("--size wants", "--size", "1280*720")]
+    [InlineData("--size wants", "--size", "0x720")]
+    [InlineData("--size wants", "--size", "1280x")]
+    [InlineData("--size wants", "--size", "-1280x720")]
+    [InlineData("--frames wants", "--frames", "0")]
+    [InlineData("--frames wants", "--frames", "ten")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--screenshot needs a value", "--screenshot", "--mute")]
+    [InlineData("cannot both be given", "--windowed", "--fullscreen")]
+    public void ABadCommandLineIsRefusedWithWhatIsWrong(string expected, params string[] args)
+    {
+        Assert.False(DesktopOptions.TryParse(args, out _, out string error));
+        Assert.Contains(expected, error);
+    }
+}

@@ -1,0 +1,55 @@
+using RobotFactory.Desktop.Tests.Support;
+
+namespace RobotFactory.Desktop.Tests.Hosting;
+
+/// <summary>The real executable, run as a player or a CI script would run it.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-shots-").FullName;
+
+    [WindowTheory]
+    [InlineData(new string[0], 1280, 720)]
+    [InlineData(new[] { "--size", "800x450" }, 800, 450)]
+    public void TwoSecondsOfPlayGiveAScreenshotOfTheWindowWithSomethingDrawn(string[] sizeArgs, int width, int height)
+    {
+        // An accented folder: the screenshot must not go through a path raylib would mangle.
+        string shot = Path.Combine(_folder, "écran", "dernière image.png");
+
+        var run = GameProcess.RunWindowed([.. sizeArgs, "--frames", "120", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((width, height), (picture.Width, picture.Height));
+        Assert.True(picture.DistinctColours > 16, $"the last frame is nearly flat: {picture.DistinctColours} colours");
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "wide")]
+    [InlineData("--frames")]
+    public void ABadFlagPrintsTheUsageAndExitsWithCodeTwo(params string[] args)
+    {
+        var run = GameProcess.Run(args);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("usage: RobotFactory", run.Errors);
+        Assert.Contains("--screenshot FILE", run.Errors);
+    }
+
+    [Fact]
+    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsNonZero()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var run = GameProcess.Run(["--frames", "1"], "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.NotEqual(0, run.ExitCode);
+        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.Contains("display", lines[0]);
+        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace RobotFactory.Desktop.Tests.Support;
+
+/// <summary>Runs the real executable, under Xvfb when this machine has no display of its own.</summary>
+public static class GameProcess
+{
+    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "RobotFactory.dll");
+
+    public static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static string XvfbRun { get; } = FindOnPath("xvfb-run");
+
+    public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
+
+    public const string NoWindowReason = "no display and no xvfb-run: install xvfb (bash .ci/run does) to run the window tests";
+
+    public sealed record Result(int ExitCode, string Output, string Errors);
+
+    /// <summary>Runs the game with a window, on a virtual screen of the given size when there is no display.</summary>
+    public static Result RunWindowed(string[] args, int screenWidth = 1920, int screenHeight = 1080)
+    {
+        if (HasDisplay) return Run("dotnet", [Executable, .. args]);
+        return Run(XvfbRun, ["-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Executable, .. args]);
+    }
+
+    /// <summary>Runs the game as it is, with some environment variables removed.</summary>
+    public static Result Run(string[] args, params string[] unsetVariables) =>
+        Run("dotnet", [Executable, .. args], unsetVariables);
+
+    private static Result Run(string program, string[] args, string[] unsetVariables = null)
+    {
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        foreach (string name in unsetVariables ?? []) start.Environment.Remove(name);
+        using var process = Process.Start(start);
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string FindOnPath(string name)
+    {
+        foreach (string directory in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string candidate = Path.Combine(directory, name);
+            if (directory.Length > 0 && File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+}
