@@ -3,6 +3,7 @@ using Raylib_cs;
 using RobotFactory.Desktop.Rendering;
 using RobotFactory.Desktop.Text;
 using RobotFactory.Engine.Platform;
+using Color = Raylib_cs.Color;
 using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Desktop.Hosting;
