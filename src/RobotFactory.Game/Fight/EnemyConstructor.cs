@@ -1,0 +1,132 @@
+using System.Globalization;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Persistence;
+using RobotFactory.Game.Robots;
+
+namespace RobotFactory.Game.Fight;
+
+/// <summary>
+/// Builds each round's enemy: drawn from the pool the first time the round is reached and
+/// remembered as an entry, rebuilt from that entry after a restart without a random draw, and
+/// simply shown again within one launch. The last round gets the boss.
+/// </summary>
+public sealed class EnemyConstructor : Behaviour, IDataPersistent
+{
+    private Transform _enemySpawnPoint;
+    private int _roundPerDifficulty = 5;
+
+    public EnemyComponentPool EnemyComponentPool { get; private set; }
+
+    public int LvlPerSkin = 5;
+
+    private readonly Dictionary<int, SceneObject> _enemyDict = new();
+
+    public List<EnemySaver> EnemySaverList { get; private set; } = new();
+
+    public SceneObject CreateEnemy()
+    {
+        var saver = new EnemySaver();
+        var game = GameManager.Instance;
+        int round = game.Round;
+        if (_enemyDict.TryGetValue(round, out var built))
+        {
+            built.SetActive(true);
+            return built;
+        }
+
+        RobotMain robot;
+        if (EnemySaverList.Count < round)
+        {
+            saver.IsVezeDedIreRovIvaPrime = round == game.MaxRound;
+            if (saver.IsVezeDedIreRovIvaPrime)
+            {
+                robot = BuildBoss();
+            }
+            else
+            {
+                int difficulty = round / _roundPerDifficulty;
+                saver.ModelIndex = difficulty;
+                robot = Spawn(EnemyComponentPool.GetModel(difficulty));
+                saver.IaIndex = EnemyComponentPool.GetRandomIAIndex(difficulty);
+                robot.SetIA(EnemyComponentPool.GetIaFromIndex(saver.IaIndex));
+                saver.StatsIndex = EnemyComponentPool.GetRandomStatsIndex();
+                robot.SetScriptableStats(EnemyComponentPool.GetStatsFromIndex(saver.StatsIndex));
+            }
+            saver.UpgradeList = robot.IA.UpgradeSigns(round);
+            Upgrade(robot, saver.UpgradeList);
+            if (!saver.IsVezeDedIreRovIvaPrime)
+            {
+                Finish(robot, round);
+                saver.RobotName = robot.RobotName;
+            }
+            _enemyDict[round] = Root(robot);
+            EnemySaverList.Add(saver);
+        }
+        else
+        {
+            var entry = EnemySaverList[round - 1];
+            if (entry.IsVezeDedIreRovIvaPrime)
+            {
+                robot = BuildBoss();
+            }
+            else
+            {
+                robot = Spawn(EnemyComponentPool.GetModel(entry.ModelIndex));
+                robot.SetIA(EnemyComponentPool.GetIaFromIndex(entry.IaIndex));
+                robot.SetScriptableStats(EnemyComponentPool.GetStatsFromIndex(entry.StatsIndex));
+            }
+            Upgrade(robot, entry.UpgradeList);
+            if (!entry.IsVezeDedIreRovIvaPrime) Finish(robot, round);
+            _enemyDict[round] = Root(robot);
+        }
+        return _enemyDict[round];
+    }
+
+    /// <summary>The name of a round's enemy for the arena's preview, "???" before it is generated.</summary>
+    public string GetRobotName(int round)
+    {
+        if (_enemyDict.TryGetValue(round, out var built)) return built.GetBehaviourInChildren<RobotMain>(true).RobotName;
+        if (EnemySaverList.Count < round) return "???";
+        return EnemySaverList[round - 1].RobotName;
+    }
+
+    public void LoadData(GameData data) => EnemySaverList = data.EnemyList;
+
+    public void SaveData(GameData data) => data.EnemyList = EnemySaverList;
+
+    private RobotMain BuildBoss()
+    {
+        var robot = Spawn(EnemyComponentPool.GetBossModel());
+        robot.SetIA(EnemyComponentPool.GetBossIA());
+        robot.SetScriptableStats(EnemyComponentPool.GetBossStats());
+        Root(robot).Name = robot.RobotName;
+        return robot;
+    }
+
+    private RobotMain Spawn(SceneObject model)
+    {
+        var copy = Scene.Instantiate(model, _enemySpawnPoint.Position, _enemySpawnPoint.Rotation);
+        return copy.GetBehaviourInChildren<RobotMain>();
+    }
+
+    private static void Upgrade(RobotMain robot, EStats[] upgrades)
+    {
+        if (upgrades == null) return;
+        foreach (var stat in upgrades) robot.UpgradeStat(stat);
+    }
+
+    /// <summary>Colours an ordinary enemy and names it after its round.</summary>
+    private void Finish(RobotMain robot, int round)
+    {
+        robot.UpdateRobotName(robot.RobotName + round.ToString(CultureInfo.InvariantCulture));
+        Root(robot).Name = robot.RobotName;
+    }
+
+    private static SceneObject Root(RobotMain robot)
+    {
+        var node = robot.SceneObject;
+        while (node.Parent != null) node = node.Parent;
+        return node;
+    }
+}
