@@ -1,0 +1,122 @@
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Timing;
+
+namespace RobotFactory.Engine.Audio;
+
+/// <summary>
+/// Mixes every playing source into one stereo stream at 48 kHz, in step with the frame clock:
+/// after each frame the stream holds round(scene time × 48000) samples, handed to the output in
+/// blocks of at most 10 ms. A play asked for at scene time t with a delay d sounds from sample
+/// round((t + d) × 48000), or from the next sample still to mix if that one is already out, so a
+/// play without delay made during a frame starts on the first sample of the next frame's sound.
+/// </summary>
+public sealed class AudioSystem : ISceneSystem
+{
+    public const int SampleRate = 48000;
+    public const int Channels = 2;
+    public const int BlockFrames = SampleRate / 100;
+
+    private readonly FrameTime _time;
+    private readonly float[] _block = new float[BlockFrames * Channels];
+    private readonly List<AudioVoice> _voices = new();
+    private readonly Stack<AudioVoice> _spareVoices = new();
+    private IAudioOutput _output = NullAudioOutput.Instance;
+
+    public AudioSystem(FrameTime time, AudioMixer mixer = null, IAudioOutput output = null)
+    {
+        _time = time;
+        Mixer = mixer ?? AudioMixer.CreateDefault();
+        Output = output;
+        // Time that went by before the system existed was never meant to be heard.
+        SamplesMixed = SampleAt(time.Time);
+    }
+
+    public AudioMixer Mixer { get; }
+
+    /// <summary>Where the mixed blocks go; none drops them.</summary>
+    public IAudioOutput Output
+    {
+        get => _output;
+        set => _output = value ?? NullAudioOutput.Instance;
+    }
+
+    /// <summary>Stereo frames mixed and handed to the output since the stream began.</summary>
+    public long SamplesMixed { get; private set; }
+
+    /// <summary>The scene's audio system, added with a silent output the first time something plays.</summary>
+    public static AudioSystem Of(Scene.Scene scene) =>
+        scene.GetSystem<AudioSystem>() ?? scene.AddSystem(new AudioSystem(scene.Time));
+
+    public void Update(float deltaTime)
+    {
+        long target = SampleAt(_time.Time);
+        while (SamplesMixed < target)
+        {
+            int frames = (int)Math.Min(BlockFrames, target - SamplesMixed);
+            MixBlock(frames);
+            _output.Write(new ReadOnlySpan<float>(_block, 0, frames * Channels));
+            SamplesMixed += frames;
+        }
+    }
+
+    internal void Play(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float delaySeconds)
+    {
+        var voice = _spareVoices.Count > 0 ? _spareVoices.Pop() : new AudioVoice();
+        voice.Source = source;
+        voice.Clip = clip;
+        voice.IsOneShot = isOneShot;
+        voice.VolumeScale = volumeScale;
+        voice.Position = 0;
+        voice.StartSample = Math.Max(SamplesMixed, SampleAt(_time.Time + Math.Max(0, delaySeconds)));
+        _voices.Add(voice);
+    }
+
+    internal void Stop(AudioSource source, bool includeOneShots)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+            if (_voices[i].Source == source && (includeOneShots || !_voices[i].IsOneShot)) Release(i);
+    }
+
+    /// <summary>True from the play call, a pending delay included, until the clip and every one-shot are over.</summary>
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var voice in _voices)
+            if (voice.Source == source) return true;
+        return false;
+    }
+
+    internal float PlaybackTime(AudioSource source)
+    {
+        foreach (var voice in _voices)
+            if (voice.Source == source && !voice.IsOneShot) return (float)(voice.Position / voice.Clip.SampleRate);
+        return 0;
+    }
+
+    private void MixBlock(int frames)
+    {
+        Array.Clear(_block, 0, frames * Channels);
+        long blockStart = SamplesMixed;
+        for (int i = 0; i < _voices.Count; i++)
+        {
+            var voice = _voices[i];
+            if (voice.StartSample >= blockStart + frames) continue;
+            var source = voice.Source;
+            int from = (int)Math.Max(0, voice.StartSample - blockStart);
+            float gain = voice.VolumeScale * source.Volume * (source.OutputGroup ?? Mixer.Master).EffectiveGain;
+            double step = Math.Max(0, source.Pitch) * voice.Clip.SampleRate / SampleRate;
+            bool loop = source.Loop && !voice.IsOneShot;
+            if (source.IsDestroyed || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
+        }
+    }
+
+    private void Release(int index)
+    {
+        var voice = _voices[index];
+        _voices.RemoveAt(index);
+        voice.Source = null;
+        voice.Clip = null;
+        _spareVoices.Push(voice);
+    }
+
+    private static long SampleAt(double seconds) => (long)Math.Round(seconds * SampleRate);
+}

@@ -1,0 +1,98 @@
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Engine.Tests.Audio;
+
+public class AudioMixerTests
+{
+    [Theory]
+    // parameter set, group the source feeds, decibels, amplitude factor heard
+    [InlineData("MasterVolume", null, -20f, 0.1f)]
+    [InlineData("MasterVolume", "Music", -20f, 0.1f)]
+    [InlineData("MusicVolume", "Music", -20f, 0.1f)]
+    [InlineData("SFXVolume", "SFX", -20f, 0.1f)]
+    [InlineData("SFXVolume", "SFX", -80f, 0.0001f)]
+    [InlineData("SFXVolume", "SFX", 6.0206f, 2f)]
+    [InlineData("MusicVolume", "SFX", -20f, 1f)]
+    [InlineData("MusicVolume", null, -20f, 1f)]
+    [InlineData("SFXVolume", "SFX", float.NegativeInfinity, 0f)]
+    public void ExposedVolumeScalesTheGroupAndEverythingUnderIt(string parameter, string group, float decibels, float factor)
+    {
+        var rig = new AudioRig();
+        rig.Source(AudioRig.Constant(0.5f, 48000), group).Play();
+
+        Assert.True(rig.Audio.Mixer.SetFloat(parameter, decibels));
+        rig.Step(1);
+
+        Assert.Equal(0.5f * factor, rig.Output.Left(0), 1e-6);
+        Assert.Equal(0.5f * factor, rig.Output.Right(479), 1e-6);
+    }
+
+    [Fact]
+    public void VolumesOfNestedGroupsMultiply()
+    {
+        var rig = new AudioRig();
+        rig.Source(AudioRig.Constant(0.5f, 48000), "Music").Play();
+        rig.Audio.Mixer.SetFloat("MasterVolume", -20);
+        rig.Audio.Mixer.SetFloat("MusicVolume", -20);
+        rig.Step(1);
+
+        Assert.Equal(0.005f, rig.Output.Left(0), 1e-7);
+    }
+
+    [Fact]
+    public void VolumeChangeAppliesToASoundAlreadyPlaying()
+    {
+        var rig = new AudioRig();
+        rig.Source(AudioRig.Constant(0.5f, 48000), "Music").Play();
+        rig.Step(1);
+
+        rig.Audio.Mixer.SetFloat("MusicVolume", -20);
+        rig.Step(1);
+
+        Assert.Equal(0.5f, rig.Output.Left(479));
+        Assert.Equal(0.05f, rig.Output.Left(480), 1e-6);
+    }
+
+    [Theory]
+    [InlineData(-20f)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(0f)]
+    public void GetFloatReadsBackTheDecibelsSet(float decibels)
+    {
+        var mixer = AudioMixer.CreateDefault();
+        mixer.SetFloat("SFXVolume", decibels);
+
+        Assert.True(mixer.GetFloat("SFXVolume", out float read));
+        Assert.Equal(decibels, read);
+    }
+
+    [Fact]
+    public void UnknownParameterOrNaNIsRefusedWithAWarning()
+    {
+        var mixer = AudioMixer.CreateDefault();
+        mixer.SetFloat("MusicVolume", -6);
+        using var log = Log.Capture();
+
+        Assert.False(mixer.SetFloat("musicVolume", -20));
+        Assert.False(mixer.SetFloat("MusicVolume", float.NaN));
+        Assert.False(mixer.GetFloat("Volume", out _));
+
+        mixer.GetFloat("MusicVolume", out float kept);
+        Assert.Equal(-6, kept);
+        Assert.Equal(2, log.Messages(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void GroupsFormATreeUnderMaster()
+    {
+        var mixer = AudioMixer.CreateDefault();
+        var voices = mixer.AddGroup("Voices", mixer.FindGroup("SFX"));
+
+        Assert.Equal(new[] { "Master", "Music", "SFX", "Voices" }, mixer.Groups.Select(g => g.Name));
+        Assert.Equal("SFX", voices.Parent.Name);
+        Assert.Equal(mixer.Master, mixer.FindGroup("Music").Parent);
+        Assert.Throws<ArgumentException>(() => mixer.AddGroup("Music"));
+        Assert.Throws<ArgumentException>(() => mixer.AddGroup("Other", AudioMixer.CreateDefault().Master));
+    }
+}

@@ -1,0 +1,218 @@
+using RobotFactory.Engine.Audio;
+
+namespace RobotFactory.Engine.Tests.Audio;
+
+public class AudioSourceTests
+{
+    [Theory]
+    // frame length, frames stepped before the call, delay: the clip starts on sample round((t + delay) × 48000)
+    [InlineData(0.01f, 3, 0.25f, 13440)]
+    [InlineData(0.01f, 3, 0f, 1440)]
+    [InlineData(0.01f, 3, 0.123456f, 7366)]
+    [InlineData(1f / 60, 5, 4.5f, 220000)]
+    [InlineData(1f / 60, 1, 0.0001f, 805)]
+    public void DelayedPlayStartsOnTheSampleOfItsSceneTime(float deltaTime, int framesBefore, float delay, int expectedStart)
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 48000));
+        rig.Step(framesBefore, deltaTime);
+
+        source.PlayDelayed(delay);
+        Assert.True(source.IsPlaying);
+        rig.Step((int)MathF.Ceiling((delay + 0.05f) / deltaTime), deltaTime);
+
+        Assert.Equal(expectedStart, rig.Output.FirstSoundingFrame());
+        Assert.Equal(0.5f, rig.Output.Left(expectedStart));
+    }
+
+    [Fact]
+    public void PlayMadeDuringAFrameStartsWithTheNextFramesSound()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 48000));
+        rig.Step(1);
+        Assert.Equal(480, rig.Audio.SamplesMixed);
+
+        source.Play();
+        rig.Step(1);
+
+        Assert.Equal(480, rig.Output.FirstSoundingFrame());
+    }
+
+    [Fact]
+    public void StreamKeepsPaceWithTheFrameClockInBlocksOfTenMilliseconds()
+    {
+        var rig = new AudioRig();
+        rig.Step(60, 1f / 60);
+
+        Assert.Equal(48000, rig.Output.Frames);
+        Assert.All(rig.Output.BlockFrames, frames => Assert.InRange(frames, 1, AudioSystem.BlockFrames));
+    }
+
+    [Fact]
+    public void SourceKeepsPlayingUnderAOneShot()
+    {
+        var rig = new AudioRig();
+        var music = rig.Source(AudioRig.Constant(0.25f, 4800));
+        music.Loop = true;
+        music.Play();
+        rig.Step(1);
+
+        music.PlayOneShot(AudioRig.Constant(0.5f, 960), volumeScale: 0.5f);
+        rig.Step(5);
+
+        Assert.True(music.IsPlaying);
+        Assert.Equal(0.25f, rig.Output.Left(479));
+        Assert.Equal(0.5f, rig.Output.Left(480));
+        Assert.Equal(0.5f, rig.Output.Left(1439));
+        Assert.Equal(0.25f, rig.Output.Left(1440));
+        Assert.Equal(0.25f, rig.Output.Left(rig.Output.Frames - 1));
+    }
+
+    [Fact]
+    public void OneShotCountsAsPlayingUntilItEnds()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.25f, 480));
+        source.Play();
+        source.PlayOneShot(AudioRig.Constant(0.5f, 1440));
+
+        rig.Step(2);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0, source.PlaybackTime);
+        rig.Step(1);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Theory]
+    // clip rate, pitch, frames heard from a clip of 24000 frames
+    [InlineData(48000, 1f, 24000)]
+    [InlineData(48000, 2f, 12000)]
+    [InlineData(48000, 0.5f, 48000)]
+    [InlineData(24000, 1f, 48000)]
+    [InlineData(96000, 1f, 12000)]
+    public void PitchAndClipRateSetHowLongAClipLasts(int clipRate, float pitch, int expectedFrames)
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 24000, clipRate));
+        source.Pitch = pitch;
+        rig.Step(1);
+        source.Play();
+
+        rig.Step(expectedFrames / 480 - 1);
+        Assert.True(source.IsPlaying);
+        rig.Step(1);
+        Assert.False(source.IsPlaying);
+        Assert.Equal(expectedFrames, rig.Output.SoundingFrames());
+        Assert.Equal(480, rig.Output.FirstSoundingFrame());
+    }
+
+    [Fact]
+    public void LowerPitchInterpolatesBetweenSamples()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Mono(0, 1, 0, -1));
+        source.Pitch = 0.5f;
+        rig.Step(1);
+        source.Play();
+        rig.Step(1);
+
+        var heard = Enumerable.Range(480, 9).Select(rig.Output.Left);
+        Assert.Equal(new[] { 0f, 0.5f, 1f, 0.5f, 0f, -0.5f, -1f, -1f, 0f }, heard);
+    }
+
+    [Fact]
+    public void MonoSoundsOnBothSidesAndStereoKeepsItsSides()
+    {
+        var rig = new AudioRig();
+        rig.Source(AudioRig.Mono(0.5f)).Play();
+        rig.Source(new AudioClip("stereo", AudioSystem.SampleRate, 2, new[] { 0.25f, -0.25f })).PlayDelayed(1f / AudioSystem.SampleRate);
+        rig.Step(1);
+
+        Assert.Equal((0.5f, 0.5f), (rig.Output.Left(0), rig.Output.Right(0)));
+        Assert.Equal((0.25f, -0.25f), (rig.Output.Left(1), rig.Output.Right(1)));
+    }
+
+    [Fact]
+    public void LoopingSourceWrapsToTheClipStart()
+    {
+        var rig = new AudioRig();
+        var ramp = Enumerable.Range(1, 100).Select(i => i / 100f).ToArray();
+        var source = rig.Source(AudioRig.Mono(ramp));
+        source.Loop = true;
+        source.Play();
+        rig.Step(1);
+
+        Assert.True(source.IsPlaying);
+        for (int frame = 0; frame < 480; frame++) Assert.Equal(ramp[frame % 100], rig.Output.Left(frame));
+        Assert.Equal(80f / AudioSystem.SampleRate, source.PlaybackTime, 1e-9);
+    }
+
+    [Fact]
+    public void PlayAgainRestartsTheClipFromItsStart()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Mono(Enumerable.Range(1, 1000).Select(i => i / 1000f).ToArray()));
+        source.Play();
+        rig.Step(1);
+
+        source.Play();
+        rig.Step(1);
+
+        Assert.Equal(0.48f, rig.Output.Left(479));
+        Assert.Equal(0.001f, rig.Output.Left(480));
+    }
+
+    [Fact]
+    public void StopSilencesTheClipItsOneShotsAndAPendingDelayedPlay()
+    {
+        var rig = new AudioRig();
+        var intro = rig.Source(AudioRig.Constant(0.5f, 48000));
+        var mainLoop = rig.Source(AudioRig.Constant(0.25f, 48000));
+        mainLoop.Loop = true;
+        intro.Play();
+        intro.PlayOneShot(AudioRig.Constant(0.1f, 48000));
+        mainLoop.PlayDelayed(0.05f);
+        rig.Step(2);
+
+        intro.Stop();
+        mainLoop.Stop();
+        int stoppedAt = rig.Output.Frames;
+        rig.Step(10);
+
+        Assert.False(intro.IsPlaying);
+        Assert.False(mainLoop.IsPlaying);
+        Assert.NotEqual(0, rig.Output.Left(stoppedAt - 1));
+        Assert.All(rig.Output.Samples.Skip(2 * stoppedAt), sample => Assert.Equal(0, sample));
+    }
+
+    [Fact]
+    public void DestroyedSourceFallsSilent()
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 480));
+        source.Loop = true;
+        source.Play();
+        rig.Step(1);
+
+        rig.Scene.Destroy(source.SceneObject);
+        rig.Step(1);
+
+        Assert.Equal(480, rig.Output.SoundingFrames());
+    }
+
+    [Fact]
+    public void SceneWithoutAnAudioSystemGetsOneOnFirstPlay()
+    {
+        var scene = new RobotFactory.Engine.Scene.Scene();
+        var source = scene.CreateObject("speaker").AddBehaviour<AudioSource>();
+        Assert.False(source.IsPlaying);
+
+        source.Clip = AudioRig.Constant(0.5f, 4800);
+        source.Play();
+        scene.Step(0.05f);
+
+        Assert.True(source.IsPlaying);
+        Assert.NotNull(scene.GetSystem<AudioSystem>());
+    }
+}
