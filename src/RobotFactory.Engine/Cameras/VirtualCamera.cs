@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Engine.Cameras;
@@ -30,6 +31,11 @@ public sealed class VirtualCamera : Behaviour
     public Transform Follow { get; set; }
 
     public Vector3 FollowOffset { get; set; }
+
+    /// <summary>The post-processing the view renders with while this camera is live.</summary>
+    public VolumeProfile PostProcessing { get; set; }
+
+    public bool PostProcessingEnabled { get; set; } = true;
 
     public CameraState State =>
         new(Follow != null ? Follow.Position + FollowOffset : Transform.Position, Transform.Rotation, FieldOfView);
