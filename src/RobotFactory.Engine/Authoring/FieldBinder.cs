@@ -36,16 +36,16 @@ public sealed class FieldBinder
         if (values.ValueKind != JsonValueKind.Object)
             throw site.Error(prefix, $"expected an object of fields, found {Describe(values)}");
         var type = target.GetType();
-        var fields = AuthoredFields.Of(type);
-        foreach (var member in values.EnumerateObject())
+        var members = AuthoredFields.Of(type);
+        foreach (var entry in values.EnumerateObject())
         {
-            var path = prefix.Length == 0 ? member.Name : prefix + "." + member.Name;
-            if (!fields.TryGetValue(member.Name, out var field))
+            var path = prefix.Length == 0 ? entry.Name : prefix + "." + entry.Name;
+            if (!members.TryGetValue(entry.Name, out var member))
             {
-                var suggestion = AuthoredFields.Suggest(type, member.Name);
+                var suggestion = AuthoredFields.Suggest(type, entry.Name);
                 throw site.Error(path, $"{type.Name} has no such field" + (suggestion == null ? "" : $" (did you mean '{suggestion}'?)"));
             }
-            field.SetValue(target, Read(member.Value, field.FieldType, site, path));
+            member.Set(target, Read(entry.Value, member.Type, site, path));
         }
     }
 

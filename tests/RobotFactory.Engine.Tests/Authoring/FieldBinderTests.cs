@@ -62,7 +62,7 @@ public class FieldBinderTests
 
         public string Title => _title;
         public Sign Favourite => _favourite;
-        public Sign[] Pattern => _pattern;
+        public Sign[] Pattern { get => _pattern; private set => _pattern = value; }
         public List<Stats> Pool => _pool;
         public Range Range => _range;
         public Vector3 Offset => _offset;
@@ -105,14 +105,15 @@ public class FieldBinderTests
     private static JsonElement Parse(string json) => JsonDocument.Parse(json).RootElement;
 
     [Fact]
-    public void Private_fields_of_the_type_and_its_bases_and_auto_properties_are_bound_by_name()
+    public void Private_fields_of_the_type_and_its_bases_and_properties_are_bound_by_name()
     {
-        Bind("""{ "_price": 120, "_speedBase": 2.5, "_title": "Atelier", "Level": 3 }""");
+        Bind("""{ "_price": 120, "_speedBase": 2.5, "_title": "Atelier", "Level": 3, "Pattern": ["Paper"] }""");
 
         Assert.Equal(120, _workshop.Price);
         Assert.Equal(2.5f, _workshop.SpeedBase);
         Assert.Equal("Atelier", _workshop.Title);
         Assert.Equal(3, _workshop.Level);
+        Assert.Equal(new[] { Sign.Paper }, _workshop.Pattern);
     }
 
     [Theory]
