@@ -38,6 +38,10 @@ public readonly struct Color : IEquatable<Color>
 
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
 
+    /// <summary>Channel by channel, as a tint is applied to a colour.</summary>
+    public static Color operator *(Color left, Color right) =>
+        new(left.R * right.R, left.G * right.G, left.B * right.B, left.A * right.A);
+
     public bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
 
     public override bool Equals(object obj) => obj is Color other && Equals(other);

@@ -1,0 +1,122 @@
+using System.Numerics;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Engine.Input;
+
+/// <summary>
+/// Where the window's input enters the game. The desktop feeds pointer, key and typed-character
+/// events between frames (mouse and touch alike, positions in window pixels); each is dispatched
+/// at once. A press goes to the top-most interactable widget under the pointer, which keeps the
+/// pointer until release; a press over a widget that is switched off goes nowhere; a press on no
+/// widget goes to the world (<see cref="WorldPress"/>), which then also hears its end.
+/// </summary>
+public sealed class InputSystem : ISceneSystem
+{
+    private enum Capture { None, World, Widget, Swallowed }
+
+    private readonly UiSystem _ui;
+    private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly List<IPointerHandler> _handlers = new();
+    private Capture _capture;
+    private SceneObject _pressedObject;
+
+    public InputSystem(UiSystem ui) => _ui = ui;
+
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool IsPointerDown => _capture != Capture.None;
+
+    /// <summary>Begin and end of presses on no widget: swipes and taps on the world.</summary>
+    public event Action<PointerPress> WorldPress;
+
+    public event Action<Key> KeyPressed;
+
+    public event Action<Key> KeyReleased;
+
+    public bool IsKeyHeld(Key key) => _held[(int)key];
+
+    /// <summary>True during the first frame after the key went down.</summary>
+    public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
+
+    public void Update(float deltaTime) => Array.Clear(_pressedThisFrame);
+
+    public void PointerDown(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        if (_capture != Capture.None) return;
+        var hit = _ui.HitTest(screenPosition);
+        if (hit == null)
+        {
+            _capture = Capture.World;
+            WorldPress?.Invoke(new PointerPress(PointerPhase.Began, screenPosition));
+            return;
+        }
+        _handlers.Clear();
+        _pressedObject = _ui.FindPointerHandlers(hit, _handlers);
+        if (_pressedObject == null || !AcceptsPointer(_pressedObject))
+        {
+            _capture = Capture.Swallowed;
+            _handlers.Clear();
+            return;
+        }
+        _capture = Capture.Widget;
+        var pointer = new PointerEvent(screenPosition, true);
+        foreach (var handler in _handlers) handler.OnPointerPress(pointer);
+    }
+
+    public void PointerMove(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        if (_capture != Capture.Widget) return;
+        var pointer = new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition));
+        foreach (var handler in _handlers) handler.OnPointerDrag(pointer);
+    }
+
+    public void PointerUp(Vector2 screenPosition)
+    {
+        PointerPosition = screenPosition;
+        var capture = _capture;
+        _capture = Capture.None;
+        if (capture == Capture.World) WorldPress?.Invoke(new PointerPress(PointerPhase.Ended, screenPosition));
+        if (capture != Capture.Widget) return;
+        var pointer = new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition));
+        foreach (var handler in _handlers) handler.OnPointerRelease(pointer);
+        _handlers.Clear();
+        _pressedObject = null;
+    }
+
+    public void KeyDown(Key key)
+    {
+        // Held keys repeat: each repeat is another press for listeners, as text editing expects.
+        _held[(int)key] = true;
+        _pressedThisFrame[(int)key] = true;
+        KeyPressed?.Invoke(key);
+    }
+
+    public void KeyUp(Key key)
+    {
+        if (!_held[(int)key]) return;
+        _held[(int)key] = false;
+        KeyReleased?.Invoke(key);
+    }
+
+    /// <summary>A widget takes the pointer unless a widget of its own, or a fading group above it, is switched off.</summary>
+    private static bool AcceptsPointer(SceneObject target)
+    {
+        if (!UiSystem.GroupsAllowInteraction(target)) return false;
+        var behaviours = target.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] is Selectable selectable && !selectable.IsInteractable) return false;
+        return true;
+    }
+
+    private bool IsOver(SceneObject target, Vector2 screenPosition)
+    {
+        var hit = _ui.HitTest(screenPosition);
+        for (var node = hit?.SceneObject; node != null; node = node.Parent)
+            if (node == target) return true;
+        return false;
+    }
+}

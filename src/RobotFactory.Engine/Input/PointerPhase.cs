@@ -1,0 +1,7 @@
+namespace RobotFactory.Engine.Input;
+
+public enum PointerPhase
+{
+    Began,
+    Ended,
+}

@@ -1,0 +1,51 @@
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Engine.UI;
+
+/// <summary>
+/// Splits rich text into its visible characters and their colours. Understood: &lt;color=VALUE&gt;
+/// (a name or a #hex value, quotes allowed) and &lt;/color&gt;, nested. Anything else that looks like
+/// a tag (an unknown tag, a colour that does not parse, a closing tag with nothing open, a '&lt;'
+/// never closed) is kept as ordinary text, so a typo shows on screen instead of eating the line.
+/// </summary>
+public static class RichText
+{
+    private const string Open = "color=";
+    private const string Close = "/color";
+
+    public static void Parse(string text, List<char> chars, List<Color?> colors)
+    {
+        chars.Clear();
+        colors.Clear();
+        var stack = new List<Color>();
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '<' && TryTag(text, i, stack, out int end))
+            {
+                i = end;
+                continue;
+            }
+            chars.Add(text[i]);
+            colors.Add(stack.Count == 0 ? null : stack[^1]);
+        }
+    }
+
+    /// <summary>Reads the tag starting at start; on success applies it and gives the index of its '&gt;'.</summary>
+    private static bool TryTag(string text, int start, List<Color> stack, out int end)
+    {
+        end = text.IndexOf('>', start + 1);
+        if (end < 0) return false;
+        var body = text.AsSpan(start + 1, end - start - 1).Trim();
+        if (body.Equals(Close, StringComparison.OrdinalIgnoreCase))
+        {
+            if (stack.Count == 0) return false;
+            stack.RemoveAt(stack.Count - 1);
+            return true;
+        }
+        if (!body.StartsWith(Open, StringComparison.OrdinalIgnoreCase)) return false;
+        var value = body[Open.Length..].Trim().Trim('"').Trim('\'');
+        if (!TextColors.TryParse(value, out var color)) return false;
+        stack.Add(color);
+        return true;
+    }
+}

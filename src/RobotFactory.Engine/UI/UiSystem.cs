@@ -1,0 +1,157 @@
+using System.Numerics;
+using RobotFactory.Engine.Scene;
+
+namespace RobotFactory.Engine.UI;
+
+/// <summary>
+/// The user interface of a scene: lays out every active canvas, draws it into a
+/// <see cref="UiDrawList"/> for the window and finds the widget under the pointer. Layout is
+/// recomputed right before each draw and each hit test, so both always see what the frame's
+/// behaviours, tweens and routines last wrote, and none of it allocates once warm.
+/// </summary>
+public sealed class UiSystem : ISceneSystem
+{
+    private readonly Scene.Scene _scene;
+    private readonly List<Canvas> _canvases = new();
+    private readonly List<RectTransform> _drawOrder = new();
+    private readonly UiDrawList _drawList = new();
+
+    public UiSystem(Scene.Scene scene, ITextMeasurer measurer = null)
+    {
+        _scene = scene;
+        Measurer = measurer ?? new MonospaceTextMeasurer();
+    }
+
+    public ITextMeasurer Measurer { get; set; }
+
+    /// <summary>The window's drawable size in pixels; the desktop keeps it current.</summary>
+    public Vector2 ScreenSize { get; set; } = new(1920, 1080);
+
+    /// <summary>Seconds of frames stepped so far; carets blink on it.</summary>
+    public float Time { get; private set; }
+
+    public void Update(float deltaTime) => Time += deltaTime;
+
+    public void Layout()
+    {
+        _canvases.Clear();
+        _scene.FindBehaviours(_canvases);
+        SortCanvases();
+        _drawOrder.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
+            var size = canvas.SizeFor(ScreenSize);
+            float alpha = 1f;
+            bool interactable = true, blocksPointer = true;
+            ApplyGroup(canvas.SceneObject, ref alpha, ref interactable, ref blocksPointer);
+            LayoutChildren(canvas.SceneObject, -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, interactable, blocksPointer);
+        }
+    }
+
+    public UiDrawList BuildDrawList()
+    {
+        Layout();
+        _drawList.Clear();
+        foreach (var rect in _drawOrder)
+        {
+            if (rect.GroupAlpha <= 0) continue;
+            var graphic = rect.GetBehaviour<Graphic>();
+            if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(_drawList, Measurer);
+        }
+        return _drawList;
+    }
+
+    /// <summary>The top-most pointer target under a window point, or null when the point is over no widget.</summary>
+    public RectTransform HitTest(Vector2 screenPoint)
+    {
+        Layout();
+        for (int i = _drawOrder.Count - 1; i >= 0; i--)
+        {
+            var rect = _drawOrder[i];
+            if (!rect.GroupBlocksPointer || rect.GroupAlpha <= 0) continue;
+            var graphic = rect.GetBehaviour<Graphic>();
+            if (graphic == null || !graphic.PointerTarget || !graphic.IsActiveAndEnabled) continue;
+            if (rect.ContainsScreenPoint(screenPoint)) return rect;
+        }
+        return null;
+    }
+
+    /// <summary>The first object from the hit widget upwards with pointer handlers; they are appended to handlers.</summary>
+    public SceneObject FindPointerHandlers(RectTransform hit, List<IPointerHandler> handlers)
+    {
+        for (var node = hit.SceneObject; node != null; node = node.Parent)
+        {
+            var behaviours = node.Behaviours;
+            for (int i = 0; i < behaviours.Count; i++)
+                if (behaviours[i] is IPointerHandler handler && behaviours[i].IsActiveAndEnabled) handlers.Add(handler);
+            if (handlers.Count > 0) return node;
+            if (node.GetBehaviour<Canvas>() != null) break;
+        }
+        return null;
+    }
+
+    /// <summary>False when a fading group on the object or above it switches interaction off.</summary>
+    public static bool GroupsAllowInteraction(SceneObject node)
+    {
+        for (; node != null; node = node.Parent)
+        {
+            var group = node.GetBehaviour<FadingGroup>();
+            if (group != null && group.Enabled && !group.Interactable) return false;
+        }
+        return true;
+    }
+
+    private void LayoutChildren(SceneObject parent, Vector2 min, Vector2 size, Matrix3x2 toScreen,
+        float alpha, bool interactable, bool blocksPointer)
+    {
+        var children = parent.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (!child.ActiveSelf) continue;
+            float childAlpha = alpha;
+            bool childInteractable = interactable, childBlocks = blocksPointer;
+            ApplyGroup(child, ref childAlpha, ref childInteractable, ref childBlocks);
+            var rect = child.GetBehaviour<RectTransform>();
+            if (rect == null)
+            {
+                // A plain object in the tree only groups its children.
+                LayoutChildren(child, min, size, toScreen, childAlpha, childInteractable, childBlocks);
+                continue;
+            }
+            rect.Resolve(min, size, toScreen);
+            rect.ResolveGroups(childAlpha, childInteractable, childBlocks);
+            _drawOrder.Add(rect);
+            LayoutChildren(child, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childInteractable, childBlocks);
+        }
+    }
+
+    private static void ApplyGroup(SceneObject node, ref float alpha, ref bool interactable, ref bool blocksPointer)
+    {
+        var group = node.GetBehaviour<FadingGroup>();
+        if (group == null || !group.Enabled) return;
+        alpha *= group.Alpha;
+        interactable &= group.Interactable;
+        blocksPointer &= group.BlocksPointer;
+    }
+
+    private static bool IsNested(Canvas canvas)
+    {
+        for (var node = canvas.SceneObject.Parent; node != null; node = node.Parent)
+            if (node.GetBehaviour<Canvas>() != null) return true;
+        return false;
+    }
+
+    // Insertion sort: stable, so equal sort orders keep scene order, and free of allocations.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < _canvases.Count; i++)
+        {
+            var item = _canvases[i];
+            int j = i - 1;
+            for (; j >= 0 && _canvases[j].SortOrder > item.SortOrder; j--) _canvases[j + 1] = _canvases[j];
+            _canvases[j + 1] = item;
+        }
+    }
+}

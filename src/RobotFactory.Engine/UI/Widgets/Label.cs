@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace RobotFactory.Engine.UI;
+
+/// <summary>
+/// A text label that understands colour tags (see <see cref="UI.RichText"/>). The text is laid out
+/// again only when something that moves letters changes, so a still label costs nothing per frame.
+/// </summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private bool _dirty = true;
+    private ITextMeasurer _builtWith;
+    private Vector2 _builtSize;
+    private string _text = "";
+    private float _fontSize = 36;
+    private TextAlignment _alignment = TextAlignment.TopLeft;
+    private bool _wordWrap = true;
+    private bool _richText = true;
+    private int _maxVisibleCharacters = int.MaxValue;
+
+    public Label() => PointerTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set => Set(ref _text, value ?? "");
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
+
+    public TextAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => Set(ref _wordWrap, value);
+    }
+
+    /// <summary>Off for text typed by the player, so a '&lt;' in a name stays a '&lt;'.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Set(ref _richText, value);
+    }
+
+    /// <summary>How many visible characters show, counting neither tags nor line breaks.</summary>
+    public int MaxVisibleCharacters
+    {
+        get => _maxVisibleCharacters;
+        set => Set(ref _maxVisibleCharacters, value);
+    }
+
+    /// <summary>The placed text, brought up to date with the label's current rectangle.</summary>
+    public TextLayout Layout(ITextMeasurer measurer)
+    {
+        var size = RectTransform.Size;
+        if (_dirty || measurer != _builtWith || size != _builtSize)
+        {
+            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap, _maxVisibleCharacters, measurer);
+            _builtWith = measurer;
+            _builtSize = size;
+            _dirty = false;
+        }
+        return _layout;
+    }
+
+    internal override void Emit(UiDrawList list, ITextMeasurer measurer)
+    {
+        var rect = RectTransform;
+        var runs = Layout(measurer).Runs;
+        if (runs.Count == 0) return;
+        var matrix = rect.LocalToScreen;
+        var frame = ScreenFrame.Of(matrix);
+        var topLeft = new Vector2(rect.RectMin.X, rect.RectMin.Y + rect.Size.Y);
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            // A colour tag sets the hue; the label's own alpha still fades the whole text.
+            var color = run.TagColor is { } tag ? tag.WithAlpha(tag.A * Color.A) : Color;
+            var position = Vector2.Transform(new Vector2(topLeft.X + run.Offset.X, topLeft.Y - run.Offset.Y), matrix);
+            list.Add(new UiDrawCommand(UiDrawKind.Text, position, Vector2.Zero, Vector2.Zero, frame.Rotation,
+                DrawColor(color), null, Vector2.Zero, Vector2.Zero, run.Text, _fontSize * frame.Scale.Y));
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        _dirty = true;
+    }
+}

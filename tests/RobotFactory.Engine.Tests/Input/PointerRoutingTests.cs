@@ -1,0 +1,148 @@
+using System.Numerics;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Tests.UI;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Engine.Tests.Input;
+
+public class PointerRoutingTests
+{
+    private readonly UiFixture _ui = new();
+    private readonly List<string> _heard = new();
+
+    private Button Listen(Button button)
+    {
+        string name = button.SceneObject.Name;
+        button.Pressed += () => _heard.Add("press " + name);
+        button.Released += () => _heard.Add("release " + name);
+        button.Clicked += () => _heard.Add("click " + name);
+        return button;
+    }
+
+    private void ListenToWorld() =>
+        _ui.Input.WorldPress += press => _heard.Add($"world {press.Phase} {press.ScreenPosition.X},{press.ScreenPosition.Y}");
+
+    [Fact]
+    public void A_press_goes_to_the_top_most_widget_only()
+    {
+        Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
+        Listen(_ui.Button("above", new Vector2(100, 0), new Vector2(200, 200)));
+        _ui.Scene.Step(0.02f);
+
+        _ui.Tap(100, 0);
+        _ui.Tap(-150, 0);
+
+        Assert.Equal(new[] { "press above", "release above", "click above", "press beneath", "release beneath", "click beneath" }, _heard);
+    }
+
+    [Fact]
+    public void A_later_canvas_with_a_higher_sort_order_is_on_top()
+    {
+        Listen(_ui.Button("first canvas", Vector2.Zero, new Vector2(200, 200)));
+        var overlay = _ui.Scene.CreateObject("Overlay");
+        overlay.AddBehaviour<Canvas>().SortOrder = -1;
+        Listen(_ui.Button("behind", Vector2.Zero, new Vector2(200, 200), overlay));
+
+        _ui.Tap(0, 0);
+
+        Assert.Equal(new[] { "press first canvas", "release first canvas", "click first canvas" }, _heard);
+    }
+
+    public static TheoryData<string, string[]> GroupSettings => new()
+    {
+        // Switched off but still blocking: the press stops at the panel.
+        { "not interactable", new string[0] },
+        { "not blocking", new[] { "press beneath", "release beneath", "click beneath" } },
+        { "faded out", new[] { "press beneath", "release beneath", "click beneath" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(GroupSettings))]
+    public void A_fading_group_decides_for_every_widget_under_it(string setting, string[] expected)
+    {
+        ListenToWorld();
+        Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
+        var panel = _ui.Widget("panel", Vector2.Zero, new Vector2(300, 300));
+        var group = panel.SceneObject.AddBehaviour<FadingGroup>();
+        var inner = _ui.Widget("inner", Vector2.Zero, new Vector2(300, 300), panel.SceneObject);
+        Listen(_ui.Button("above", Vector2.Zero, new Vector2(100, 100), inner.SceneObject));
+        switch (setting)
+        {
+            case "not interactable": group.Interactable = false; break;
+            case "not blocking": group.BlocksPointer = false; break;
+            case "faded out": group.Alpha = 0; break;
+        }
+
+        _ui.Tap(0, 0);
+
+        Assert.Equal(expected, _heard);
+    }
+
+    [Fact]
+    public void A_button_switched_off_takes_no_press_and_lets_none_through()
+    {
+        ListenToWorld();
+        Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
+        Listen(_ui.Button("off", Vector2.Zero, new Vector2(100, 100))).Interactable = false;
+
+        _ui.Tap(0, 0);
+
+        Assert.Empty(_heard);
+    }
+
+    [Fact]
+    public void A_press_on_no_widget_goes_to_the_world_from_begin_to_end()
+    {
+        ListenToWorld();
+        Listen(_ui.Button("button", Vector2.Zero, new Vector2(100, 100)));
+
+        // Began beside the button, ended over it: a swipe on the world, not a click.
+        _ui.Input.PointerDown(UiFixture.Screen(-500, 0));
+        _ui.Input.PointerMove(UiFixture.Screen(-200, 0));
+        _ui.Input.PointerUp(UiFixture.Screen(0, 0));
+
+        Assert.Equal(new[] { "world Began 460,540", "world Ended 960,540" }, _heard);
+    }
+
+    [Fact]
+    public void A_release_away_from_the_button_is_no_click()
+    {
+        ListenToWorld();
+        Listen(_ui.Button("button", Vector2.Zero, new Vector2(100, 100)));
+
+        _ui.Input.PointerDown(UiFixture.Screen(0, 0));
+        _ui.Input.PointerUp(UiFixture.Screen(400, 0));
+
+        Assert.Equal(new[] { "press button", "release button" }, _heard);
+    }
+
+    [Fact]
+    public void A_label_over_a_button_passes_the_press_to_the_button()
+    {
+        var button = Listen(_ui.Button("button", Vector2.Zero, new Vector2(300, 100)));
+        var caption = _ui.Widget("caption", Vector2.Zero, new Vector2(300, 100), button.SceneObject);
+        caption.SceneObject.AddBehaviour<Label>().Text = "Combat";
+        caption.SceneObject.AddBehaviour<Image>();
+
+        _ui.Tap(0, 0);
+
+        Assert.Equal(new[] { "press button", "release button", "click button" }, _heard);
+    }
+
+    [Fact]
+    public void Pressed_and_disabled_buttons_are_tinted()
+    {
+        var button = _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
+        var image = button.GetBehaviour<Image>();
+        image.Color = new RobotFactory.Engine.Platform.Color(1, 0.5f, 0);
+
+        _ui.Input.PointerDown(UiFixture.Screen(0, 0));
+        var pressed = _ui.Draw().Single().Color;
+        _ui.Input.PointerUp(UiFixture.Screen(0, 0));
+        button.Interactable = false;
+        var disabled = _ui.Draw().Single().Color;
+
+        Assert.Equal(new RobotFactory.Engine.Platform.Color(0.78f, 0.39f, 0), pressed);
+        Assert.Equal(new RobotFactory.Engine.Platform.Color(0.78f, 0.39f, 0, 0.5f), disabled);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Engine.Tests.UI;
+
+public class LabelTests
+{
+    private readonly UiFixture _ui = new();
+
+    /// <summary>A label 50 units wide at font size 10: 5 units per character, 10 characters a line.</summary>
+    private Label Label(string text, TextAlignment alignment = TextAlignment.TopLeft)
+    {
+        var rect = _ui.Widget("label", Vector2.Zero, new Vector2(50, 40));
+        var label = rect.SceneObject.AddBehaviour<Label>();
+        label.FontSize = 10;
+        label.Alignment = alignment;
+        label.Text = text;
+        return label;
+    }
+
+    private string Shown() => string.Concat(_ui.Draw().Select(c => c.Text));
+
+    [Theory]
+    [InlineData("<color=red>ab</color>cd", 3, "abc")]
+    [InlineData("<color=#FF0000>Manche</color> 3", 8, "Manche 3")]
+    [InlineData("a\nb", 2, "ab")] // a line break is not a visible character
+    [InlineData("abc", 0, "")]
+    [InlineData("<color=yellow></color>abc", 1, "a")]
+    public void The_visible_character_limit_counts_visible_characters_only(string text, int limit, string expected)
+    {
+        Label(text).MaxVisibleCharacters = limit;
+
+        Assert.Equal(expected, Shown());
+    }
+
+    [Fact]
+    public void Colour_tags_colour_their_runs_by_name_and_by_hex_and_nest()
+    {
+        var label = Label("Recycler (<color=yellow>12 <color=#00FF80>ok</color>!</color>)");
+        label.Color = new Color(1, 1, 1, 0.5f);
+        label.WordWrap = false;
+
+        var runs = _ui.Draw().Select(c => (c.Text, c.Color)).ToList();
+
+        Assert.Equal(new[]
+        {
+            ("Recycler (", new Color(1, 1, 1, 0.5f)),
+            ("12 ", new Color(1, 1, 0, 0.5f)),
+            ("ok", new Color(0, 1, 128 / 255f, 0.5f)),
+            ("!", new Color(1, 1, 0, 0.5f)),
+            (")", new Color(1, 1, 1, 0.5f)),
+        }, runs);
+    }
+
+    [Theory]
+    [InlineData("<b>gras</b>", "<b>gras</b>")]
+    [InlineData("<color=blurple>x</color>", "<color=blurple>x</color>")]
+    [InlineData("<color=#12345>x", "<color=#12345>x")]
+    [InlineData("a < b", "a < b")]
+    [InlineData("fin</color>", "fin</color>")]
+    [InlineData("<color=red>jamais fermé", "jamais fermé")]
+    public void An_unknown_or_broken_tag_is_shown_as_text(string text, string expected)
+    {
+        var label = Label(text);
+        label.WordWrap = false;
+
+        Assert.Equal(expected, Shown());
+    }
+
+    [Fact]
+    public void Plain_labels_show_tags_as_typed()
+    {
+        var label = Label("<color=red>R2</color>");
+        label.RichText = false;
+        label.WordWrap = false;
+
+        Assert.Equal("<color=red>R2</color>", Shown());
+    }
+
+    [Theory]
+    [InlineData(TextAlignment.TopLeft, 0, 0, 0, 10)]
+    [InlineData(TextAlignment.TopCenter, 12.5f, 0, 12.5f, 10)]
+    [InlineData(TextAlignment.MiddleRight, 25, 10, 25, 20)]
+    [InlineData(TextAlignment.BottomLeft, 0, 20, 0, 30)]
+    public void Wrapped_lines_break_at_spaces_and_follow_the_alignment(
+        TextAlignment alignment, float firstX, float firstY, float secondX, float secondY)
+    {
+        Label("hello world", alignment);
+
+        var lines = _ui.Draw();
+
+        // The label's top-left corner is the window point (935, 520); "hello" and "world" are 25 units wide.
+        Assert.Equal(new[] { "hello", "world" }, lines.Select(c => c.Text));
+        Assert.Equal(new Vector2(935 + firstX, 520 + firstY), lines[0].Position);
+        Assert.Equal(new Vector2(935 + secondX, 520 + secondY), lines[1].Position);
+        Assert.All(lines, c => Assert.Equal(10, c.FontSize));
+    }
+
+    [Fact]
+    public void A_word_longer_than_the_line_is_cut_where_it_overflows()
+    {
+        Label("abcdefghijklmn");
+
+        Assert.Equal(new[] { "abcdefghij", "klmn" }, _ui.Draw().Select(c => c.Text));
+    }
+
+    [Fact]
+    public void Revealing_letters_never_moves_the_ones_shown()
+    {
+        var label = Label("un deux trois", TextAlignment.MiddleCenter);
+        var full = _ui.Draw();
+
+        label.MaxVisibleCharacters = 4;
+        var partial = _ui.Draw();
+
+        Assert.Equal(new[] { "un d" }, partial.Select(c => c.Text));
+        Assert.Equal(full[0].Position, partial[0].Position);
+    }
+
+    [Fact]
+    public void Text_scales_with_the_window_and_the_widget()
+    {
+        var label = Label("abc");
+        label.Transform.LocalScale = new Vector3(2, 2, 1);
+        _ui.Ui.ScreenSize = new Vector2(960, 540);
+
+        Assert.Equal(10, _ui.Draw().Single().FontSize);
+    }
+}
