@@ -9,8 +9,6 @@ namespace RobotFactory.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private float _volume = 1;
-
     public AudioClip Clip { get; set; }
 
     public bool Loop { get; set; }
@@ -18,12 +16,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Speed and pitch together: 2 plays a clip an octave up in half its length; 0 holds it.</summary>
     public float Pitch { get; set; } = 1;
 
-    /// <summary>Linear gain from 0 to 1.</summary>
-    public float Volume
-    {
-        get => _volume;
-        set => _volume = Math.Clamp(value, 0, 1);
-    }
+    /// <summary>Linear gain; heard clamped to 0..1.</summary>
+    public float Volume { get; set; } = 1;
 
     /// <summary>The mixer group the source feeds; none feeds the master group.</summary>
     public AudioMixerGroup OutputGroup { get; set; }

@@ -102,7 +102,7 @@ public sealed class AudioSystem : ISceneSystem
             if (voice.StartSample >= blockStart + frames) continue;
             var source = voice.Source;
             int from = (int)Math.Max(0, voice.StartSample - blockStart);
-            float gain = voice.VolumeScale * source.Volume * (source.OutputGroup ?? Mixer.Master).EffectiveGain;
+            float gain = voice.VolumeScale * Math.Clamp(source.Volume, 0, 1) * (source.OutputGroup ?? Mixer.Master).EffectiveGain;
             double step = Math.Max(0, source.Pitch) * voice.Clip.SampleRate / SampleRate;
             bool loop = source.Loop && !voice.IsOneShot;
             if (source.IsDestroyed || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);

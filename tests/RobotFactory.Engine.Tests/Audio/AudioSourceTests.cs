@@ -26,6 +26,41 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void LoopDelayedByTheIntroLengthFollowsTheIntroWithoutGapOrOverlap()
+    {
+        var rig = new AudioRig();
+        var intro = rig.Source(AudioRig.Constant(0.5f, 216000));
+        var mainLoop = rig.Source(AudioRig.Constant(0.25f, 4800));
+        mainLoop.Loop = true;
+        rig.Step(7, 1f / 60);
+
+        intro.Play();
+        mainLoop.PlayDelayed(intro.Clip.Length);
+        rig.Step(280, 1f / 60);
+
+        int introStart = rig.Output.FirstSoundingFrame();
+        Assert.Equal(5600, introStart);
+        Assert.Equal(0.5f, rig.Output.Left(introStart + 215999));
+        Assert.Equal(0.25f, rig.Output.Left(introStart + 216000));
+        Assert.Equal(0.25f, rig.Output.Left(rig.Output.Frames - 1));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(1.5f, 0.5f)]
+    [InlineData(-1f, 0f)]
+    public void SourceVolumeScalesItsSoundWithinZeroToOne(float volume, float heard)
+    {
+        var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Constant(0.5f, 480));
+        source.Volume = volume;
+        source.Play();
+        rig.Step(1);
+
+        Assert.Equal(heard, rig.Output.Left(0));
+    }
+
+    [Fact]
     public void PlayMadeDuringAFrameStartsWithTheNextFramesSound()
     {
         var rig = new AudioRig();
