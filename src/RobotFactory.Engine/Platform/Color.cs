@@ -29,12 +29,15 @@ public readonly struct Color : IEquatable<Color>
 
     public Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
-    /// <summary>Channel by channel; t is not clamped, so overshooting easings overshoot the colour too.</summary>
-    public static Color LerpUnclamped(Color from, Color to, float t) =>
-        new(from.R + (to.R - from.R) * t,
-            from.G + (to.G - from.G) * t,
-            from.B + (to.B - from.B) * t,
-            from.A + (to.A - from.A) * t);
+    /// <summary>
+    /// Channel by channel; t is not clamped, so overshooting easings overshoot the colour too.
+    /// Exactly <paramref name="from"/> at 0 and <paramref name="to"/> at 1.
+    /// </summary>
+    public static Color LerpUnclamped(Color from, Color to, float t)
+    {
+        float s = 1f - t;
+        return new Color(from.R * s + to.R * t, from.G * s + to.G * t, from.B * s + to.B * t, from.A * s + to.A * t);
+    }
 
     public static Color Lerp(Color from, Color to, float t) => LerpUnclamped(from, to, Math.Clamp(t, 0f, 1f));
 

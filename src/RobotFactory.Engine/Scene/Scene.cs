@@ -1,6 +1,7 @@
 using System.Numerics;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Timing;
+using RobotFactory.Engine.Tweening;
 
 namespace RobotFactory.Engine.Scene;
 
@@ -30,6 +31,7 @@ public sealed class Scene
     {
         Clock = clock ?? new SystemClock();
         Routines = new RoutineRunner(Time);
+        Tweens = AddSystem(new TweenRunner(Random));
     }
 
     public FrameTime Time { get; } = new();
@@ -39,6 +41,9 @@ public sealed class Scene
     public IClock Clock { get; }
 
     public RoutineRunner Routines { get; }
+
+    /// <summary>The scene's tweens, stepped as its first system.</summary>
+    public TweenRunner Tweens { get; }
 
     /// <summary>True once the first frame has run the creation step of the authored objects.</summary>
     public bool IsLoaded { get; private set; }
