@@ -4,6 +4,7 @@ using System.Text.Json;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
+using static RobotFactory.Engine.Authoring.PlainValues;
 
 namespace RobotFactory.Engine.Authoring;
 
@@ -16,6 +17,10 @@ namespace RobotFactory.Engine.Authoring;
 /// </summary>
 public sealed class FieldBinder
 {
+    private static readonly string[] ObjectKeys = { "object" };
+    private static readonly string[] BehaviourKeys = { "object", "behaviour" };
+    private static readonly string[] AssetKeys = { "asset" };
+
     private readonly AssetRegistry _assets;
     private readonly SceneGraph _scene;
 
@@ -77,95 +82,6 @@ public sealed class FieldBinder
         return ReadAssetOrObject(value, type, site, path);
     }
 
-    private object ReadEnum(JsonElement value, Type type, BindingSite site, string path)
-    {
-        bool isFlags = type.IsDefined(typeof(FlagsAttribute), false);
-        if (value.ValueKind == JsonValueKind.String)
-        {
-            var name = value.GetString();
-            // Names only: a digit string would parse too, but it is a typo more often than a choice.
-            if (!string.IsNullOrEmpty(name) && !char.IsAsciiDigit(name[0]) && name[0] != '-'
-                && Enum.TryParse(type, name, ignoreCase: false, out var parsed) && (isFlags || Enum.IsDefined(type, parsed)))
-                return parsed;
-        }
-        else if (value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number))
-        {
-            var numbered = Enum.ToObject(type, number);
-            if (isFlags || Enum.IsDefined(type, numbered)) return numbered;
-        }
-        throw Mismatch(value, type, site, path);
-    }
-
-    private static bool IsInteger(Type type) =>
-        type == typeof(int) || type == typeof(long) || type == typeof(short) || type == typeof(byte)
-        || type == typeof(uint) || type == typeof(ushort) || type == typeof(sbyte);
-
-    private static object ReadInteger(JsonElement value, Type type, BindingSite site, string path)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt64(out var number)) throw Mismatch(value, type, site, path);
-        try
-        {
-            return Convert.ChangeType(number, type);
-        }
-        catch (OverflowException)
-        {
-            throw site.Error(path, $"{number} is out of range for {Expected(type)}");
-        }
-    }
-
-    private static float[] ReadComponents(JsonElement value, string names, Type type, BindingSite site, string path)
-    {
-        var components = new float[names.Length];
-        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == names.Length)
-        {
-            int i = 0;
-            foreach (var item in value.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number) throw Mismatch(value, type, site, path);
-                components[i++] = item.GetSingle();
-            }
-            return components;
-        }
-        if (value.ValueKind == JsonValueKind.Object)
-        {
-            foreach (var member in value.EnumerateObject())
-            {
-                int i = member.Name.Length == 1 ? names.IndexOf(member.Name) : -1;
-                if (i < 0 || member.Value.ValueKind != JsonValueKind.Number) throw Mismatch(value, type, site, path);
-                components[i] = member.Value.GetSingle();
-            }
-            return components;
-        }
-        throw Mismatch(value, type, site, path);
-    }
-
-    private static Color ReadColor(JsonElement value, BindingSite site, string path)
-    {
-        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() is 3 or 4)
-        {
-            Span<float> c = stackalloc float[] { 0f, 0f, 0f, 1f };
-            int i = 0;
-            foreach (var item in value.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Number) throw Mismatch(value, typeof(Color), site, path);
-                c[i++] = item.GetSingle();
-            }
-            return new Color(c[0], c[1], c[2], c[3]);
-        }
-        if (value.ValueKind == JsonValueKind.String && TryParseHex(value.GetString(), out var color)) return color;
-        throw Mismatch(value, typeof(Color), site, path);
-    }
-
-    private static bool TryParseHex(string text, out Color color)
-    {
-        color = default;
-        if (text.Length is not (7 or 9) || text[0] != '#') return false;
-        if (!uint.TryParse(text.AsSpan(1), System.Globalization.NumberStyles.AllowHexSpecifier, null, out var rgba)) return false;
-        if (text.Length == 7) rgba = rgba << 8 | 0xFF;
-        color = new Color((rgba >> 24) / 255f, (rgba >> 16 & 0xFF) / 255f, (rgba >> 8 & 0xFF) / 255f, (rgba & 0xFF) / 255f);
-        return true;
-    }
-
     private Array ReadArray(JsonElement value, Type elementType, BindingSite site, string path)
     {
         if (value.ValueKind != JsonValueKind.Array) throw Mismatch(value, elementType.MakeArrayType(), site, path);
@@ -190,25 +106,27 @@ public sealed class FieldBinder
         return list;
     }
 
-    /// <summary>"Root/Child" or {"object": "Root/Child"}.</summary>
-    private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path)
+    /// <summary>"Root/Child" or {"object": "Root/Child"}; for a behaviour, also {"object": ..., "behaviour": "TypeName"}.</summary>
+    private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path, out string behaviourName)
     {
-        string objectPath = value.ValueKind == JsonValueKind.String ? value.GetString()
-            : value.ValueKind == JsonValueKind.Object && value.TryGetProperty("object", out var named) && named.ValueKind == JsonValueKind.String
-                ? named.GetString()
-                : throw Mismatch(value, type, site, path);
+        behaviourName = null;
+        string objectPath;
+        if (value.ValueKind == JsonValueKind.String) objectPath = value.GetString();
+        else if (TryReadKeys(value, typeof(Behaviour).IsAssignableFrom(type) ? BehaviourKeys : ObjectKeys, out var keys))
+            (objectPath, behaviourName) = (keys[0], keys.Length > 1 ? keys[1] : null);
+        else throw Mismatch(value, type, site, path);
         if (_scene == null) throw site.Error(path, $"'{objectPath}' refers to a scene object, but these values are not bound in a scene");
         if (!ScenePath.TryResolve(_scene, objectPath, out var found, out var problem)) throw site.Error(path, problem);
         return found;
     }
 
-    /// <summary>"Root/Child" for the first behaviour of the field's type there, or {"object": "Root/Child", "behaviour": "TypeName"}.</summary>
+    private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path) =>
+        ResolveObject(value, type, site, path, out _);
+
+    /// <summary>The named behaviour on the object, or else the first that fits the field.</summary>
     private Behaviour ResolveBehaviour(JsonElement value, Type type, BindingSite site, string path)
     {
-        var owner = ResolveObject(value, type, site, path);
-        string typeName = null;
-        if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("behaviour", out var named))
-            typeName = named.ValueKind == JsonValueKind.String ? named.GetString() : throw Mismatch(value, type, site, path);
+        var owner = ResolveObject(value, type, site, path, out var typeName);
         foreach (var behaviour in owner.Behaviours)
             if (!behaviour.IsDestroyed && type.IsInstanceOfType(behaviour) && (typeName == null || IsOfTypeNamed(behaviour, typeName)))
                 return behaviour;
@@ -227,8 +145,8 @@ public sealed class FieldBinder
     {
         string assetName = null;
         if (value.ValueKind == JsonValueKind.String) assetName = value.GetString();
-        else if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("asset", out var named) && named.ValueKind == JsonValueKind.String)
-            assetName = named.GetString();
+        else if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("asset", out _))
+            assetName = TryReadKeys(value, AssetKeys, out var keys) ? keys[0] : throw site.Error(path, $"expected {{\"asset\": \"name\"}} and nothing else, found {Describe(value)}");
         if (assetName != null)
         {
             if (_assets == null) throw site.Error(path, $"'{assetName}' names an asset, but no asset registry was given");
@@ -243,31 +161,20 @@ public sealed class FieldBinder
         return created;
     }
 
-    private static AuthoringException Mismatch(JsonElement value, Type type, BindingSite site, string path) =>
-        site.Error(path, $"expected {Expected(type)}, found {Describe(value)}");
-
-    private static string Expected(Type type)
+    /// <summary>
+    /// A reference object: string members of the given keys only, the first key required. A stray
+    /// key ("behavior") is a mistake to report, not to skip.
+    /// </summary>
+    private static bool TryReadKeys(JsonElement value, string[] allowed, out string[] keys)
     {
-        if (type == typeof(string)) return "a string";
-        if (type == typeof(bool)) return "true or false";
-        if (type == typeof(int)) return "an integer";
-        if (IsInteger(type)) return $"an integer ({type.Name})";
-        if (type == typeof(float) || type == typeof(double)) return "a number";
-        if (type.IsEnum) return $"one of {string.Join(", ", Enum.GetNames(type))}";
-        if (type == typeof(Vector2)) return "[x, y]";
-        if (type == typeof(Vector3)) return "[x, y, z]";
-        if (type == typeof(Vector4)) return "[x, y, z, w]";
-        if (type == typeof(Quaternion)) return "Euler angles in degrees [x, y, z]";
-        if (type == typeof(Color)) return "a colour [r, g, b, a] or \"#RRGGBBAA\"";
-        if (type.IsArray || (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))) return "an array";
-        if (type == typeof(SceneObject) || type == typeof(Transform)) return "an object path \"Root/Child\"";
-        if (typeof(Behaviour).IsAssignableFrom(type)) return $"an object path \"Root/Child\" holding a {type.Name}";
-        return $"an asset name or an object of fields for {type.Name}";
-    }
-
-    private static string Describe(JsonElement value)
-    {
-        var text = value.GetRawText();
-        return text.Length <= 40 ? text : text[..37] + "...";
+        keys = new string[allowed.Length];
+        if (value.ValueKind != JsonValueKind.Object) return false;
+        foreach (var member in value.EnumerateObject())
+        {
+            int i = Array.IndexOf(allowed, member.Name);
+            if (i < 0 || member.Value.ValueKind != JsonValueKind.String) return false;
+            keys[i] = member.Value.GetString();
+        }
+        return keys[0] != null;
     }
 }

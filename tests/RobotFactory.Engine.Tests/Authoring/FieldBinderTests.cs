@@ -204,6 +204,9 @@ public class FieldBinderTests
         { """{ "_spawnPoint": "Factory/Arna/Spawn" }""", "field '_spawnPoint': no object 'Factory/Arna/Spawn': 'Factory' has no child 'Arna'" },
         { """{ "_curtain": "Fabric" }""", "field '_curtain': no object 'Fabric': no root object named 'Fabric'" },
         { """{ "_next": { "object": "Factory/Arena/Spawn", "behaviour": "Recycler" } }""", "field '_next': object 'Factory/Arena/Spawn' has no Recycler fitting a Station field" },
+        { """{ "_next": {"object": "Factory/Arena", "behavior": "Recycler"} }""", "field '_next': expected an object path \"Root/Child\" or {\"object\": \"Root/Child\", \"behaviour\": \"Station\"}, found {\"object\": \"Factory/Arena\", \"behavior..." },
+        { """{ "_curtain": {"object": "Factory", "behaviour": "Recycler"} }""", "field '_curtain': expected an object path \"Root/Child\", found {\"object\": \"Factory\", \"behaviour\": \"R..." },
+        { """{ "_material": {"asset": "Chrome", "tint": 1} }""", "field '_material': expected {\"asset\": \"name\"} and nothing else, found {\"asset\": \"Chrome\", \"tint\": 1}" },
         { """{ "_material": "Gold" }""", "field '_material': no asset named 'Gold'" },
         { """{ "_materials": [ "Chrome", "Cube" ] }""", "field '_materials[1]': asset 'Cube' is a Mesh, expected a Material" },
     };
