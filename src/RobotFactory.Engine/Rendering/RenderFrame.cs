@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Effects;
 using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Engine.Rendering;
@@ -11,6 +12,8 @@ public sealed class RenderFrame
 {
     private readonly List<MeshRenderer> _found = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<ParticleSystem> _foundSystems = new();
+    private readonly List<ParticleSystem> _particleSystems = new();
     private readonly List<DirectionalLight> _lights = new();
     private readonly List<AmbientLight> _ambients = new();
 
@@ -19,6 +22,9 @@ public sealed class RenderFrame
 
     /// <summary>The visible renderers, in scene order.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+
+    /// <summary>The particle systems with live particles to draw, in scene order.</summary>
+    public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The first active directional light, or null for a scene lit by ambient light only.</summary>
     public DirectionalLight Light { get; private set; }
@@ -40,6 +46,12 @@ public sealed class RenderFrame
         scene.FindBehaviours(_found);
         foreach (var renderer in _found)
             if (renderer.IsVisible) _renderers.Add(renderer);
+
+        _foundSystems.Clear();
+        _particleSystems.Clear();
+        scene.FindBehaviours(_foundSystems);
+        foreach (var system in _foundSystems)
+            if (system.IsActiveAndEnabled && system.Particles.Count > 0) _particleSystems.Add(system);
 
         Light = FirstEnabled(scene, _lights);
         Ambient = FirstEnabled(scene, _ambients)?.Color ?? AmbientLight.DefaultColor;

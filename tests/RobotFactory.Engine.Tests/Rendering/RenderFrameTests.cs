@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Effects;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
@@ -52,6 +53,10 @@ public class RenderFrameTests
         _scene.CreateObject("moon").AddBehaviour<DirectionalLight>().Enabled = false;
         var sun = _scene.CreateObject("sun").AddBehaviour<DirectionalLight>();
         _scene.CreateObject("ambient").AddBehaviour<AmbientLight>().Color = Color.Blue;
+        var sparks = _scene.CreateObject("sparks").AddBehaviour<ParticleSystem>();
+        sparks.Bursts = new[] { new ParticleBurst(0f, 3) };
+        sparks.Play();
+        _scene.CreateObject("idleFire").AddBehaviour<ParticleSystem>();
 
         var drawn = Draw();
 
@@ -59,6 +64,7 @@ public class RenderFrameTests
         Assert.Equal(new CameraState(new Vector3(0f, 2f, 8f), Quaternion.Identity, 20f), drawn.Camera);
         Assert.Same(sun, drawn.Light);
         Assert.Equal(Color.Blue, drawn.Ambient);
+        Assert.Equal(3, drawn.Particles);
 
         robot.SceneObject.SetActive(false);
         Assert.Empty(Draw().Renderers);
