@@ -59,7 +59,8 @@ public sealed class ContentLoader
     /// <summary>Binds one top-level member of the document, e.g. "EnemyConstructor" of fight.json, onto target.</summary>
     public void Bind(string name, string member, object target)
     {
-        if (!Read(name).TryGetProperty(member, out var values))
+        var document = Read(name);
+        if (document.ValueKind != JsonValueKind.Object || !document.TryGetProperty(member, out var values))
             throw new AuthoringException($"{DisplayName(name)}: no object '{member}' in the file");
         BinderFor(target).Bind(values, target, DisplayName(name), member);
     }

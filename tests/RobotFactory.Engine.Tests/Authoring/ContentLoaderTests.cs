@@ -83,9 +83,11 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("missing.json", "content/missing.json: file not found")]
     [InlineData("../outside.json", "content/../outside.json: not a file of the content folder")]
     [InlineData("fight.json", "content/fight.json: no object 'EnemyConstructor' in the file")]
+    [InlineData("list.json", "content/list.json: no object 'EnemyConstructor' in the file")]
     public void Missing_and_out_of_folder_files_and_sections_are_refused(string name, string message)
     {
         _folder.Write("fight.json", """{ "FightController": {} }""");
+        _folder.Write("list.json", "[]");
 
         var error = Assert.Throws<AuthoringException>(() => _loader.Bind(name, "EnemyConstructor", NewConstructor()));
 
