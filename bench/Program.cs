@@ -7,6 +7,7 @@ public static class Program
     {
         var benchmarks = new Dictionary<string, Action>
         {
+            ["engine"] = EngineBenchmark.Run,
             ["mixer"] = MixerBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
