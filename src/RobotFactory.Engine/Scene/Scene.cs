@@ -26,6 +26,8 @@ public sealed class Scene
     private readonly List<ISceneSystem> _systems = new();
     private double _fixedAccumulator;
     private bool _hasDestroyed;
+    private string _dataPath;
+    private StoredPreferences _preferences;
 
     public Scene(IClock clock = null)
     {
@@ -54,6 +56,20 @@ public sealed class Scene
     public int TargetFrameRate { get; set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>
+    /// Where the save and the stored preferences live. The host sets it before the scene loads
+    /// (the desktop's --data-dir); otherwise it is the game's folder in the platform's per-user data directory.
+    /// </summary>
+    public string DataPath
+    {
+        get => _dataPath ??= DataDirectory.Resolve(null);
+        set => _dataPath = value;
+    }
+
+    /// <summary>The stored preferences in <see cref="DataPath"/>, read on first use and written at the end of each frame that changed them.</summary>
+    public StoredPreferences Preferences =>
+        _preferences ??= AddSystem(new StoredPreferences(Path.Combine(DataPath, StoredPreferences.FileName)));
 
     public void RequestQuit() => QuitRequested = true;
 
@@ -119,7 +135,8 @@ public sealed class Scene
         foreach (var behaviour in _frameBehaviours)
             if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.Update());
 
-        foreach (var system in _systems) system.Update(deltaTime);
+        // By index: a system may be added by one that runs before it (preferences first used in a tween callback).
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(deltaTime);
         Routines.Update(deltaTime);
 
         if (_hasDestroyed) RemoveDestroyed();

@@ -1,0 +1,112 @@
+using System.Text;
+using RobotFactory.Engine.Platform;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Engine.Tests.Platform;
+
+public class StoredPreferencesTests
+{
+    [Fact]
+    public void ValuesSurviveARelaunchWithTheirTypes()
+    {
+        using var dir = new TemporaryDirectory();
+        var first = new StoredPreferences(dir.File("preferences.json"));
+        first.SetFloat("MasterVolume", 0.0001f);
+        first.SetFloat("MusicVolume", 0.75f);
+        first.SetInt("Launches", 3);
+        first.SetString("Language", "français « é »");
+        first.SetInt("Replaced", 1);
+        first.SetString("Replaced", "now a string");
+        first.Save();
+
+        var second = new StoredPreferences(dir.File("preferences.json"));
+
+        Assert.Equal(0.0001f, second.GetFloat("MasterVolume"));
+        Assert.Equal(0.75f, second.GetFloat("MusicVolume"));
+        Assert.Equal(3, second.GetInt("Launches"));
+        Assert.Equal("français « é »", second.GetString("Language"));
+        Assert.Equal("now a string", second.GetString("Replaced"));
+        Assert.Equal(0, second.GetInt("Replaced"));
+        Assert.False(second.HasKey("SFXVolume"));
+        Assert.Equal(0f, second.GetFloat("SFXVolume"));
+        Assert.Contains("français « é »", File.ReadAllText(dir.File("preferences.json")));
+    }
+
+    [Fact]
+    public void TheSceneWritesAFramesChangesAtItsEndAndNothingWhenNothingChanged()
+    {
+        using var dir = new TemporaryDirectory();
+        var scene = new SceneGraph { DataPath = dir.Path };
+        string path = dir.File(StoredPreferences.FileName);
+
+        scene.Step(0.01f);
+        var preferences = scene.Preferences;
+        preferences.SetFloat("MasterVolume", 0.5f);
+        Assert.False(File.Exists(path));
+        scene.Step(0.01f);
+        Assert.Equal(0.5f, new StoredPreferences(path).GetFloat("MasterVolume"));
+
+        File.Delete(path);
+        preferences.SetFloat("MasterVolume", 0.5f);
+        scene.Step(0.01f);
+        Assert.False(File.Exists(path));
+    }
+
+    public static TheoryData<string> DamagedFiles => new()
+    {
+        "",
+        "not json at all",
+        "[1, 2, 3]",
+        "null",
+        "{\"Floats\": {\"MasterVolume\": \"loud\"}}",
+        "{\"Floats\": {\"MasterVolume\": 0.5}",
+        "{\"Ints\": {\"Launches\": 1.5}}",
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void ADamagedFileIsAWarningAndReadsAsEmpty(string content)
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(dir.File("preferences.json"), content);
+        using var log = Log.Capture();
+
+        var preferences = new StoredPreferences(dir.File("preferences.json"));
+
+        Assert.False(preferences.HasKey("MasterVolume"));
+        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AByteOrderMarkAndNullSectionsAreAccepted()
+    {
+        using var dir = new TemporaryDirectory();
+        var text = "{\"Floats\": {\"MusicVolume\": 0.25}, \"Ints\": null, \"Strings\": {\"Name\": null}}";
+        File.WriteAllBytes(dir.File("preferences.json"), [0xEF, 0xBB, 0xBF, .. Encoding.UTF8.GetBytes(text)]);
+        using var log = Log.Capture();
+
+        var preferences = new StoredPreferences(dir.File("preferences.json"));
+        preferences.SetInt("Launches", 1);
+
+        Assert.Equal(0.25f, preferences.GetFloat("MusicVolume"));
+        Assert.False(preferences.HasKey("Name"));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void AMissingFileIsSilentAndAnUnwritablePlaceIsAWarningNotACrash()
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(dir.File("occupied"), "a file where the directory should be");
+        using var log = Log.Capture();
+
+        var preferences = new StoredPreferences(Path.Combine(dir.File("occupied"), "preferences.json"));
+        Assert.Empty(log.Entries);
+        preferences.SetFloat("SFXVolume", 1f);
+        preferences.Save();
+
+        Assert.Equal(1f, preferences.GetFloat("SFXVolume"));
+        Assert.Single(log.Messages(LogLevel.Warning));
+    }
+}
