@@ -1,0 +1,48 @@
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Game.Persistence;
+
+/// <summary>
+/// Knows where the one save file lives, writes a record into it and reads one back. A save
+/// replaces the file in one step, so a crash or power cut during it keeps the previous save whole.
+/// </summary>
+public sealed class FilesDataHandler
+{
+    private readonly string dataDirPath = "";
+    private readonly string dataFileName = "";
+
+    public FilesDataHandler(string dataDirPath, string dataFileName)
+    {
+        this.dataDirPath = dataDirPath;
+        this.dataFileName = dataFileName;
+    }
+
+    public void SaveData(GameData data)
+    {
+        string fullPath = Path.Combine(dataDirPath, dataFileName);
+        try
+        {
+            AtomicFile.Write(fullPath, SaveDocument.Write(data));
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error occured when trying to save data to file: {fullPath} \n {e.Message}");
+        }
+    }
+
+    /// <summary>The saved record, or null when there is no save (silently) or it cannot be read (logged).</summary>
+    public GameData LoadData()
+    {
+        string fullPath = Path.Combine(dataDirPath, dataFileName);
+        if (!File.Exists(fullPath)) return null;
+        try
+        {
+            return SaveDocument.Read(File.ReadAllBytes(fullPath), fullPath);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Error occured when trying to load data from file: {fullPath} \n {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using System.Text.Json;
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Game.Persistence;
+
+/// <summary>
+/// What a loaded record must hold for the game to play on, checked without the scene. A null
+/// where the game writes a value is a damaged document; a number out of the game's range is
+/// set to the nearest playable value, with a warning.
+/// </summary>
+internal static class LoadedRecordCheck
+{
+    public const int FirstRound = 1;
+    // The shortest tournament a new game offers.
+    public const int ShortestTournament = 3;
+    // The step every player robot model is authored with.
+    public const int DefaultLevelsPerSkin = 5;
+
+    public static void Apply(GameData data, string source)
+    {
+        RejectNulls(data);
+        if (data.Round < FirstRound) Correct(source, nameof(GameData.Round), data.Round, "is below 1", data.Round = FirstRound);
+        // The enemy of every round reached is in the list, so a win can credit entry Round - 1.
+        int reachable = data.EnemyList.Count + 1;
+        if (data.Round > reachable)
+            Correct(source, nameof(GameData.Round), data.Round, $"is past the {data.EnemyList.Count} enemies met so far", data.Round = reachable);
+        if (data.MaxRound < ShortestTournament)
+            Correct(source, nameof(GameData.MaxRound), data.MaxRound, $"is below {ShortestTournament}", data.MaxRound = ShortestTournament);
+        if (data.lvlPerSkin <= 0)
+            Correct(source, nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", data.lvlPerSkin = DefaultLevelsPerSkin);
+        for (int i = 0; i < data.EnemyList.Count; i++)
+        {
+            if (data.EnemyList[i].UpgradeList != null) continue;
+            Log.Warning($"Save file {source}: {nameof(GameData.EnemyList)}[{i}].{nameof(EnemySaver.UpgradeList)} is missing; that enemy gets no level-ups.");
+            data.EnemyList[i].UpgradeList = [];
+        }
+    }
+
+    private static void RejectNulls(GameData data)
+    {
+        if (data.RobotName == null) throw Null(nameof(GameData.RobotName), "a string");
+        if (data.EnemyList == null) throw Null(nameof(GameData.EnemyList), "an array");
+        for (int i = 0; i < data.EnemyList.Count; i++)
+        {
+            var entry = data.EnemyList[i];
+            if (entry == null) throw Null($"{nameof(GameData.EnemyList)}[{i}]", "an object");
+            if (entry.RobotName == null) throw Null($"{nameof(GameData.EnemyList)}[{i}].{nameof(EnemySaver.RobotName)}", "a string");
+        }
+    }
+
+    private static JsonException Null(string key, string expected) => new($"{key} is null instead of {expected}.");
+
+    private static void Correct(string source, string key, int found, string reason, int used) =>
+        Log.Warning($"Save file {source}: {key} {found} {reason}; using {used}.");
+}

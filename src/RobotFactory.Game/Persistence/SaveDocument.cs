@@ -1,0 +1,36 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Game.Persistence;
+
+/// <summary>
+/// The save file's JSON: one object whose keys are the record's fields in declaration order,
+/// pretty-printed UTF-8 without byte-order mark, enumerations as integers.
+/// </summary>
+public static class SaveDocument
+{
+    private static readonly JsonSerializerOptions Format = new()
+    {
+        IncludeFields = true,
+        WriteIndented = true,
+        NewLine = "\n",
+        // Robot names are French: keep "l'Été" readable instead of "l\u0027\u00C9t\u00E9". The file is never embedded in a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Write(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Format);
+
+    /// <summary>
+    /// The record held by a document. Missing keys keep the fresh values and unknown keys are
+    /// skipped; a value of the wrong JSON type throws <see cref="JsonException"/>; values the game
+    /// could not play with are corrected, with a warning naming <paramref name="source"/>.
+    /// </summary>
+    public static GameData Read(ReadOnlySpan<byte> document, string source)
+    {
+        var data = JsonSerializer.Deserialize<GameData>(document.TrimUtf8Bom(), Format)
+            ?? throw new JsonException("The document is null instead of an object.");
+        LoadedRecordCheck.Apply(data, source);
+        return data;
+    }
+}
