@@ -28,6 +28,12 @@ internal static class LoadedRecordCheck
             Correct(source, nameof(GameData.MaxRound), data.MaxRound, $"is below {ShortestTournament}", data.MaxRound = ShortestTournament);
         if (data.lvlPerSkin <= 0)
             Correct(source, nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", data.lvlPerSkin = DefaultLevelsPerSkin);
+        // Stats are whole 32-bit numbers; a number beyond that reads as infinity and could never be saved again.
+        data.MaxHpBaseStat = WithinStatRange(source, nameof(GameData.MaxHpBaseStat), data.MaxHpBaseStat);
+        data.SpeedBaseStat = WithinStatRange(source, nameof(GameData.SpeedBaseStat), data.SpeedBaseStat);
+        data.RockAttackBaseStat = WithinStatRange(source, nameof(GameData.RockAttackBaseStat), data.RockAttackBaseStat);
+        data.PaperAttackBaseStat = WithinStatRange(source, nameof(GameData.PaperAttackBaseStat), data.PaperAttackBaseStat);
+        data.ScissorsAttackBaseStat = WithinStatRange(source, nameof(GameData.ScissorsAttackBaseStat), data.ScissorsAttackBaseStat);
         for (int i = 0; i < data.EnemyList.Count; i++)
         {
             if (data.EnemyList[i].UpgradeList != null) continue;
@@ -46,6 +52,13 @@ internal static class LoadedRecordCheck
             if (entry == null) throw Null($"{nameof(GameData.EnemyList)}[{i}]", "an object");
             if (entry.RobotName == null) throw Null($"{nameof(GameData.EnemyList)}[{i}].{nameof(EnemySaver.RobotName)}", "a string");
         }
+    }
+
+    private static float WithinStatRange(string source, string key, float value)
+    {
+        float clamped = Math.Clamp(value, int.MinValue, int.MaxValue);
+        if (clamped != value) Log.Warning($"Save file {source}: {key} {value} is beyond a 32-bit stat; using {clamped}.");
+        return clamped;
     }
 
     private static JsonException Null(string key, string expected) => new($"{key} is null instead of {expected}.");

@@ -161,6 +161,8 @@ public class FilesDataHandlerTests
         { "\"MaxRound\": -30", "MaxRound", "MaxRound -30 is below 3; using 3." },
         { "\"lvlPerSkin\": 0", "lvlPerSkin", "lvlPerSkin 0 is not positive; using 5." },
         { "\"lvlPerSkin\": -2", "lvlPerSkin", "lvlPerSkin -2 is not positive; using 5." },
+        { "\"MaxHpBaseStat\": 1e40", "MaxHpBaseStat", "MaxHpBaseStat Infinity is beyond a 32-bit stat; using 2.1474836E+09." },
+        { "\"SpeedBaseStat\": -4e9", "SpeedBaseStat", "SpeedBaseStat -4E+09 is beyond a 32-bit stat; using -2.1474836E+09." },
     };
 
     [Theory]
