@@ -20,7 +20,7 @@ public sealed class VirtualCamera : Behaviour
         {
             if (value == _priority) return;
             _priority = value;
-            Stamp = ++_lastStamp;
+            Stamp = Interlocked.Increment(ref _lastStamp);
         }
     }
 
@@ -46,5 +46,5 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The brain frame in which this rig was last seen active, to notice activations.</summary>
     internal long LastSeen { get; set; } = -1;
 
-    internal void MarkActivated() => Stamp = ++_lastStamp;
+    internal void MarkActivated() => Stamp = Interlocked.Increment(ref _lastStamp);
 }
