@@ -16,6 +16,8 @@ public sealed class Animator : Behaviour
     // Lists rather than sets: a template copy gets its own lists, not a shared one.
     private readonly List<string> _triggers = new();
     private readonly List<string> _reportedMissing = new();
+    // A receiver may add or destroy behaviours; events go to those present when they fire.
+    private readonly List<Behaviour> _receivers = new();
     private AnimatorController _controller;
     private AnimatorState _state;
     private float _time;
@@ -100,8 +102,11 @@ public sealed class Animator : Behaviour
 
     private void TakeTriggeredTransition()
     {
-        foreach (var transition in _controller.Transitions)
+        var transitions = _controller.Transitions;
+        // By index: a foreach over the read-only list would allocate an enumerator every frame.
+        for (int i = 0; i < transitions.Count; i++)
         {
+            var transition = transitions[i];
             if (transition.From != null && transition.From != _state.Name) continue;
             if (!_triggers.Remove(transition.Trigger)) continue;
             Enter(_controller.GetState(transition.To));
@@ -124,7 +129,9 @@ public sealed class Animator : Behaviour
     private void Fire(AnimationEvent animationEvent)
     {
         bool received = false;
-        foreach (var behaviour in SceneObject.Behaviours.ToArray())
+        _receivers.Clear();
+        _receivers.AddRange(SceneObject.Behaviours);
+        foreach (var behaviour in _receivers)
         {
             var method = AnimationEventReceivers.Find(behaviour.GetType(), animationEvent.MethodName);
             if (method == null || behaviour.IsDestroyed) continue;
