@@ -8,7 +8,7 @@ public readonly struct Color : IEquatable<Color>
     public static readonly Color Red = new(1f, 0f, 0f);
     public static readonly Color Green = new(0f, 1f, 0f);
     public static readonly Color Blue = new(0f, 0f, 1f);
-    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Yellow = new(1f, 1f, 0f);
     public static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     public Color(float r, float g, float b, float a = 1f)

@@ -33,7 +33,8 @@ public sealed class TweenRunner : ISceneSystem
     /// <summary>
     /// Counts a shown integer to a target over 0.1 + 0.1 × ln|target − shown| seconds, writing the
     /// shown value and calling refresh with it on every step. Nothing to count completes at once,
-    /// after one refresh.
+    /// after one refresh. A counter still running on the same shown value keeps writing it: kill
+    /// that one first when a short count could finish before a long one.
     /// </summary>
     public Tweener<int> Counter(Func<int> getShown, Action<int> setShown, int target, Action<int> refresh)
     {

@@ -8,6 +8,16 @@ public class TweenTests
 {
     private sealed class Host : Behaviour { }
 
+    private sealed class Starter : Behaviour
+    {
+        public float Value;
+
+        protected internal override void Update()
+        {
+            if (Time.FrameCount == 1) Scene.Tweens.To(() => Value, v => Value = v, 1f, 0.1f).SetEase(Ease.Linear);
+        }
+    }
+
     [Theory]
     [InlineData(Ease.Linear, 0.5f, 5f)]
     [InlineData(Ease.OutQuad, 0.5f, 7.5f)]
@@ -141,6 +151,30 @@ public class TweenTests
         Assert.False(linked.IsActive);
         Assert.False(generic.IsActive);
         Assert.False(completed);
+    }
+
+    [Fact]
+    public void TweenStartedInAnUpdateTakesItsFirstStepInThatFrame()
+    {
+        var f = new TweenFixture();
+        var starter = f.CreateObject().AddBehaviour<Starter>();
+        f.Scene.Step(0.05f);
+        Assert.Equal(0.5f, starter.Value, 3);
+    }
+
+    [Fact]
+    public void TweenStartedOnCompletionOfAnotherPlaysFromTheNextFrame()
+    {
+        var f = new TweenFixture();
+        Tween second = null;
+        f.TweenValue(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => second = f.TweenValue(0f, 0.1f).SetEase(Ease.Linear));
+        f.Run(0.1f);
+        Assert.Equal(1f, f.Value);
+        Assert.True(second.IsActive);
+        f.Run(0.05f);
+        Assert.Equal(0.5f, f.Value, 3);
+        f.Run(0.05f);
+        Assert.True(second.IsComplete);
     }
 
     [Fact]
