@@ -4,7 +4,8 @@ namespace RobotFactory.Engine.Rendering;
 
 /// <summary>
 /// Triangles over shared vertices, counter-clockwise seen from the front, with one normal per
-/// vertex. Meshes are shared between renderers and never change once made.
+/// vertex. Meshes are shared between renderers and never change once made (the mesh keeps the
+/// arrays it is given), so a window can upload each one once and keep it.
 /// </summary>
 public sealed class Mesh
 {

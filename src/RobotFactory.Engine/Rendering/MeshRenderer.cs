@@ -13,7 +13,7 @@ public sealed class MeshRenderer : Behaviour
     public Material[] Materials { get; set; } = Array.Empty<Material>();
 
     /// <summary>The first material, or null when there is none.</summary>
-    public Material Material => Materials.Length > 0 ? Materials[0] : null;
+    public Material Material => Materials is { Length: > 0 } ? Materials[0] : null;
 
-    public bool IsVisible => IsActiveAndEnabled && SharedMesh != null && Materials.Length > 0;
+    public bool IsVisible => IsActiveAndEnabled && SharedMesh != null && Materials is { Length: > 0 };
 }

@@ -50,6 +50,7 @@ public class RenderFrameTests
         Part("switchedOff").Enabled = false;
         Part("noMesh").SharedMesh = null;
         Part("noMaterial").Materials = Array.Empty<Material>();
+        Part("nullMaterials").Materials = null;
         _scene.CreateObject("moon").AddBehaviour<DirectionalLight>().Enabled = false;
         var sun = _scene.CreateObject("sun").AddBehaviour<DirectionalLight>();
         _scene.CreateObject("ambient").AddBehaviour<AmbientLight>().Color = Color.Blue;
