@@ -21,6 +21,8 @@ public sealed class GameManager : Behaviour, IDataPersistent
 
     public FightController Fight { get; private set; }
 
+    public DataPersistenceManager DataPersistence { get; private set; }
+
     // Story flags: each raised once by the story, never lowered by the game.
     public bool NarrationDebut;
     public bool LeaveConceptionPoleFirstTime;
@@ -69,6 +71,7 @@ public sealed class GameManager : Behaviour, IDataPersistent
         Instance = this;
         Money = GetBehaviour<MoneyManager>();
         Fight = GetBehaviourInChildren<FightController>();
+        DataPersistence = GetBehaviourInChildren<DataPersistenceManager>();
         // Squared in float arithmetic, exact for 0..999.
         float millisecond = Scene.Clock.Now.Millisecond;
         Seed = (int)(millisecond * millisecond);

@@ -1,0 +1,89 @@
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
+
+namespace RobotFactory.Game.Persistence;
+
+/// <summary>
+/// Starts a fresh game or loads the saved one into every save participant, and saves when a new
+/// game begins, when the application loses focus and when it quits, once a record exists: nothing
+/// is written while the player is still on the main menu.
+/// </summary>
+public sealed class DataPersistenceManager : Behaviour
+{
+    // Used when the authored name could lead out of the data directory or is missing.
+    private const string FallbackFileName = "save.json";
+
+    // File Storage
+    public string FileName;
+
+    private List<IDataPersistent> dataPersistentObjectList;
+    private GameData gameData;
+
+    public FilesDataHandler FilesDataHandler { get; private set; }
+
+    public event Action OnNewGame;
+    public event Action OnSave;
+    public event Action OnLoad;
+
+    protected override void Awake()
+    {
+        FilesDataHandler = new FilesDataHandler(Scene.DataPath, SafeFileName());
+        dataPersistentObjectList = FindDataPersistentObject();
+    }
+
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) SaveGame();
+    }
+
+    protected override void OnApplicationQuit() => SaveGame();
+
+    /// <summary>A fresh record, the player's robot levelled once in every stat, and a save over any previous one.</summary>
+    public void NewGame()
+    {
+        gameData = new GameData();
+        var robot = GameManager.Instance.PlayerRobot;
+        robot.UpgradeStat(EStats.Hp);
+        robot.UpgradeStat(EStats.RockAtk);
+        robot.UpgradeStat(EStats.PaperAtk);
+        robot.UpgradeStat(EStats.ScissorsAtk);
+        robot.UpgradeStat(EStats.Speed);
+        OnNewGame?.Invoke();
+        SaveGame();
+    }
+
+    /// <summary>Loads the save into every participant; without a readable save nothing changes and saving stays off.</summary>
+    public void LoadGame()
+    {
+        gameData = FilesDataHandler.LoadData();
+        if (gameData == null) return;
+        OnLoad?.Invoke();
+        foreach (var participant in dataPersistentObjectList) participant.LoadData(gameData);
+    }
+
+    private void SaveGame()
+    {
+        if (gameData == null) return;
+        OnSave?.Invoke();
+        foreach (var participant in dataPersistentObjectList) participant.SaveData(gameData);
+        FilesDataHandler.SaveData(gameData);
+    }
+
+    // The participants active when the scene is created; enemies built later never take part.
+    private List<IDataPersistent> FindDataPersistentObject()
+    {
+        var found = new List<IDataPersistent>();
+        Scene.FindBehaviours(found);
+        return found;
+    }
+
+    private string SafeFileName()
+    {
+        bool plain = !string.IsNullOrWhiteSpace(FileName) && FileName == Path.GetFileName(FileName)
+            && FileName is not ("." or "..") && FileName.IndexOfAny(Path.GetInvalidFileNameChars()) < 0;
+        if (plain) return FileName;
+        Log.Error($"The save file name \"{FileName}\" is not a plain file name; saving to \"{FallbackFileName}\" instead.");
+        return FallbackFileName;
+    }
+}

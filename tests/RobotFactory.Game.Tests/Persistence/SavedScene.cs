@@ -1,0 +1,46 @@
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
+using RobotFactory.Game.Persistence;
+using RobotFactory.Game.Robots;
+using RobotFactory.Game.Tests.Support;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Game.Tests.Persistence;
+
+/// <summary>
+/// One launch of the game as far as saving goes: the game manager with its money and its
+/// persistence manager, the player's robot, the enemy constructor and a scrap-owning participant.
+/// </summary>
+public sealed class SavedScene
+{
+    private SavedScene(string dataPath, int millisecond)
+    {
+        Scene = Rules.NewScene(millisecond);
+        Scene.DataPath = dataPath;
+        Game = Rules.AddGameManager(Scene);
+        Money = Game.GetBehaviour<MoneyManager>().Set("_baseMoneyAmount", 100);
+        Persistence = Scene.CreateObject("persistence", Game.SceneObject).AddBehaviour<DataPersistenceManager>();
+        Persistence.FileName = SavedGames.FileName;
+        Robot = Rules.AddRobot(Scene, "player robot", Rules.Record("Rouage", 100, 10, 12, 14, 8), RobotMain.PlayerTag);
+        Game.PlayerRobot = Robot;
+        Enemies = Scene.CreateObject("enemy constructor").AddBehaviour<EnemyConstructor>();
+        Recycling = Scene.CreateObject("recycling").AddBehaviour<RecordingParticipant>();
+    }
+
+    public SceneGraph Scene { get; }
+    public GameManager Game { get; }
+    public MoneyManager Money { get; }
+    public DataPersistenceManager Persistence { get; }
+    public RobotMain Robot { get; }
+    public EnemyConstructor Enemies { get; }
+    public RecordingParticipant Recycling { get; }
+
+    /// <summary>The scene after its first frame, on the main menu.</summary>
+    public static SavedScene Launch(string dataPath, int millisecond = 0, Action<SavedScene> beforeLoad = null)
+    {
+        var launched = new SavedScene(dataPath, millisecond);
+        beforeLoad?.Invoke(launched);
+        launched.Scene.Step(0.01f);
+        return launched;
+    }
+}
