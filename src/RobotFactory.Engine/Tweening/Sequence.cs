@@ -4,8 +4,8 @@ namespace RobotFactory.Engine.Tweening;
 
 /// <summary>
 /// Tweens, intervals and callbacks laid out on one timeline and played as a tween. A tween's own
-/// delay and loops count inside its slot. Build the sequence in the call that creates it: the
-/// tweens it takes stop being stepped on their own.
+/// delay and loops count inside its slot, so set a tween up before placing it. Build the sequence
+/// in the call that creates it: the tweens it takes stop being stepped on their own.
 /// </summary>
 public sealed class Sequence : Tween
 {
