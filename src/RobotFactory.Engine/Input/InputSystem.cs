@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 
@@ -22,7 +23,13 @@ public sealed class InputSystem : ISceneSystem
     private Capture _capture;
     private SceneObject _pressedObject;
 
-    public InputSystem(UiSystem ui) => _ui = ui;
+    public InputSystem(UiSystem ui)
+    {
+        _ui = ui;
+        Raycaster = new Raycaster(ui.Scene);
+    }
+
+    public Raycaster Raycaster { get; }
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -31,6 +38,7 @@ public sealed class InputSystem : ISceneSystem
     /// <summary>Begin and end of presses on no widget: swipes and taps on the world.</summary>
     public event Action<PointerPress> WorldPress;
 
+    /// <summary>Keys pressed while no text field has the focus (a focused field takes every key).</summary>
     public event Action<Key> KeyPressed;
 
     public event Action<Key> KeyReleased;
@@ -42,6 +50,14 @@ public sealed class InputSystem : ISceneSystem
 
     public void Update(float deltaTime) => Array.Clear(_pressedThisFrame);
 
+    /// <summary>Casts from the live camera (the scene's camera brain) through a window point.</summary>
+    public bool RaycastFromScreen(Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit)
+    {
+        var camera = _ui.Scene.GetSystem<CameraBrain>()?.State ?? CameraState.Default;
+        var ray = Raycaster.ScreenPointToRay(camera, screenPoint, _ui.ScreenSize);
+        return Raycaster.Raycast(ray, maxDistance, layerMask, out hit);
+    }
+
     public void PointerDown(Vector2 screenPosition)
     {
         PointerPosition = screenPosition;
@@ -49,13 +65,17 @@ public sealed class InputSystem : ISceneSystem
         var hit = _ui.HitTest(screenPosition);
         if (hit == null)
         {
+            _ui.Focus(null);
             _capture = Capture.World;
             WorldPress?.Invoke(new PointerPress(PointerPhase.Began, screenPosition));
             return;
         }
         _handlers.Clear();
         _pressedObject = _ui.FindPointerHandlers(hit, _handlers);
-        if (_pressedObject == null || !AcceptsPointer(_pressedObject))
+        bool accepted = _pressedObject != null && AcceptsPointer(_pressedObject);
+        if (!_ui.Keyboard.Contains(hit.SceneObject))
+            _ui.Focus(accepted ? _pressedObject.GetBehaviour<InputField>() : null);
+        if (!accepted)
         {
             _capture = Capture.Swallowed;
             _handlers.Clear();
@@ -91,8 +111,22 @@ public sealed class InputSystem : ISceneSystem
     {
         // Held keys repeat: each repeat is another press for listeners, as text editing expects.
         _held[(int)key] = true;
+        var field = _ui.FocusedField;
+        if (field != null)
+        {
+            if (key == Key.Backspace && _ui.Keyboard.IsOpen) _ui.Keyboard.Backspace();
+            else field.Edit(key);
+            return;
+        }
         _pressedThisFrame[(int)key] = true;
         KeyPressed?.Invoke(key);
+    }
+
+    /// <summary>A character typed on the physical keyboard; it goes to the focused field, through the on-screen keyboard when that is open.</summary>
+    public void TypeCharacter(char character)
+    {
+        if (_ui.Keyboard.IsOpen) _ui.Keyboard.Type(character);
+        else _ui.FocusedField?.Type(character);
     }
 
     public void KeyUp(Key key)

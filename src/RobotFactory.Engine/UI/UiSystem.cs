@@ -20,17 +20,33 @@ public sealed class UiSystem : ISceneSystem
     {
         _scene = scene;
         Measurer = measurer ?? new MonospaceTextMeasurer();
+        Keyboard = new OnScreenKeyboard(this);
     }
+
+    public Scene.Scene Scene => _scene;
 
     public ITextMeasurer Measurer { get; set; }
 
     /// <summary>The window's drawable size in pixels; the desktop keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
-    /// <summary>Seconds of frames stepped so far; carets blink on it.</summary>
-    public float Time { get; private set; }
+    /// <summary>The field that typed text goes to, or null.</summary>
+    public InputField FocusedField { get; private set; }
 
-    public void Update(float deltaTime) => Time += deltaTime;
+    public OnScreenKeyboard Keyboard { get; }
+
+    /// <summary>Nothing to step: layout runs when the window draws or the pointer is tested.</summary>
+    public void Update(float deltaTime) { }
+
+    /// <summary>Moves the focus to a field, or away from every field with null; the field left ends its edit.</summary>
+    public void Focus(InputField field)
+    {
+        if (field == FocusedField) return;
+        var left = FocusedField;
+        FocusedField = field;
+        left?.OnFocusChanged(false);
+        field?.OnFocusChanged(true);
+    }
 
     public void Layout()
     {

@@ -1,0 +1,141 @@
+using System.Numerics;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Engine.Tests.UI;
+
+public class InputFieldTests
+{
+    private readonly UiFixture _ui = new();
+    private readonly List<string> _values = new();
+    private readonly InputField _field;
+    private readonly Label _text;
+    private readonly Label _placeholder;
+
+    public InputFieldTests()
+    {
+        var box = _ui.Widget("name field", new Vector2(0, 200), new Vector2(600, 80));
+        box.SceneObject.AddBehaviour<Image>();
+        _field = box.SceneObject.AddBehaviour<InputField>();
+        _text = Child(box, "Text");
+        _placeholder = Child(box, "Placeholder");
+        _placeholder.Text = "Nom du robot";
+        _field.TextLabel = _text;
+        _field.Placeholder = _placeholder;
+        _field.ValueChanged += _values.Add;
+    }
+
+    private Label Child(RectTransform parent, string name)
+    {
+        var rect = _ui.Widget(name, Vector2.Zero, Vector2.Zero, parent.SceneObject);
+        rect.Stretch();
+        return rect.SceneObject.AddBehaviour<Label>();
+    }
+
+    private void Type(string text)
+    {
+        foreach (char c in text) _ui.Input.TypeCharacter(c);
+    }
+
+    [Fact]
+    public void Each_keystroke_is_announced_and_the_limit_refuses_the_rest()
+    {
+        _field.CharacterLimit = 5;
+        _ui.Tap(0, 200);
+
+        Type("Robot42");
+
+        Assert.Equal(new[] { "R", "Ro", "Rob", "Robo", "Robot" }, _values);
+        Assert.Equal("Robot", _text.Text);
+    }
+
+    [Fact]
+    public void Lowering_the_limit_cuts_the_text()
+    {
+        _field.Text = "Ferraille";
+        _field.CharacterLimit = 4;
+
+        Assert.Equal("Ferr", _field.Text);
+    }
+
+    [Fact]
+    public void Editing_keys_move_the_caret_and_delete_around_it()
+    {
+        _ui.Tap(0, 200);
+        Type("abcd");
+
+        _ui.Input.KeyDown(Key.Left);
+        _ui.Input.KeyDown(Key.Backspace);
+        _ui.Input.KeyDown(Key.Home);
+        _ui.Input.KeyDown(Key.Delete);
+        Type("X");
+
+        Assert.Equal("Xbd", _field.Text);
+        Assert.Equal(1, _field.CaretPosition);
+    }
+
+    [Fact]
+    public void Only_the_focused_field_takes_keys_and_the_world_hears_them_otherwise()
+    {
+        var heard = new List<Key>();
+        _ui.Input.KeyPressed += heard.Add;
+
+        Type("a");
+        _ui.Input.KeyDown(Key.Escape);
+        _ui.Tap(0, 200);
+        Type("b");
+        _ui.Input.KeyDown(Key.Escape); // ends the edit, and is not heard
+        Type("c");
+
+        Assert.Equal("b", _field.Text);
+        Assert.Equal(new[] { Key.Escape }, heard);
+        Assert.False(_field.IsFocused);
+    }
+
+    [Fact]
+    public void A_press_elsewhere_ends_the_edit()
+    {
+        var ended = new List<string>();
+        _field.EditEnded += ended.Add;
+        _ui.Tap(0, 200);
+        Type("R2");
+
+        _ui.Tap(0, -300);
+
+        Assert.False(_field.IsFocused);
+        Assert.Equal(new[] { "R2" }, ended);
+    }
+
+    [Fact]
+    public void The_placeholder_shows_only_while_empty_and_typed_tags_stay_text()
+    {
+        _ui.Tap(0, 200);
+        Assert.Contains(_ui.Draw(), c => c.Text == "Nom du robot");
+
+        Type("<color=red>");
+
+        var texts = _ui.Draw().Where(c => c.Kind == UiDrawKind.Text).Select(c => c.Text);
+        Assert.Equal(new[] { "<color=red>" }, texts);
+    }
+
+    [Fact]
+    public void The_caret_blinks_after_the_last_character_while_focused()
+    {
+        _ui.Tap(0, 200);
+        Type("abc");
+
+        _ui.Scene.Step(0.1f);
+        var caret = _ui.Draw().Last();
+        _ui.Scene.Step(0.5f);
+        var hidden = _ui.Draw().Last();
+        Type("d");
+        _ui.Scene.Step(0.1f);
+        var afterEdit = _ui.Draw().Last();
+
+        // The field's left edge is at window x 660; three characters at 36 units, 18 each.
+        Assert.Equal(UiDrawKind.Image, caret.Kind);
+        Assert.Equal(660 + 54, caret.Position.X, 2);
+        Assert.Equal(UiDrawKind.Text, hidden.Kind);
+        Assert.Equal(UiDrawKind.Image, afterEdit.Kind);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Engine.Tests.UI;
+
+public class SliderTests
+{
+    private readonly UiFixture _ui = new();
+    private readonly List<float> _changes = new();
+    private readonly Slider _slider;
+    private readonly RectTransform _fill;
+
+    /// <summary>A volume slider as the options screen has: 0.0001 to 1, 400 units wide, centred on the canvas.</summary>
+    public SliderTests()
+    {
+        var track = _ui.Widget("slider", Vector2.Zero, new Vector2(400, 40));
+        track.SceneObject.AddBehaviour<Image>();
+        _slider = track.SceneObject.AddBehaviour<Slider>();
+        _slider.MinValue = 0.0001f;
+        _slider.MaxValue = 1f;
+        _slider.Value = 0.5f;
+        _fill = _ui.Widget("fill", Vector2.Zero, Vector2.Zero, track.SceneObject);
+        _fill.AnchorMax = new Vector2(1, 1);
+        _fill.AnchorMin = Vector2.Zero;
+        _fill.SceneObject.AddBehaviour<Image>();
+        _slider.FillRect = _fill;
+        _slider.ValueChanged += _changes.Add;
+    }
+
+    [Fact]
+    public void Dragging_past_either_end_stops_at_the_minimum_and_the_maximum()
+    {
+        _ui.Input.PointerDown(UiFixture.Screen(0, 0));
+        _ui.Input.PointerMove(UiFixture.Screen(-900, 0));
+        float atLeft = _slider.Value;
+        _ui.Input.PointerMove(UiFixture.Screen(900, 300));
+        _ui.Input.PointerUp(UiFixture.Screen(900, 300));
+
+        Assert.Equal(0.0001f, atLeft);
+        Assert.Equal(1f, _slider.Value);
+        Assert.Equal(new[] { 0.0001f, 1f }, _changes.Skip(1));
+        Assert.Equal(1f, _fill.AnchorMax.X);
+    }
+
+    [Fact]
+    public void A_press_sets_the_value_under_the_pointer_and_the_fill_follows()
+    {
+        _ui.Input.PointerDown(UiFixture.Screen(100, 0));
+        _ui.Input.PointerUp(UiFixture.Screen(100, 0));
+
+        Assert.Equal(0.0001f + 0.75f * 0.9999f, _slider.Value, 5);
+        Assert.Single(_changes);
+        var fill = _ui.Draw().Last();
+        Assert.Equal(300, fill.Size.X, 2);
+    }
+
+    [Fact]
+    public void Setting_the_value_clamps_it_and_announces_only_changes()
+    {
+        _slider.Value = 5;
+        _slider.Value = 1;
+        _slider.SetValueWithoutNotify(0.25f);
+        _slider.Value = -3;
+
+        Assert.Equal(new[] { 1f, 0.0001f }, _changes);
+    }
+}
