@@ -10,6 +10,7 @@ public static class Program
             ["engine"] = EngineBenchmark.Run,
             ["mixer"] = MixerBenchmark.Run,
             ["presentation"] = PresentationBenchmark.Run,
+            ["ui"] = UiBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {

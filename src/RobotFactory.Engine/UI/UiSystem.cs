@@ -51,12 +51,13 @@ public sealed class UiSystem : ISceneSystem
     public void Layout()
     {
         _canvases.Clear();
-        _scene.FindBehaviours(_canvases);
+        var roots = _scene.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (!roots[i].IsTemplate) FindCanvases(roots[i]);
         SortCanvases();
         _drawOrder.Clear();
         foreach (var canvas in _canvases)
         {
-            if (!canvas.IsActiveAndEnabled || IsNested(canvas)) continue;
             var size = canvas.SizeFor(ScreenSize);
             float alpha = 1f;
             bool interactable = true, blocksPointer = true;
@@ -71,9 +72,8 @@ public sealed class UiSystem : ISceneSystem
         _drawList.Clear();
         foreach (var rect in _drawOrder)
         {
-            if (rect.GroupAlpha <= 0) continue;
-            var graphic = rect.GetBehaviour<Graphic>();
-            if (graphic != null && graphic.IsActiveAndEnabled) graphic.Emit(_drawList, Measurer);
+            var graphic = rect.Graphic;
+            if (graphic != null && rect.GroupAlpha > 0) graphic.Emit(_drawList, Measurer);
         }
         return _drawList;
     }
@@ -85,9 +85,7 @@ public sealed class UiSystem : ISceneSystem
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var rect = _drawOrder[i];
-            if (!rect.GroupBlocksPointer || rect.GroupAlpha <= 0) continue;
-            var graphic = rect.GetBehaviour<Graphic>();
-            if (graphic == null || !graphic.PointerTarget || !graphic.IsActiveAndEnabled) continue;
+            if (!rect.GroupBlocksPointer || rect.GroupAlpha <= 0 || rect.Graphic is not { PointerTarget: true }) continue;
             if (rect.ContainsScreenPoint(screenPoint)) return rect;
         }
         return null;
@@ -126,10 +124,28 @@ public sealed class UiSystem : ISceneSystem
         {
             var child = children[i];
             if (!child.ActiveSelf) continue;
+            // One pass over the object's behaviours finds all three parts of a widget.
+            RectTransform rect = null;
+            FadingGroup group = null;
+            Graphic graphic = null;
+            var behaviours = child.Behaviours;
+            for (int b = 0; b < behaviours.Count; b++)
+            {
+                switch (behaviours[b])
+                {
+                    case RectTransform r when rect == null: rect = r; break;
+                    case FadingGroup g when group == null && g.Enabled: group = g; break;
+                    case Graphic d when graphic == null && d.Enabled: graphic = d; break;
+                }
+            }
             float childAlpha = alpha;
             bool childInteractable = interactable, childBlocks = blocksPointer;
-            ApplyGroup(child, ref childAlpha, ref childInteractable, ref childBlocks);
-            var rect = child.GetBehaviour<RectTransform>();
+            if (group != null)
+            {
+                childAlpha *= group.Alpha;
+                childInteractable &= group.Interactable;
+                childBlocks &= group.BlocksPointer;
+            }
             if (rect == null)
             {
                 // A plain object in the tree only groups its children.
@@ -138,6 +154,7 @@ public sealed class UiSystem : ISceneSystem
             }
             rect.Resolve(min, size, toScreen);
             rect.ResolveGroups(childAlpha, childInteractable, childBlocks);
+            rect.Graphic = graphic;
             _drawOrder.Add(rect);
             LayoutChildren(child, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childInteractable, childBlocks);
         }
@@ -152,11 +169,21 @@ public sealed class UiSystem : ISceneSystem
         blocksPointer &= group.BlocksPointer;
     }
 
-    private static bool IsNested(Canvas canvas)
+    /// <summary>Active canvases, outermost only: a canvas inside another is laid out as part of it.</summary>
+    private void FindCanvases(SceneObject node)
     {
-        for (var node = canvas.SceneObject.Parent; node != null; node = node.Parent)
-            if (node.GetBehaviour<Canvas>() != null) return true;
-        return false;
+        if (!node.ActiveSelf) return;
+        var behaviours = node.Behaviours;
+        for (int i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i] is Canvas canvas)
+            {
+                if (canvas.Enabled) _canvases.Add(canvas);
+                return;
+            }
+        }
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++) FindCanvases(children[i]);
     }
 
     // Insertion sort: stable, so equal sort orders keep scene order, and free of allocations.

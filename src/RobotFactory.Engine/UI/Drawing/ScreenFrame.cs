@@ -12,7 +12,7 @@ internal readonly record struct ScreenFrame(Vector2 Origin, Vector2 Scale, float
     {
         var right = new Vector2(localToScreen.M11, localToScreen.M12);
         var up = new Vector2(localToScreen.M21, localToScreen.M22);
-        float degrees = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+        float degrees = right.Y == 0 && right.X > 0 ? 0 : MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
         return new ScreenFrame(localToScreen.Translation, new Vector2(right.Length(), up.Length()), degrees);
     }
 }

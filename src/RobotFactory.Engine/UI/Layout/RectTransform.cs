@@ -44,7 +44,11 @@ public sealed class RectTransform : Behaviour
 
     public bool GroupBlocksPointer { get; private set; } = true;
 
+    /// <summary>The enabled graphic on the object as of the last layout.</summary>
+    internal Graphic Graphic { get; set; }
+
     private Matrix3x2 _screenToLocal;
+    private bool _hasScreenToLocal;
 
     /// <summary>Stretches the widget over its whole parent.</summary>
     public void Stretch()
@@ -55,7 +59,17 @@ public sealed class RectTransform : Behaviour
         AnchoredPosition = Vector2.Zero;
     }
 
-    public Vector2 ScreenToLocal(Vector2 screenPoint) => Vector2.Transform(screenPoint, _screenToLocal);
+    public Vector2 ScreenToLocal(Vector2 screenPoint)
+    {
+        if (!_hasScreenToLocal)
+        {
+            // A widget scaled to zero has no inverse; it then contains no point at all.
+            if (!Matrix3x2.Invert(LocalToScreen, out _screenToLocal))
+                _screenToLocal = Matrix3x2.CreateTranslation(float.NaN, float.NaN);
+            _hasScreenToLocal = true;
+        }
+        return Vector2.Transform(screenPoint, _screenToLocal);
+    }
 
     public bool ContainsScreenPoint(Vector2 screenPoint)
     {
@@ -71,16 +85,18 @@ public sealed class RectTransform : Behaviour
         Size = anchorSpan + SizeDelta;
         var pivotInParent = anchorLow + anchorSpan * Pivot + AnchoredPosition;
 
-        var local = Transform.LocalRotation;
-        float angle = 2f * MathF.Atan2(local.Z, local.W);
+        var rotation = Transform.LocalRotation;
         var scale = Transform.LocalScale;
-        LocalToScreen = Matrix3x2.CreateScale(scale.X, scale.Y)
-                        * Matrix3x2.CreateRotation(angle)
-                        * Matrix3x2.CreateTranslation(pivotInParent)
-                        * parentToScreen;
-        // A widget scaled to zero has no inverse; it then contains no point at all.
-        if (!Matrix3x2.Invert(LocalToScreen, out _screenToLocal))
-            _screenToLocal = Matrix3x2.CreateTranslation(float.NaN, float.NaN);
+        // Scale, then turn about z, then move to the pivot: written out, as most widgets never turn.
+        float cos = 1, sin = 0;
+        if (rotation.Z != 0)
+        {
+            float angle = 2f * MathF.Atan2(rotation.Z, rotation.W);
+            (sin, cos) = MathF.SinCos(angle);
+        }
+        var local = new Matrix3x2(scale.X * cos, scale.X * sin, -scale.Y * sin, scale.Y * cos, pivotInParent.X, pivotInParent.Y);
+        LocalToScreen = local * parentToScreen;
+        _hasScreenToLocal = false;
     }
 
     internal void ResolveGroups(float alpha, bool interactable, bool blocksPointer)
