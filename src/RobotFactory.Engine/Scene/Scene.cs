@@ -205,12 +205,15 @@ public sealed class Scene
     {
         foreach (var behaviour in _behaviours.ToArray())
             if (behaviour.HasAwoken && behaviour.IsActiveAndEnabled) Call(behaviour, b => b.OnApplicationFocus(hasFocus));
+        // The platform may end a process in the background without another frame.
+        if (!hasFocus) _preferences?.Save();
     }
 
     public void NotifyQuit()
     {
         foreach (var behaviour in _behaviours.ToArray())
             if (behaviour.HasAwoken && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.OnApplicationQuit());
+        _preferences?.Save();
     }
 
     internal void OnBehaviourAdded(Behaviour behaviour)

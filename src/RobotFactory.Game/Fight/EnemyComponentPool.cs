@@ -19,6 +19,8 @@ public sealed class EnemyComponentPool : Behaviour
     private BaseIARobot _iaVezeDedIreRovIvaPrime;
     private RobotScriptableObject _statsVezeDedIreRovIvaPrime;
 
+    public int IaCount => _iaPool.Count;
+
     /// <summary>One AI of the band of the difficulty level, or of the whole pool past the last band.</summary>
     public int GetRandomIAIndex(int difficultyLvl)
     {

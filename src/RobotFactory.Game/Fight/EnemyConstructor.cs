@@ -91,7 +91,11 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
         return EnemySaverList[round - 1].RobotName;
     }
 
-    public void LoadData(GameData data) => EnemySaverList = data.EnemyList;
+    public void LoadData(GameData data)
+    {
+        EnemySaverList = data.EnemyList;
+        SavedEnemyCheck.Apply(EnemySaverList, EnemyComponentPool.IaCount, EnemyComponentPool.BaseStatPool.Count);
+    }
 
     public void SaveData(GameData data) => data.EnemyList = EnemySaverList;
 

@@ -52,6 +52,25 @@ public class StoredPreferencesTests
         Assert.False(File.Exists(path));
     }
 
+    [Fact]
+    public void LosingFocusOrQuittingWritesWhatTheLastFrameLeftPending()
+    {
+        using var dir = new TemporaryDirectory();
+        var scene = new SceneGraph { DataPath = dir.Path };
+        string path = dir.File(StoredPreferences.FileName);
+        scene.Step(0.01f);
+
+        scene.Preferences.SetFloat("MusicVolume", 0.3f);
+        scene.NotifyFocusChanged(true);
+        Assert.False(File.Exists(path));
+        scene.NotifyFocusChanged(false);
+        Assert.Equal(0.3f, new StoredPreferences(path).GetFloat("MusicVolume"));
+
+        scene.Preferences.SetFloat("MusicVolume", 0.6f);
+        scene.NotifyQuit();
+        Assert.Equal(0.6f, new StoredPreferences(path).GetFloat("MusicVolume"));
+    }
+
     public static TheoryData<string> DamagedFiles => new()
     {
         "",

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Persistence;
+using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Tests.Persistence;
 
@@ -152,6 +153,38 @@ public class DataPersistenceManagerTests
         Assert.Equal((2, first.Robot.RockAttack), (second.Robot.RockLvl, second.Robot.RockAttack));
         Assert.Equal(25, second.Recycling.Scraps);
         Assert.Equal((1, 30, first.Game.Seed), (second.Game.Round, second.Game.MaxRound, second.Game.Seed));
+    }
+
+    [Fact]
+    public void AnEnemyEntryPointingOutsideThePoolsIsCorrectedAndRebuilt()
+    {
+        using var dir = new TemporaryDirectory();
+        var saved = new GameData
+        {
+            Round = 2, lvlPerSkin = 5,
+            EnemyList =
+            [
+                new EnemySaver { IaIndex = 1, StatsIndex = 1, RobotName = "Cisaille1", UpgradeList = [] },
+                new EnemySaver { IaIndex = 99, StatsIndex = -4, ModelIndex = -2, RobotName = "Brute2", UpgradeList = [EStats.Hp] },
+            ],
+        };
+        new FilesDataHandler(dir.Path, SavedGames.FileName).SaveData(saved);
+        var game = SavedScene.Launch(dir.Path);
+        using var log = Log.Capture();
+
+        game.Persistence.LoadGame();
+        var enemy = game.Enemies.CreateEnemy().GetBehaviourInChildren<RobotMain>();
+
+        Assert.Equal(
+            ["Saved enemy of round 2: IaIndex 99 is outside the pool's 3 AIs; using 2.",
+             "Saved enemy of round 2: StatsIndex -4 is outside the pool's 4 base-stat records; using 0."],
+            log.Messages(LogLevel.Warning));
+        Assert.Empty(log.Messages(LogLevel.Error));
+        Assert.Same(game.Pool.GetIaFromIndex(2), enemy.IA);
+        Assert.Equal(("Brute2", 1), (enemy.RobotName, enemy.HpLvl));
+        game.Scene.NotifyQuit();
+        var resaved = game.Persistence.FilesDataHandler.LoadData().EnemyList[1];
+        Assert.Equal((2, 0), (resaved.IaIndex, resaved.StatsIndex));
     }
 
     [Fact]

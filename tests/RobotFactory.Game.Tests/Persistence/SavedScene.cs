@@ -23,7 +23,20 @@ public sealed class SavedScene
         Persistence.FileName = SavedGames.FileName;
         Robot = Rules.AddRobot(Scene, "player robot", Rules.Record("Rouage", 100, 10, 12, 14, 8), RobotMain.PlayerTag);
         Game.PlayerRobot = Robot;
-        Enemies = Scene.CreateObject("enemy constructor").AddBehaviour<EnemyConstructor>();
+        var model = Scene.CreateTemplate("enemy model");
+        model.AddBehaviour<RobotMain>();
+        Pool = Scene.CreateObject("enemy pool").AddBehaviour<EnemyComponentPool>()
+            .Set("_iaPool", new List<IASignDependant> { new([EAction.ROCK]), new([EAction.PAPER]), new([EAction.SCISSORS]) })
+            .Set("IaPerDifficultyLvl", 3)
+            .Set("BaseStatPool", new List<RobotScriptableObject>
+            {
+                Rules.Record("Brute", 50, 5, 5, 5, 5), Rules.Record("Cisaille", 40, 4, 4, 9, 7),
+                Rules.Record("Marteau", 70, 9, 3, 3, 3), Rules.Record("Plieur", 45, 3, 9, 4, 6),
+            })
+            .Set("EnemyPrefabPool", new[] { model });
+        Enemies = Scene.CreateObject("enemy constructor").AddBehaviour<EnemyConstructor>()
+            .Set("EnemyComponentPool", Pool)
+            .Set("_enemySpawnPoint", Scene.CreateObject("spawn").Transform);
         Recycling = Scene.CreateObject("recycling").AddBehaviour<RecordingParticipant>();
     }
 
@@ -32,6 +45,7 @@ public sealed class SavedScene
     public MoneyManager Money { get; }
     public DataPersistenceManager Persistence { get; }
     public RobotMain Robot { get; }
+    public EnemyComponentPool Pool { get; }
     public EnemyConstructor Enemies { get; }
     public RecordingParticipant Recycling { get; }
 
