@@ -56,6 +56,8 @@ public sealed class UiSystem : ISceneSystem
             if (!roots[i].IsTemplate) FindCanvases(roots[i]);
         SortCanvases();
         _drawOrder.Clear();
+        // A minimised window has no size: nothing shows and nothing is under the pointer.
+        if (ScreenSize.X <= 0 || ScreenSize.Y <= 0) return;
         foreach (var canvas in _canvases)
         {
             var size = canvas.SizeFor(ScreenSize);

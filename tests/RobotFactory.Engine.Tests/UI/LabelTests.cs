@@ -127,4 +127,18 @@ public class LabelTests
 
         Assert.Equal(10, _ui.Draw().Single().FontSize);
     }
+
+    [Fact]
+    public void A_copied_label_keeps_its_own_text()
+    {
+        var original = Label("Manche 1");
+        _ui.Scene.Step(0.02f);
+        _ui.Draw();
+
+        var copy = _ui.Scene.Instantiate(original.SceneObject, new Vector3(0, -100, 0), Quaternion.Identity, _ui.Root);
+        copy.GetBehaviour<Label>().Text = "Manche 2";
+        _ui.Draw();
+
+        Assert.Equal(new[] { "Manche 1", "Manche 2" }, _ui.Draw().Select(c => c.Text));
+    }
 }

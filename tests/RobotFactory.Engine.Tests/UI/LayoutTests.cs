@@ -113,4 +113,18 @@ public class LayoutTests
         // The bottom-left corner stays put whatever the fill.
         Assert.Equal(UiFixture.Screen(0, 0), command.Position - command.Origin + new Vector2(0, height));
     }
+
+    [Fact]
+    public void A_window_without_size_shows_nothing_and_sends_presses_to_the_world()
+    {
+        _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
+        bool world = false;
+        _ui.Input.WorldPress += _ => world = true;
+
+        _ui.Ui.ScreenSize = Vector2.Zero;
+        _ui.Input.PointerDown(Vector2.Zero);
+
+        Assert.Empty(_ui.Draw());
+        Assert.True(world);
+    }
 }

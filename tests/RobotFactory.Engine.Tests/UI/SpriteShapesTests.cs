@@ -12,11 +12,14 @@ public class SpriteShapesTests
     {
         var circle = SpriteShapes.Circle("dot", 32);
         var rounded = SpriteShapes.RoundedRectangle("panel", 64, 32, 12, new Color(1, 0, 0));
+        var arrow = SpriteShapes.Triangle("arrow", 32, 32);
 
         Assert.Equal(255, Alpha(circle, 16, 16));
         Assert.Equal(0, Alpha(circle, 0, 0));
         Assert.Equal(255, Alpha(rounded, 32, 0));
         Assert.Equal(0, Alpha(rounded, 0, 0));
+        Assert.Equal(255, Alpha(arrow, 16, 28));
+        Assert.Equal(0, Alpha(arrow, 2, 4));
         Assert.Equal(255, rounded.Pixels[(16 * 64 + 32) * 4]);
         Assert.Equal(0, rounded.Pixels[(16 * 64 + 32) * 4 + 1]);
     }

@@ -35,6 +35,16 @@ public static class SpriteShapes
             return Covered(color ?? Color.White, MathF.Abs(distance - (r - thickness / 2)) - thickness / 2);
         });
 
+    /// <summary>A triangle pointing up, filling the sprite's width at its base: arrows and markers, turned by the widget.</summary>
+    public static Sprite Triangle(string name, int width, int height, Color? color = null) =>
+        Paint(name, width, height, (x, y) =>
+        {
+            // Inside when below both slanted edges; the distance to them is measured across the edge.
+            float halfWidth = width / 2f, slant = MathF.Sqrt(halfWidth * halfWidth + height * height);
+            float edge = (MathF.Abs(x - halfWidth) * height - y * halfWidth) / slant;
+            return Covered(color ?? Color.White, MathF.Max(edge, y - height));
+        });
+
     /// <summary>
     /// A sprite painted pixel by pixel: shade gets the centre of each pixel, x right and y down from
     /// the top-left corner, in pixels. Portraits and icons are composed this way.

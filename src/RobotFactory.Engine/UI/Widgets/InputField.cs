@@ -62,11 +62,8 @@ public sealed class InputField : Selectable, IPointerHandler
 
     private UiSystem Ui => Scene.GetSystem<UiSystem>();
 
-    public void OnPointerPress(PointerEvent pointer)
-    {
-        IsPressed = true;
-        Ui?.Focus(this);
-    }
+    /// <summary>The press focuses the field: the input system moves the focus to whatever field is pressed.</summary>
+    public void OnPointerPress(PointerEvent pointer) => IsPressed = true;
 
     public void OnPointerRelease(PointerEvent pointer) => IsPressed = false;
 

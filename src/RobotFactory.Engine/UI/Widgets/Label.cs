@@ -8,7 +8,7 @@ namespace RobotFactory.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private bool _dirty = true;
     private ITextMeasurer _builtWith;
     private Vector2 _builtSize;
@@ -57,6 +57,13 @@ public sealed class Label : Graphic
     {
         get => _maxVisibleCharacters;
         set => Set(ref _maxVisibleCharacters, value);
+    }
+
+    // A copy made from a template or a live label would otherwise share the original's layout.
+    protected internal override void Awake()
+    {
+        _layout = new TextLayout();
+        _dirty = true;
     }
 
     /// <summary>The placed text, brought up to date with the label's current rectangle.</summary>
