@@ -19,15 +19,16 @@ internal static class LoadedRecordCheck
     public static void Apply(GameData data, string source)
     {
         RejectNulls(data);
-        if (data.Round < FirstRound) Correct(source, nameof(GameData.Round), data.Round, "is below 1", data.Round = FirstRound);
+        if (data.Round < FirstRound)
+            data.Round = Corrected(source, nameof(GameData.Round), data.Round, "is below 1", FirstRound);
         // The enemy of every round reached is in the list, so a win can credit entry Round - 1.
         int reachable = data.EnemyList.Count + 1;
         if (data.Round > reachable)
-            Correct(source, nameof(GameData.Round), data.Round, $"is past the {data.EnemyList.Count} enemies met so far", data.Round = reachable);
+            data.Round = Corrected(source, nameof(GameData.Round), data.Round, $"is past the {data.EnemyList.Count} enemies met so far", reachable);
         if (data.MaxRound < ShortestTournament)
-            Correct(source, nameof(GameData.MaxRound), data.MaxRound, $"is below {ShortestTournament}", data.MaxRound = ShortestTournament);
+            data.MaxRound = Corrected(source, nameof(GameData.MaxRound), data.MaxRound, $"is below {ShortestTournament}", ShortestTournament);
         if (data.lvlPerSkin <= 0)
-            Correct(source, nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", data.lvlPerSkin = DefaultLevelsPerSkin);
+            data.lvlPerSkin = Corrected(source, nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", DefaultLevelsPerSkin);
         // Stats are whole 32-bit numbers; a number beyond that reads as infinity and could never be saved again.
         data.MaxHpBaseStat = WithinStatRange(source, nameof(GameData.MaxHpBaseStat), data.MaxHpBaseStat);
         data.SpeedBaseStat = WithinStatRange(source, nameof(GameData.SpeedBaseStat), data.SpeedBaseStat);
@@ -63,6 +64,9 @@ internal static class LoadedRecordCheck
 
     private static JsonException Null(string key, string expected) => new($"{key} is null instead of {expected}.");
 
-    private static void Correct(string source, string key, int found, string reason, int used) =>
+    private static int Corrected(string source, string key, int found, string reason, int used)
+    {
         Log.Warning($"Save file {source}: {key} {found} {reason}; using {used}.");
+        return used;
+    }
 }

@@ -40,10 +40,18 @@ public class SaveCrashTests(ITestOutputHelper output)
         {
             using (var child = StartChild(dir.Path))
             {
-                Assert.Equal("saved", child.StandardOutput.ReadLine());
-                Thread.Sleep(random.Next(LongestWaitMs + 1));
-                child.Kill();
-                child.WaitForExit();
+                try
+                {
+                    var firstLine = child.StandardOutput.ReadLineAsync();
+                    Assert.True(firstLine.Wait(TimeSpan.FromSeconds(30)), "the child never finished its first save");
+                    Assert.Equal("saved", firstLine.Result);
+                    Thread.Sleep(random.Next(LongestWaitMs + 1));
+                }
+                finally
+                {
+                    child.Kill();
+                    child.WaitForExit();
+                }
             }
             result.Kills++;
 
