@@ -11,6 +11,7 @@ public static class Program
             ["mixer"] = MixerBenchmark.Run,
             ["presentation"] = PresentationBenchmark.Run,
             ["ui"] = UiBenchmark.Run,
+            ["save"] = SaveBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {
