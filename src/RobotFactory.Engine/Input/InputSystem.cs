@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 
@@ -11,10 +12,13 @@ namespace RobotFactory.Engine.Input;
 /// at once. A press goes to the top-most interactable widget under the pointer, which keeps the
 /// pointer until release; a press over a widget that is switched off goes nowhere; a press on no
 /// widget goes to the world (<see cref="WorldPress"/>), which then also hears its end.
+/// A listener that throws is logged and the input goes on, as a failing behaviour hook is.
 /// </summary>
 public sealed class InputSystem : ISceneSystem
 {
     private enum Capture { None, World, Widget, Swallowed }
+
+    private enum Phase { Press, Drag, Release }
 
     private readonly UiSystem _ui;
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
@@ -67,7 +71,7 @@ public sealed class InputSystem : ISceneSystem
         {
             _ui.Focus(null);
             _capture = Capture.World;
-            WorldPress?.Invoke(new PointerPress(PointerPhase.Began, screenPosition));
+            RaiseWorldPress(new PointerPress(PointerPhase.Began, screenPosition));
             return;
         }
         _handlers.Clear();
@@ -82,16 +86,14 @@ public sealed class InputSystem : ISceneSystem
             return;
         }
         _capture = Capture.Widget;
-        var pointer = new PointerEvent(screenPosition, true);
-        foreach (var handler in _handlers) handler.OnPointerPress(pointer);
+        Deliver(Phase.Press, new PointerEvent(screenPosition, true));
     }
 
     public void PointerMove(Vector2 screenPosition)
     {
         PointerPosition = screenPosition;
         if (_capture != Capture.Widget) return;
-        var pointer = new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition));
-        foreach (var handler in _handlers) handler.OnPointerDrag(pointer);
+        Deliver(Phase.Drag, new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition)));
     }
 
     public void PointerUp(Vector2 screenPosition)
@@ -99,10 +101,9 @@ public sealed class InputSystem : ISceneSystem
         PointerPosition = screenPosition;
         var capture = _capture;
         _capture = Capture.None;
-        if (capture == Capture.World) WorldPress?.Invoke(new PointerPress(PointerPhase.Ended, screenPosition));
+        if (capture == Capture.World) RaiseWorldPress(new PointerPress(PointerPhase.Ended, screenPosition));
         if (capture != Capture.Widget) return;
-        var pointer = new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition));
-        foreach (var handler in _handlers) handler.OnPointerRelease(pointer);
+        Deliver(Phase.Release, new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition)));
         _handlers.Clear();
         _pressedObject = null;
     }
@@ -119,7 +120,14 @@ public sealed class InputSystem : ISceneSystem
             return;
         }
         _pressedThisFrame[(int)key] = true;
-        KeyPressed?.Invoke(key);
+        try
+        {
+            KeyPressed?.Invoke(key);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A listener of key {key} failed: {e}");
+        }
     }
 
     /// <summary>A character typed on the physical keyboard; it goes to the focused field, through the on-screen keyboard when that is open.</summary>
@@ -133,7 +141,46 @@ public sealed class InputSystem : ISceneSystem
     {
         if (!_held[(int)key]) return;
         _held[(int)key] = false;
-        KeyReleased?.Invoke(key);
+        try
+        {
+            KeyReleased?.Invoke(key);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A listener of the release of key {key} failed: {e}");
+        }
+    }
+
+    private void Deliver(Phase phase, PointerEvent pointer)
+    {
+        foreach (var handler in _handlers)
+        {
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Press: handler.OnPointerPress(pointer); break;
+                    case Phase.Drag: handler.OnPointerDrag(pointer); break;
+                    default: handler.OnPointerRelease(pointer); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{handler.GetType().Name} on '{_pressedObject.Name}' failed on pointer {phase.ToString().ToLowerInvariant()}: {e}");
+            }
+        }
+    }
+
+    private void RaiseWorldPress(PointerPress press)
+    {
+        try
+        {
+            WorldPress?.Invoke(press);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A world press listener failed: {e}");
+        }
     }
 
     /// <summary>A widget takes the pointer unless a widget of its own, or a fading group above it, is switched off.</summary>

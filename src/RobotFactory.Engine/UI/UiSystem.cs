@@ -63,7 +63,7 @@ public sealed class UiSystem : ISceneSystem
             var size = canvas.SizeFor(ScreenSize);
             float alpha = 1f;
             bool interactable = true, blocksPointer = true;
-            ApplyGroup(canvas.SceneObject, ref alpha, ref interactable, ref blocksPointer);
+            ApplyGroup(canvas.GetBehaviour<FadingGroup>(), ref alpha, ref interactable, ref blocksPointer);
             LayoutChildren(canvas.SceneObject, -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, interactable, blocksPointer);
         }
     }
@@ -142,12 +142,7 @@ public sealed class UiSystem : ISceneSystem
             }
             float childAlpha = alpha;
             bool childInteractable = interactable, childBlocks = blocksPointer;
-            if (group != null)
-            {
-                childAlpha *= group.Alpha;
-                childInteractable &= group.Interactable;
-                childBlocks &= group.BlocksPointer;
-            }
+            ApplyGroup(group, ref childAlpha, ref childInteractable, ref childBlocks);
             if (rect == null)
             {
                 // A plain object in the tree only groups its children.
@@ -162,9 +157,8 @@ public sealed class UiSystem : ISceneSystem
         }
     }
 
-    private static void ApplyGroup(SceneObject node, ref float alpha, ref bool interactable, ref bool blocksPointer)
+    private static void ApplyGroup(FadingGroup group, ref float alpha, ref bool interactable, ref bool blocksPointer)
     {
-        var group = node.GetBehaviour<FadingGroup>();
         if (group == null || !group.Enabled) return;
         alpha *= group.Alpha;
         interactable &= group.Interactable;

@@ -130,6 +130,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void A_failing_click_listener_is_logged_and_the_next_press_still_works()
+    {
+        using var log = RobotFactory.Engine.Platform.Log.Capture();
+        var button = Listen(_ui.Button("leave", Vector2.Zero, new Vector2(100, 100)));
+        button.Clicked += () => throw new InvalidOperationException("boom");
+
+        _ui.Tap(0, 0);
+        _ui.Tap(0, 0);
+
+        Assert.Equal(new[] { "press leave", "release leave", "click leave", "press leave", "release leave", "click leave" }, _heard);
+        Assert.Equal(2, log.Messages(RobotFactory.Engine.Platform.LogLevel.Error).Count(m => m.Contains("boom")));
+        Assert.False(button.IsPressed);
+    }
+
+    [Fact]
     public void Pressed_and_disabled_buttons_are_tinted()
     {
         var button = _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
