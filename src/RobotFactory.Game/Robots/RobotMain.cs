@@ -20,6 +20,8 @@ public sealed class RobotMain : Behaviour, IDataPersistent
 
     public BaseIARobot IA { get; private set; }
 
+    public RobotAnimation _anim { get; private set; }
+
     public string RobotName { get; private set; }
 
     public int HpLvl { get; private set; }
@@ -59,6 +61,13 @@ public sealed class RobotMain : Behaviour, IDataPersistent
     protected override void Awake()
     {
         if (_soStats != null) SetScriptableStats(_soStats);
+        _anim = GetBehaviour<RobotAnimation>();
+        if (_anim != null)
+        {
+            _anim.SetMain(this);
+            _anim.AttackConnects += OnAttackConnects;
+            _anim.AttackFinished += OnAttackFinished;
+        }
     }
 
     /// <summary>Gives the robot its record, if it has none yet, its base stats and the given record's name.</summary>

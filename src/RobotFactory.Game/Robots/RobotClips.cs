@@ -1,0 +1,124 @@
+using System.Numerics;
+using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Scene;
+
+namespace RobotFactory.Game.Robots;
+
+/// <summary>
+/// The robot's animations as procedural clips, each a state of the same name reached by the
+/// trigger of that name. They move the robot's "Body" child, so the robot itself stays where the
+/// arena put it. Every attack and kill clip calls the bridge at its hit moment and at its end;
+/// their lengths set the pace of a fight.
+/// </summary>
+public static class RobotClips
+{
+    public const string BodyName = "Body";
+
+    public const string Idle = "Idle";
+    public const string Initialize = "Initialize";
+    public const string Factory = "Factory";
+    public const string RockAttack = "RockAttack";
+    public const string PaperAttack = "PaperAttack";
+    public const string ScissorsAttack = "ScissorsAttack";
+    public const string RockKill = "RockKill";
+    public const string PaperKill = "PaperKill";
+    public const string ScissorsKill = "ScissorsKill";
+    public const string Hit = "Hit";
+    public const string Die = "Die";
+
+    private const string Connects = "OnAttackAnimConnects";
+    private const string Finished = "OnAttackAnimFinished";
+
+    public static AnimatorController CreateController()
+    {
+        var controller = new AnimatorController()
+            .AddState(Idle, new AnimationClip { Name = Idle, Length = 2f, Loop = true, Pose = PoseIdle })
+            .AddState(Initialize, new AnimationClip { Name = Initialize, Length = 0.6f, Pose = PoseInitialize }, Idle)
+            .AddState(Factory, new AnimationClip { Name = Factory, Length = 0.5f, Pose = PoseFactory }, Idle)
+            .AddState(RockAttack, Strike(RockAttack, 1.0f, 0.45f, PoseRock), Idle)
+            .AddState(PaperAttack, Strike(PaperAttack, 1.0f, 0.5f, PosePaper), Idle)
+            .AddState(ScissorsAttack, Strike(ScissorsAttack, 1.1f, 0.55f, PoseScissors), Idle)
+            .AddState(RockKill, Strike(RockKill, 1.4f, 0.6f, PoseRockKill), Idle)
+            .AddState(PaperKill, Strike(PaperKill, 1.4f, 0.65f, PosePaperKill), Idle)
+            .AddState(ScissorsKill, Strike(ScissorsKill, 1.5f, 0.7f, PoseScissorsKill), Idle)
+            .AddState(Hit, new AnimationClip { Name = Hit, Length = 0.5f, Pose = PoseHit }, Idle)
+            .AddState(Die, new AnimationClip { Name = Die, Length = 1.2f, Pose = PoseDie });
+        foreach (var trigger in new[] { Initialize, Factory, RockAttack, PaperAttack, ScissorsAttack, RockKill, PaperKill, ScissorsKill, Hit, Die })
+            controller.AddAnyStateTransition(trigger, trigger);
+        return controller;
+    }
+
+    private static AnimationClip Strike(string name, float length, float hitTime, Action<Transform, float> pose) => new()
+    {
+        Name = name,
+        Length = length,
+        Events = new[] { new AnimationEvent(hitTime, Connects), new AnimationEvent(length, Finished) },
+        Pose = pose,
+    };
+
+    private static void PoseIdle(Transform robot, float t) =>
+        SetBody(robot, new Vector3(0f, 0.03f * MathF.Sin(t * MathF.PI), 0f), Quaternion.Identity);
+
+    // Rises from a crouch into the fighting stance.
+    private static void PoseInitialize(Transform robot, float t)
+    {
+        float k = Ease(t / 0.6f);
+        SetBody(robot, new Vector3(0f, -0.3f * (1f - k), 0f), Quaternion.Identity);
+    }
+
+    // Turns back to face the factory's point of view.
+    private static void PoseFactory(Transform robot, float t) =>
+        SetBody(robot, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t / 0.5f)));
+
+    private static void PoseRock(Transform robot, float t) => Lunge(robot, t, 0.45f, 1.0f, 0.8f, Quaternion.Identity);
+
+    private static void PosePaper(Transform robot, float t) =>
+        Lunge(robot, t, 0.5f, 1.0f, 0.6f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * Bump(t, 0.5f, 1.0f)));
+
+    private static void PoseScissors(Transform robot, float t) =>
+        Lunge(robot, t, 0.55f, 1.1f, 0.7f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t / 1.1f)));
+
+    private static void PoseRockKill(Transform robot, float t) => Lunge(robot, t, 0.6f, 1.4f, 1.4f, Quaternion.Identity);
+
+    private static void PosePaperKill(Transform robot, float t) =>
+        Lunge(robot, t, 0.65f, 1.4f, 1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f * Bump(t, 0.65f, 1.4f)));
+
+    private static void PoseScissorsKill(Transform robot, float t) =>
+        Lunge(robot, t, 0.7f, 1.5f, 1.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f * MathF.Tau * Ease(t / 1.5f)));
+
+    // Knocked back, then settles.
+    private static void PoseHit(Transform robot, float t)
+    {
+        float k = MathF.Sin(MathF.PI * Math.Clamp(t / 0.5f, 0f, 1f));
+        SetBody(robot, new Vector3(0f, 0f, 0.3f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f * k));
+    }
+
+    // Falls on its back and stays down.
+    private static void PoseDie(Transform robot, float t)
+    {
+        float k = Ease(t / 1.2f);
+        SetBody(robot, new Vector3(0f, -0.4f * k, 0.4f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.5f * k));
+    }
+
+    /// <summary>Forward to the hit moment, then back to the stance by the clip's end.</summary>
+    private static void Lunge(Transform robot, float t, float hitTime, float length, float reach, Quaternion turn) =>
+        SetBody(robot, new Vector3(0f, 0f, -reach * Bump(t, hitTime, length)), turn);
+
+    /// <summary>0 at the start, 1 at the peak, 0 again at the end.</summary>
+    private static float Bump(float t, float peak, float length) =>
+        t <= peak ? Ease(t / peak) : 1f - Ease((t - peak) / (length - peak));
+
+    private static float Ease(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - 2f * x);
+    }
+
+    private static void SetBody(Transform robot, Vector3 position, Quaternion rotation)
+    {
+        var body = robot.SceneObject.FindChild(BodyName);
+        if (body == null) return;
+        body.Transform.LocalPosition = position;
+        body.Transform.LocalRotation = rotation;
+    }
+}
