@@ -1,4 +1,6 @@
 using System.Globalization;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Persistence;
@@ -20,9 +22,26 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
 
     public int LvlPerSkin = 5;
 
+    public Material[] RobotLvlSkin { get; private set; }
+
+    public Material[] OutlineMaterials { get; private set; }
+
     private readonly Dictionary<int, SceneObject> _enemyDict = new();
 
     public List<EnemySaver> EnemySaverList { get; private set; } = new();
+
+    /// <summary>Refuses settings that cannot build or colour every enemy; the attack parts climb up to the fifth look step.</summary>
+    internal void Validate(string file)
+    {
+        const string entry = nameof(EnemyConstructor);
+        if (_enemySpawnPoint == null) throw ContentError.At(file, entry, nameof(_enemySpawnPoint), "missing spawn point");
+        if (EnemyComponentPool == null) throw ContentError.At(file, entry, nameof(EnemyComponentPool), "missing pool");
+        if (_roundPerDifficulty < 1) throw ContentError.At(file, entry, nameof(_roundPerDifficulty), "at least one round per difficulty level");
+        if (LvlPerSkin < 1) throw ContentError.At(file, entry, nameof(LvlPerSkin), "at least one level per look step");
+        if (RobotLvlSkin == null || RobotLvlSkin.Length < 5) throw ContentError.At(file, entry, nameof(RobotLvlSkin), "at least five look steps");
+        if (OutlineMaterials == null || OutlineMaterials.Length < RobotLvlSkin.Length)
+            throw ContentError.At(file, entry, nameof(OutlineMaterials), "one outline per look step");
+    }
 
     public SceneObject CreateEnemy()
     {
@@ -123,9 +142,56 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
     /// <summary>Colours an ordinary enemy and names it after its round.</summary>
     private void Finish(RobotMain robot, int round)
     {
+        SetSkin(robot, round);
         robot.UpdateRobotName(robot.RobotName + round.ToString(CultureInfo.InvariantCulture));
         Root(robot).Name = robot.RobotName;
     }
+
+    /// <summary>
+    /// Hit points and speed show their level's step; the attack parts show how many signs the AI
+    /// plays, the pattern's first sign wearing the highest step.
+    /// </summary>
+    private void SetSkin(RobotMain robot, int round)
+    {
+        var skin = robot.SkinManager;
+        int last = RobotLvlSkin.Length - 1;
+        DressStep(skin.HpPart, Math.Clamp(robot.GetStatLvl(EStats.Hp) / LvlPerSkin, 0, last));
+        DressStep(skin.SpeedPart, Math.Clamp(robot.GetStatLvl(EStats.Speed) / LvlPerSkin, 0, last));
+
+        var ia = robot.IA;
+        var signOrder = ia.SignOrder ?? Array.Empty<EAction>();
+        int start;
+        if (round < 30)
+        {
+            int length = ia.SignPattern?.Length ?? 0;
+            if (length < 1 || length > 4)
+            {
+                Log.Error("Error in the number of signs in Sign Pattern.");
+                return;
+            }
+            start = length - 2;
+        }
+        else
+        {
+            if (signOrder.Length < 1 || signOrder.Length > 3)
+            {
+                Log.Error("Error in the number of signs.");
+                return;
+            }
+            start = 5 - signOrder.Length;
+        }
+        int step = Math.Clamp(start, 1, last);
+        for (int k = signOrder.Length - 1; k >= 0; k--) DressStep(AttackPart(skin, signOrder[k]), step++);
+    }
+
+    private void DressStep(MeshRenderer part, int step) => SkinManager.Dress(part, RobotLvlSkin[step], OutlineMaterials[step]);
+
+    private static MeshRenderer AttackPart(SkinManager skin, EAction sign) => sign switch
+    {
+        EAction.ROCK => skin.RockPart,
+        EAction.PAPER => skin.PaperPart,
+        _ => skin.ScissorsPart,
+    };
 
     private static SceneObject Root(RobotMain robot)
     {

@@ -15,6 +15,9 @@ public sealed class RobotAnimation : Behaviour
     public event Action AttackConnects;
     public event Action AttackFinished;
 
+    /// <summary>Wires the animator of a model built by code.</summary>
+    internal void Bind(Animator animator) => _anim = animator;
+
     public void SetMain(RobotMain main)
     {
         if (main == _main) return;

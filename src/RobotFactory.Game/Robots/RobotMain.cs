@@ -20,6 +20,8 @@ public sealed class RobotMain : Behaviour, IDataPersistent
 
     public BaseIARobot IA { get; private set; }
 
+    public SkinManager SkinManager { get; private set; }
+
     public RobotAnimation _anim { get; private set; }
 
     public string RobotName { get; private set; }
@@ -68,6 +70,7 @@ public sealed class RobotMain : Behaviour, IDataPersistent
             _anim.AttackConnects += OnAttackConnects;
             _anim.AttackFinished += OnAttackFinished;
         }
+        if (SkinManager == null) SkinManager = GetBehaviour<SkinManager>();
     }
 
     /// <summary>Gives the robot its record, if it has none yet, its base stats and the given record's name.</summary>

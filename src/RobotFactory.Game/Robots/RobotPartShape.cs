@@ -1,0 +1,10 @@
+namespace RobotFactory.Game.Robots;
+
+public enum RobotPartShape
+{
+    Box,
+    Sphere,
+    Cylinder,
+    Capsule,
+    Torus,
+}
