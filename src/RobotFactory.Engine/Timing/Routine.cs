@@ -48,6 +48,7 @@ public sealed class Routine
                 case null:
                     return;
                 case Wait wait:
+                    wait.Restart();
                     CurrentWait = wait;
                     break;
                 case IEnumerator nested:

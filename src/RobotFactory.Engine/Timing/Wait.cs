@@ -12,6 +12,9 @@ public abstract class Wait
     /// </summary>
     public abstract bool KeepWaiting(float deltaTime);
 
+    /// <summary>Called at each yield, before the first <see cref="KeepWaiting"/>: a kept wait starts over.</summary>
+    internal virtual void Restart() { }
+
     public static Wait Seconds(float seconds) => new WaitSeconds(seconds);
 
     public static Wait Until(Func<bool> condition) => new WaitUntil(condition);

@@ -1,6 +1,9 @@
 namespace RobotFactory.Engine.Timing;
 
-/// <summary>Resumes on the first frame at which at least the given seconds have passed since the yield.</summary>
+/// <summary>
+/// Resumes on the first frame at which at least the given seconds have passed since the yield.
+/// Every yield starts the wait over, so a routine can keep one and reuse it.
+/// </summary>
 public sealed class WaitSeconds : Wait
 {
     // Frame deltas such as 1/120 do not add up exactly in binary; a microsecond of slack keeps
@@ -12,6 +15,12 @@ public sealed class WaitSeconds : Wait
     private bool _yielded;
 
     public WaitSeconds(float seconds) => _seconds = seconds;
+
+    internal override void Restart()
+    {
+        _yielded = false;
+        _elapsed = 0;
+    }
 
     public override bool KeepWaiting(float deltaTime)
     {

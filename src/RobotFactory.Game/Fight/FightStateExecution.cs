@@ -19,6 +19,14 @@ public sealed class FightStateExecution : Behaviour
     private EAction _secondAction;
     private bool _attackfinished;
 
+    // Kept, so that a turn under way allocates nothing.
+    private readonly Wait _beforeFirstAttack = Wait.Seconds(0.5f);
+    private readonly Wait _betweenAttacks = Wait.Seconds(0.3f);
+    private readonly Wait _afterSecondAttack = Wait.Seconds(0.1f);
+    private Action _onAttackFinished;
+
+    protected override void Awake() => _onAttackFinished = OnAttackFinished;
+
     public void InitAttackSequence(FightController controller)
     {
         _controller = controller;
@@ -42,33 +50,33 @@ public sealed class FightStateExecution : Behaviour
     private IEnumerator AttackSequence()
     {
         bool kills = false;
-        yield return Wait.Seconds(0.5f);
+        yield return _beforeFirstAttack;
 
         _attackfinished = false;
-        _firstRobot.AttackFinished += OnAttackFinished;
+        _firstRobot.AttackFinished += _onAttackFinished;
         kills = _firstRobot.Attack(_firstAction, _secondRobot, _secondAction);
         while (!_attackfinished) yield return null;
-        _firstRobot.AttackFinished -= OnAttackFinished;
+        _firstRobot.AttackFinished -= _onAttackFinished;
         if (kills)
         {
             _controller.FightEnd(_firstRobot);
             yield break;
         }
 
-        yield return Wait.Seconds(0.3f);
+        yield return _betweenAttacks;
 
         _attackfinished = false;
-        _secondRobot.AttackFinished += OnAttackFinished;
+        _secondRobot.AttackFinished += _onAttackFinished;
         kills = _secondRobot.Attack(_secondAction, _firstRobot, _firstAction);
         while (!_attackfinished) yield return null;
-        _secondRobot.AttackFinished -= OnAttackFinished;
+        _secondRobot.AttackFinished -= _onAttackFinished;
         if (kills)
         {
             _controller.FightEnd(_secondRobot);
             yield break;
         }
 
-        yield return Wait.Seconds(0.1f);
+        yield return _afterSecondAttack;
         _controller.TurnEnd();
     }
 

@@ -132,4 +132,26 @@ public class RoutineTests
         scene.Step(0.01f);
         Assert.Equal(new[] { "20", "10", "40", "30" }, log);
     }
+
+    [Fact]
+    public void AKeptWaitStartsOverAtEveryYieldEvenAfterAStoppedRoutine()
+    {
+        var (scene, host) = NewHost();
+        var wait = Wait.Seconds(0.1f);
+        var resumed = new List<int>();
+        IEnumerator Twice()
+        {
+            yield return wait;
+            resumed.Add(scene.Time.FrameCount);
+            yield return wait;
+            resumed.Add(scene.Time.FrameCount);
+        }
+        var stopped = host.StartRoutine(Twice());
+        for (int i = 0; i < 6; i++) scene.Step(0.01f);
+        host.StopRoutine(stopped);
+        int start = scene.Time.FrameCount;
+        host.StartRoutine(Twice());
+        for (int i = 0; i < 25; i++) scene.Step(0.01f);
+        Assert.Equal(new[] { start + 10, start + 20 }, resumed);
+    }
 }
