@@ -9,6 +9,7 @@ public static class Program
         {
             ["engine"] = EngineBenchmark.Run,
             ["mixer"] = MixerBenchmark.Run,
+            ["tournament"] = TournamentBenchmark.Run,
             ["presentation"] = PresentationBenchmark.Run,
             ["ui"] = UiBenchmark.Run,
             ["save"] = SaveBenchmark.Run,

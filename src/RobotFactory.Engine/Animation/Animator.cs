@@ -59,6 +59,9 @@ public sealed class Animator : Behaviour
 
     public bool IsTriggerSet(string trigger) => _triggers.Contains(trigger);
 
+    // Sized up front, so that the first event of a clip, often in the middle of a fight, allocates nothing.
+    protected internal override void Awake() => _receivers.Capacity = SceneObject.Behaviours.Count;
+
     protected internal override void Update() => Advance(Time.DeltaTime);
 
     private void Advance(float deltaTime)

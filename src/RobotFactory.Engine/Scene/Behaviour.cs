@@ -63,6 +63,12 @@ public abstract class Behaviour
     /// <summary>Starts a timed routine owned by this behaviour; its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine without a handle: it ends by itself, by <see cref="StopAllRoutines"/>
+    /// or with its object. Its bookkeeping is reused, so starting one allocates nothing of the engine's.
+    /// </summary>
+    public void RunRoutine(IEnumerator routine) => Scene.Routines.Run(this, routine);
+
     public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);

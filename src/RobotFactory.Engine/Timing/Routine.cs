@@ -9,13 +9,17 @@ public sealed class Routine
     // Nested routines stack up here; the top one is the one being stepped.
     private readonly Stack<IEnumerator> _stack = new();
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body, bool isPooled = false)
     {
         Owner = owner;
+        IsPooled = isPooled;
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; }
+    public Behaviour Owner { get; private set; }
+
+    /// <summary>Started without a handle, so the runner may reuse it once it has ended.</summary>
+    internal bool IsPooled { get; }
 
     public bool IsRunning { get; private set; } = true;
 
@@ -25,6 +29,21 @@ public sealed class Routine
     internal int SteppedFrame { get; set; } = -1;
 
     internal void Stop() => IsRunning = false;
+
+    internal void Reuse(Behaviour owner, IEnumerator body)
+    {
+        Owner = owner;
+        _stack.Push(body);
+        IsRunning = true;
+    }
+
+    /// <summary>Lets go of what an ended routine held, before it waits in the pool.</summary>
+    internal void Release()
+    {
+        Owner = null;
+        _stack.Clear();
+        CurrentWait = null;
+    }
 
     /// <summary>Runs the routine until it yields a wait that is not over yet, or ends.</summary>
     internal void Advance()

@@ -11,6 +11,7 @@ namespace RobotFactory.Engine.Timing;
 public sealed class RoutineRunner
 {
     private readonly List<Routine> _routines = new();
+    private readonly Stack<Routine> _pool = new();
     private readonly FrameTime _time;
 
     internal RoutineRunner(FrameTime time) => _time = time;
@@ -19,16 +20,17 @@ public sealed class RoutineRunner
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
-        if (!owner.SceneObject.ActiveInHierarchy || owner.IsDestroyed)
-        {
-            Log.Warning($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' not started: the object is inactive.");
-            return null;
-        }
-        var routine = new Routine(owner, body);
-        _routines.Add(routine);
-        routine.SteppedFrame = _time.FrameCount;
-        Step(routine);
-        return routine;
+        if (!CanStart(owner)) return null;
+        return Begin(new Routine(owner, body));
+    }
+
+    /// <summary>Starts a routine no one holds a handle to: its bookkeeping comes from, and goes back to, a pool.</summary>
+    internal void Run(Behaviour owner, IEnumerator body)
+    {
+        if (!CanStart(owner)) return;
+        if (_pool.TryPop(out var routine)) routine.Reuse(owner, body);
+        else routine = new Routine(owner, body, isPooled: true);
+        Begin(routine);
     }
 
     internal void Stop(Routine routine) => routine?.Stop();
@@ -62,7 +64,38 @@ public sealed class RoutineRunner
             routine.SteppedFrame = frame;
             if (routine.Tick(deltaTime)) Step(routine);
         }
-        _routines.RemoveAll(r => !r.IsRunning);
+        RemoveEnded();
+    }
+
+    private bool CanStart(Behaviour owner)
+    {
+        if (owner.SceneObject.ActiveInHierarchy && !owner.IsDestroyed) return true;
+        Log.Warning($"Routine of {owner.GetType().Name} on '{owner.SceneObject.Name}' not started: the object is inactive.");
+        return false;
+    }
+
+    private Routine Begin(Routine routine)
+    {
+        _routines.Add(routine);
+        routine.SteppedFrame = _time.FrameCount;
+        Step(routine);
+        return routine;
+    }
+
+    private void RemoveEnded()
+    {
+        int kept = 0;
+        for (int i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (routine.IsRunning) _routines[kept++] = routine;
+            else if (routine.IsPooled)
+            {
+                routine.Release();
+                _pool.Push(routine);
+            }
+        }
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
     private static void Step(Routine routine)

@@ -40,6 +40,7 @@ public sealed class RobotMain : Behaviour, IDataPersistent
     public int Speed { get; private set; }
 
     private bool _attackConnects;
+    private DamageLanding _damageLanding;
 
     public event Action OnInitialize;
     public event Action OnFactory;
@@ -62,6 +63,7 @@ public sealed class RobotMain : Behaviour, IDataPersistent
 
     protected override void Awake()
     {
+        _damageLanding = new DamageLanding(this);
         if (_soStats != null) SetScriptableStats(_soStats);
         _anim = GetBehaviour<RobotAnimation>();
         if (_anim != null)
@@ -198,16 +200,15 @@ public sealed class RobotMain : Behaviour, IDataPersistent
                 default: OnScissorsAttack?.Invoke(); break;
             }
         }
-        StartRoutine(WaitForDamage(otherRobot, damage, killing));
+        RunRoutine(WaitForDamage(otherRobot, damage, killing));
         return killing;
     }
 
-    /// <summary>Lands the damage at the attack animation's hit moment.</summary>
-    public IEnumerator WaitForDamage(RobotMain otherRobot, int damage, bool killing)
-    {
-        while (!_attackConnects) yield return null;
-        otherRobot.TakeDamage(damage, killing);
-    }
+    /// <summary>Lands the damage at the attack animation's hit moment; the condition is tested once per frame.</summary>
+    public IEnumerator WaitForDamage(RobotMain otherRobot, int damage, bool killing) =>
+        _damageLanding.Prepare(otherRobot, damage, killing);
+
+    internal bool AttackConnects => _attackConnects;
 
     public void TakeDamage(int damage, bool isDead)
     {

@@ -154,4 +154,24 @@ public class RoutineTests
         for (int i = 0; i < 25; i++) scene.Step(0.01f);
         Assert.Equal(new[] { start + 10, start + 20 }, resumed);
     }
+
+    [Fact]
+    public void RoutinesRunWithoutAHandleEndByThemselvesOrWithTheirOwnerAndTheirSlotsAreReused()
+    {
+        var (scene, host) = NewHost();
+        var log = new List<string>();
+        host.RunRoutine(Steps(log));
+        scene.Step(0.01f);
+        Assert.Equal(new[] { "first", "second" }, log);
+        Assert.Equal(0, scene.Routines.Count);
+
+        host.RunRoutine(Steps(log));
+        host.StopAllRoutines();
+        scene.Step(0.01f);
+        host.RunRoutine(Steps(log));
+        host.SceneObject.SetActive(false);
+        scene.Step(0.01f);
+        Assert.Equal(new[] { "first", "second", "first", "first" }, log);
+        Assert.Equal(0, scene.Routines.Count);
+    }
 }

@@ -48,11 +48,18 @@ public sealed class AutoplayPlayer : Behaviour
         var game = GameManager.Instance;
         var robot = game.PlayerRobot;
         foreach (var stat in Stats)
-            while (robot.GetStatLvl(stat) <= game.Round) robot.UpgradeStat(stat);
+            while (robot.GetStatLvl(stat) < TargetLevel(stat, game.Round, game.MaxRound)) robot.UpgradeStat(stat);
         _fight.SetEnemy(_fight.EnemyRobotConstructor.CreateEnemy());
         _fight.ResetFight();
         _fight.StartFight();
     }
+
+    /// <summary>
+    /// What the factory would have bought by this round: sturdy and quick, with attacks that need a
+    /// few strikes, and everything the savings allow for the boss.
+    /// </summary>
+    private static int TargetLevel(EStats stat, int round, int maxRound) =>
+        stat is EStats.Hp or EStats.Speed || round >= maxRound ? round + 1 : round / 2 + 1;
 
     // Ordinary enemies replay their pattern from its start in every fight; the boss mostly repeats itself.
     private EAction ChooseSign()

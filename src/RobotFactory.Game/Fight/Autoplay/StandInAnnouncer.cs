@@ -8,7 +8,7 @@ namespace RobotFactory.Game.Fight.Autoplay;
 
 /// <summary>
 /// Keeps the announcer's time without showing anything: the countdown lasts 2.9 seconds before
-/// the first turn, the result 1.7 seconds before the fight's end.
+/// the first turn, the result 1.7 seconds before the fight's end. One routine serves every fight.
 /// </summary>
 public sealed class StandInAnnouncer : Behaviour
 {
@@ -16,29 +16,42 @@ public sealed class StandInAnnouncer : Behaviour
     public const float ResultSeconds = 1.7f;
 
     private FightController _fight;
-    private readonly Wait _countdown = Wait.Seconds(CountdownSeconds);
-    private readonly Wait _result = Wait.Seconds(ResultSeconds);
+    private bool _fightStarted;
+    private bool _resultKnown;
+    private bool _hasWon;
 
     protected override void Start()
     {
         _fight = GameManager.Instance.Fight;
         _fight.FightStart += OnFightStart;
         _fight.OnFightWon += OnFightWon;
+        StartRoutine(Announce());
     }
 
-    private void OnFightStart(RobotMain player, RobotMain enemy) => StartRoutine(Countdown());
+    private void OnFightStart(RobotMain player, RobotMain enemy) => _fightStarted = true;
 
-    private void OnFightWon(bool hasWon) => StartRoutine(Result(hasWon));
-
-    private IEnumerator Countdown()
+    private void OnFightWon(bool hasWon)
     {
-        yield return _countdown;
-        _fight.IntroFinished();
+        _hasWon = hasWon;
+        _resultKnown = true;
     }
 
-    private IEnumerator Result(bool hasWon)
+    private IEnumerator Announce()
     {
-        yield return _result;
-        _fight.OutroFinished(hasWon);
+        var fightStarted = Wait.Until(() => _fightStarted);
+        var resultKnown = Wait.Until(() => _resultKnown);
+        var countdown = Wait.Seconds(CountdownSeconds);
+        var result = Wait.Seconds(ResultSeconds);
+        while (true)
+        {
+            yield return fightStarted;
+            _fightStarted = false;
+            yield return countdown;
+            _fight.IntroFinished();
+            yield return resultKnown;
+            _resultKnown = false;
+            yield return result;
+            _fight.OutroFinished(_hasWon);
+        }
     }
 }
