@@ -23,8 +23,7 @@ public sealed class SavedScene
         Persistence.FileName = SavedGames.FileName;
         Robot = Rules.AddRobot(Scene, "player robot", Rules.Record("Rouage", 100, 10, 12, 14, 8), RobotMain.PlayerTag);
         Game.PlayerRobot = Robot;
-        var model = Scene.CreateTemplate("enemy model");
-        model.AddBehaviour<RobotMain>();
+        var model = Rules.AddModelTemplate(Scene, "enemy model");
         Pool = Scene.CreateObject("enemy pool").AddBehaviour<EnemyComponentPool>()
             .Set("_iaPool", new List<IASignDependant> { new([EAction.ROCK]), new([EAction.PAPER]), new([EAction.SCISSORS]) })
             .Set("IaPerDifficultyLvl", 3)
@@ -36,7 +35,9 @@ public sealed class SavedScene
             .Set("EnemyPrefabPool", new[] { model });
         Enemies = Scene.CreateObject("enemy constructor").AddBehaviour<EnemyConstructor>()
             .Set("EnemyComponentPool", Pool)
-            .Set("_enemySpawnPoint", Scene.CreateObject("spawn").Transform);
+            .Set("_enemySpawnPoint", Scene.CreateObject("spawn").Transform)
+            .Set("RobotLvlSkin", Rules.Steps("skin", 6))
+            .Set("OutlineMaterials", Rules.Steps("outline", 6));
         Recycling = Scene.CreateObject("recycling").AddBehaviour<RecordingParticipant>();
     }
 

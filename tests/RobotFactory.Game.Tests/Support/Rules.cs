@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Robots;
@@ -55,4 +56,21 @@ internal static class Rules
         obj.Tag = tag;
         return obj.AddBehaviour<RobotMain>().Set("_soStats", record);
     }
+
+    /// <summary>A robot model of five boxes wearing one material pair.</summary>
+    public static RobotModel Model() => new()
+    {
+        Materials = new[] { new Material { Name = "model" }, new Material { Name = "model outline" } },
+        Hp = new RobotPartModel(),
+        Speed = new RobotPartModel(),
+        Rock = new RobotPartModel(),
+        Paper = new RobotPartModel(),
+        Scissors = new RobotPartModel(),
+    };
+
+    public static SceneObject AddModelTemplate(SceneGraph scene, string name) => RobotModelBuilder.BuildTemplate(scene, name, Model());
+
+    /// <summary>Look steps named "{prefix}0", "{prefix}1"...</summary>
+    public static Material[] Steps(string prefix, int count) =>
+        Enumerable.Range(0, count).Select(i => new Material { Name = prefix + i }).ToArray();
 }
