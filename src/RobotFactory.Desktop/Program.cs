@@ -28,8 +28,9 @@ public static class Program
         }
         try
         {
-            using var host = new DesktopHost(options, new Scene());
-            host.Run();
+            using var host = new DesktopHost(options, new Scene(), paced: !options.Bench);
+            if (options.Bench) FrameBenchmark.Run(host);
+            else host.Run();
         }
         finally
         {
