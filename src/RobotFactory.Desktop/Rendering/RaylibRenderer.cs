@@ -1,0 +1,30 @@
+using Raylib_cs;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Rendering;
+
+namespace RobotFactory.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass of a frame, drawn into whatever target is being drawn to: the parts with their
+/// outlines, then the particles, through the view the camera brain blended and shook.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    public const float NearPlane = 0.05f;
+    public const float FarPlane = 500f;
+
+    private readonly MeshPass _meshes = new();
+
+    public void Render(RenderFrame frame)
+    {
+        Rlgl.SetClipPlanes(NearPlane, FarPlane);
+        Raylib.BeginMode3D(CameraFor(frame.Camera));
+        _meshes.Draw(frame);
+        Raylib.EndMode3D();
+    }
+
+    public void Dispose() => _meshes.Dispose();
+
+    public static Camera3D CameraFor(CameraState view) =>
+        new(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);
+}
