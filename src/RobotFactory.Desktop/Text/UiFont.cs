@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using Raylib_cs;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Desktop.Text;
 
@@ -8,18 +9,29 @@ namespace RobotFactory.Desktop.Text;
 /// The UI's typeface, rasterised on demand at a ladder of pixel sizes a quarter apart. Text is
 /// drawn from the nearest size at or above the one asked for, so a glyph is never magnified
 /// and never shrunk by more than a fifth: it stays sharp from small labels to the fight's big
-/// damage numbers.
+/// damage numbers. Letters are placed by the same advances the layout measured with, whatever
+/// raster they come from, so drawn text always fills exactly the width it was given.
 /// </summary>
-public sealed unsafe class UiFont : IDisposable
+public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 {
+    public const float LineHeightPerSize = 1.2f;
+
     private const float SmallestSize = 12f;
     private const float Step = 1.25f;
     private const int Rungs = 16; // 12 px up to about 340 px
+    private const int MetricsSize = 128;
 
     private readonly byte[] _file;
     private readonly Font?[] _rungs = new Font?[Rungs];
+    private readonly Dictionary<char, float> _advancePerSize = new();
+    private readonly float _fallbackAdvance;
 
-    public UiFont(byte[] file) => _file = file;
+    public UiFont(byte[] file)
+    {
+        _file = file;
+        ReadAdvances();
+        _fallbackAdvance = _advancePerSize['?'];
+    }
 
     /// <summary>The DejaVu Sans that ships inside the executable (licence beside it in Fonts/).</summary>
     public static UiFont LoadShipped() => new(ShippedFile());
@@ -33,16 +45,39 @@ public sealed unsafe class UiFont : IDisposable
         return copy.ToArray();
     }
 
+    public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+    {
+        float width = 0f;
+        foreach (char c in text) width += Advance(c);
+        return width * fontSize;
+    }
+
+    public float LineHeight(float fontSize) => LineHeightPerSize * fontSize;
+
+    /// <summary>One line of text with its line box's top-left corner at a window point, turned clockwise by degrees about it.</summary>
+    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color)
+    {
+        if (fontSize <= 0f || color.A == 0) return;
+        var font = For(fontSize);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
+        if (rotation != 0f) Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        // The glyphs fill the font size; the line box adds the leading, shared above and below.
+        float x = 0f, y = (LineHeightPerSize - 1f) * fontSize / 2f;
+        foreach (char c in text)
+        {
+            if (c != ' ' && c != '\u00A0' && c != '\u202F') Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), fontSize, color);
+            x += Advance(c) * fontSize;
+        }
+        Rlgl.PopMatrix();
+    }
+
     /// <summary>The rasterised font to draw text of the given pixel size with.</summary>
     public Font For(float pixelSize)
     {
         int rung = RungFor(pixelSize);
         return _rungs[rung] ??= Rasterise(RungSize(rung));
     }
-
-    /// <summary>Width and height of a line of text at a pixel size, as it will be drawn.</summary>
-    public Vector2 Measure(string text, float pixelSize) =>
-        Raylib.MeasureTextEx(For(pixelSize), text, pixelSize, 0f);
 
     public static int RungFor(float pixelSize)
     {
@@ -77,6 +112,24 @@ public sealed unsafe class UiFont : IDisposable
             if (_rungs[i] is { } font) Raylib.UnloadFont(font);
             _rungs[i] = null;
         }
+    }
+
+    /// <summary>Advance of a character per pixel of font size; what the font lacks is drawn, and measured, as '?'.</summary>
+    private float Advance(char c) => _advancePerSize.TryGetValue(c, out float advance) ? advance : _fallbackAdvance;
+
+    // Advances read once from a large raster on the CPU, so that they are as exact as the layout needs.
+    private void ReadAdvances()
+    {
+        var codepoints = FrenchCharacters.Codepoints;
+        GlyphInfo* glyphs;
+        fixed (byte* data = _file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, _file.Length, MetricsSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidOperationException("the UI font could not be read");
+        GiveWidthToBlankSpaces(glyphs, codepoints.Length);
+        for (int i = 0; i < codepoints.Length; i++)
+            _advancePerSize[(char)glyphs[i].Value] = glyphs[i].AdvanceX / (float)MetricsSize;
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
     }
 
     private Font Rasterise(int size)
