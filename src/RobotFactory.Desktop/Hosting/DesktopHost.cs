@@ -1,31 +1,58 @@
-using System.Numerics;
 using Raylib_cs;
+using RobotFactory.Desktop.Audio;
+using RobotFactory.Desktop.Input;
 using RobotFactory.Desktop.Rendering;
 using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
-using Color = Raylib_cs.Color;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using Color = Raylib_cs.Color;
 
 namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
-/// Runs the scene in the open window: one engine step, one picture and one slice of sound per
-/// frame, with the window's focus and close events passed on to the scene as notifications.
+/// Runs the scene in the open window. A frame: the window's events to the engine (focus, pointer,
+/// keys), one engine step, the picture (3D pass, then the UI over it, into the off-screen target,
+/// then onto the window), and the sound mixed during the step handed to the device.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    private static readonly Color Background = new(24, 26, 33, 255);
+
     private readonly DesktopOptions _options;
     private readonly Scene _scene;
     private readonly FramePacer _pacer;
     private readonly FrameTarget _target = new();
     private readonly UiFont _font = UiFont.LoadShipped();
+    private readonly RenderFrame _frame = new();
+    private readonly RaylibRenderer _renderer = new();
+    private readonly UiPainter _painter;
+    private readonly UiSystem _ui;
+    private readonly RaylibInput _input;
+    private readonly RaylibAudioOutput _speakers;
     private bool _hasFocus = true;
 
-    public DesktopHost(DesktopOptions options, Scene scene, bool paced = true)
+    /// <param name="recording">Where the mixed sound is also written, or null.</param>
+    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null, bool paced = true)
     {
         _options = options;
         _scene = scene;
         _pacer = new FramePacer(paced);
+        _painter = new UiPainter(_font);
+        _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
+        _ui.Measurer = _font;
+        _input = new RaylibInput(scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui)));
+        _speakers = options.Mute ? null : RaylibAudioOutput.TryOpen();
+        AudioSystem.Of(scene).Output = (_speakers, recording) switch
+        {
+            (null, null) => NullAudioOutput.Instance,
+            (null, _) => recording,
+            (_, null) => _speakers,
+            _ => new TeeAudioOutput(_speakers, recording),
+        };
     }
 
     public int FramesRun { get; private set; }
@@ -42,28 +69,38 @@ public sealed class DesktopHost : IDisposable
         if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
     }
 
-    /// <summary>One frame: events, the engine step, the picture, presented.</summary>
     public void RunFrame(float step)
     {
         PassFocus();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _ui.ScreenSize = new(width, height);
+        _input.Poll();
         _scene.Step(step);
-        _target.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+
+        _frame.Collect(_scene);
+        _target.Fit(width, height);
         Raylib.BeginTextureMode(_target.Texture);
-        Raylib.ClearBackground(new Color(24, 26, 33, 255));
-        var font = _font.For(48);
-        Raylib.DrawTextEx(font, "Usine à robots : « Ça démarre ! » — œuvre prête", new Vector2(40, 40), 48, 0, Color.White);
+        Raylib.ClearBackground(Background);
+        KeepOpaqueBlend.Begin();
+        _renderer.Render(_frame);
+        _painter.Paint(_ui.BuildDrawList());
+        KeepOpaqueBlend.End();
         Raylib.EndTextureMode();
 
         Raylib.BeginDrawing();
         _target.Present();
         Raylib.EndDrawing();
+        _speakers?.Pump();
         FramesRun++;
     }
 
     public void Dispose()
     {
+        _painter.Dispose();
+        _renderer.Dispose();
         _font.Dispose();
         _target.Dispose();
+        _speakers?.Dispose();
     }
 
     private bool ShouldStop() =>

@@ -26,12 +26,15 @@ public sealed unsafe class FrameTarget : IDisposable
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Draws the picture over the whole window; render textures are stored bottom-up.</summary>
+    /// <summary>Copies the picture over the whole window, unblended; render textures are stored bottom-up.</summary>
     public void Present()
     {
         var source = new Rectangle(0, 0, Width, -Height);
         var destination = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Rlgl.DisableColorBlend();
         Raylib.DrawTexturePro(_texture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Writes the picture as a PNG through .NET, so that any path works, accents included.</summary>

@@ -14,16 +14,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public const float FarPlane = 500f;
 
     private readonly MeshPass _meshes = new();
+    private readonly ParticlePass _particles = new();
 
     public void Render(RenderFrame frame)
     {
+        var camera = CameraFor(frame.Camera);
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
-        Raylib.BeginMode3D(CameraFor(frame.Camera));
+        Raylib.BeginMode3D(camera);
         _meshes.Draw(frame);
+        _particles.Draw(frame, camera);
         Raylib.EndMode3D();
     }
 
-    public void Dispose() => _meshes.Dispose();
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _particles.Dispose();
+    }
 
     public static Camera3D CameraFor(CameraState view) =>
         new(view.Position, view.Position + view.Forward, view.Up, view.FieldOfView, CameraProjection.Perspective);

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RobotFactory.Engine.UI;
+using Image = Raylib_cs.Image;
 
 namespace RobotFactory.Desktop.Rendering;
 

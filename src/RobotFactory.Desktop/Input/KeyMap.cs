@@ -1,0 +1,32 @@
+using Raylib_cs;
+using RobotFactory.Engine.Input;
+
+namespace RobotFactory.Desktop.Input;
+
+/// <summary>The keyboard keys the game listens to, as raylib names them; the keypad's digits and Enter count too.</summary>
+public static class KeyMap
+{
+    public static IReadOnlyList<(KeyboardKey Keyboard, Key Game)> Keys { get; } = Build();
+
+    private static (KeyboardKey, Key)[] Build()
+    {
+        var keys = new List<(KeyboardKey, Key)>();
+        for (int i = 0; i < 26; i++) keys.Add((KeyboardKey.A + i, Key.A + i));
+        for (int i = 0; i < 10; i++)
+        {
+            keys.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            keys.Add((KeyboardKey.Kp0 + i, Key.Digit0 + i));
+        }
+        keys.AddRange(
+        [
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.LeftShift, Key.LeftShift), (KeyboardKey.RightShift, Key.RightShift),
+            (KeyboardKey.LeftControl, Key.LeftControl), (KeyboardKey.RightControl, Key.RightControl),
+        ]);
+        return keys.ToArray();
+    }
+}

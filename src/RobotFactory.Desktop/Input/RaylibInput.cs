@@ -1,0 +1,57 @@
+using System.Numerics;
+using Raylib_cs;
+using RobotFactory.Engine.Input;
+
+namespace RobotFactory.Desktop.Input;
+
+/// <summary>
+/// Turns the window's mouse, touch and keyboard into the engine's input events, once per frame
+/// before the step. The left button and the first finger are one pointer: a press begins when
+/// either goes down and ends when both are up.
+/// </summary>
+public sealed class RaylibInput
+{
+    private readonly InputSystem _input;
+    private bool _pointerDown;
+    private Vector2 _pointer;
+
+    public RaylibInput(InputSystem input) => _input = input;
+
+    public void Poll()
+    {
+        PollPointer();
+        PollKeys();
+    }
+
+    private void PollPointer()
+    {
+        bool touching = Raylib.GetTouchPointCount() > 0;
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click quicker than a frame is still a press and a release.
+        bool wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
+        if (!_pointerDown && (down || wentDown))
+        {
+            _pointerDown = true;
+            _input.PointerDown(position);
+        }
+        else if (position != _pointer) _input.PointerMove(position);
+        if (_pointerDown && !down)
+        {
+            _pointerDown = false;
+            _input.PointerUp(position);
+        }
+        _pointer = position;
+    }
+
+    private void PollKeys()
+    {
+        var keys = KeyMap.Keys;
+        for (int i = 0; i < keys.Count; i++)
+        {
+            var (keyboard, game) = keys[i];
+            if (Raylib.IsKeyPressed(keyboard) || Raylib.IsKeyPressedRepeat(keyboard)) _input.KeyDown(game);
+            else if (Raylib.IsKeyReleased(keyboard)) _input.KeyUp(game);
+        }
+    }
+}
