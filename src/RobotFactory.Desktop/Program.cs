@@ -1,10 +1,12 @@
+using RobotFactory.Desktop.Demo;
 using RobotFactory.Desktop.Hosting;
-using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Audio;
 
 namespace RobotFactory.Desktop;
 
 public static class Program
 {
+    public const int CannotStart = 1;
     public const int BadUsage = 2;
     public const int NoWindow = 3;
 
@@ -21,21 +23,42 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!GameWindow.TryOpen(options, out string failure))
+        if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return CannotStart;
+        using (recording)
         {
-            Console.Error.WriteLine("RobotFactory: " + failure);
-            return NoWindow;
-        }
-        try
-        {
-            using var host = new DesktopHost(options, new Scene(), paced: !options.Bench);
-            if (options.Bench) FrameBenchmark.Run(host);
-            else host.Run();
-        }
-        finally
-        {
-            GameWindow.Close();
+            if (!GameWindow.TryOpen(options, out string failure))
+            {
+                Console.Error.WriteLine("RobotFactory: " + failure);
+                return NoWindow;
+            }
+            try
+            {
+                using var host = new DesktopHost(options, DemoScene.Build(), recording, paced: !options.Bench);
+                if (options.Bench) FrameBenchmark.Run(host);
+                else host.Run();
+            }
+            finally
+            {
+                GameWindow.Close();
+            }
         }
         return 0;
+    }
+
+    // Opened before the window, so that a path that cannot be written stops the run at once.
+    private static bool TryOpenRecording(string path, out WavFileOutput recording)
+    {
+        recording = null;
+        if (path == null) return true;
+        try
+        {
+            recording = new WavFileOutput(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"RobotFactory: cannot write the sound to '{path}': {e.Message}");
+            return false;
+        }
     }
 }

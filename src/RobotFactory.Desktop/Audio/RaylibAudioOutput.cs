@@ -25,7 +25,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     /// <summary>Opens the sound device; null, after one warning, where there is none.</summary>
     public static RaylibAudioOutput TryOpen()
     {
+        AlsaChatter.Silence();
+        // Raylib's own lines about a missing device would repeat the warning below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("no sound device could be opened: the game plays silently");

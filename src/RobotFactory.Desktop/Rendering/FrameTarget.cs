@@ -26,15 +26,17 @@ public sealed unsafe class FrameTarget : IDisposable
         Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
     }
 
-    /// <summary>Copies the picture over the whole window, unblended; render textures are stored bottom-up.</summary>
+    /// <summary>
+    /// Copies the picture onto the window by a framebuffer blit, the cheapest copy a software
+    /// renderer offers; the target always has the window's size, so nothing is scaled.
+    /// </summary>
     public void Present()
     {
-        var source = new Rectangle(0, 0, Width, -Height);
-        var destination = new Rectangle(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(_texture.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _texture.Id);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
+        NativeRlgl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), NativeRlgl.ColorBufferBit);
+        Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
     }
 
     /// <summary>Writes the picture as a PNG through .NET, so that any path works, accents included.</summary>

@@ -11,17 +11,23 @@ public sealed class ExecutableTests : IDisposable
     [WindowTheory]
     [InlineData(new string[0], 1280, 720)]
     [InlineData(new[] { "--size", "800x450" }, 800, 450)]
-    public void TwoSecondsOfPlayGiveAScreenshotOfTheWindowWithSomethingDrawn(string[] sizeArgs, int width, int height)
+    public void TwoSecondsOfPlayGiveAScreenshotOfTheWindowWithSomethingDrawnAndTheMixedSound(string[] sizeArgs, int width, int height)
     {
-        // An accented folder: the screenshot must not go through a path raylib would mangle.
+        // An accented folder: files must not go through a path raylib would mangle.
         string shot = Path.Combine(_folder, "écran", "dernière image.png");
+        string sound = Path.Combine(_folder, "son mixé.wav");
 
-        var run = GameProcess.RunWindowed([.. sizeArgs, "--frames", "120", "--screenshot", shot]);
+        var run = GameProcess.RunWindowed([.. sizeArgs, "--frames", "120", "--screenshot", shot, "--record-audio", sound]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         var picture = PngPicture.Read(shot);
         Assert.Equal((width, height), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColours > 16, $"the last frame is nearly flat: {picture.DistinctColours} colours");
+        byte[] wav = File.ReadAllBytes(sound);
+        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
+        Assert.True(wav.Length > 44 + 48000, $"two seconds of sound should outweigh {wav.Length} bytes");
+        // A machine without sound says so once; nothing else may reach the console's error stream.
+        Assert.True(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, run.Errors);
     }
 
     [Theory]

@@ -1,0 +1,162 @@
+using System.Numerics;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Effects;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Rendering;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Desktop.Demo;
+
+/// <summary>
+/// What the window shows until the game's own scene is built: a few outlined parts under a sun,
+/// sparks, two cameras blending into each other, and a French caption over a panel, a gauge and
+/// a button.
+/// </summary>
+public static class DemoScene
+{
+    public const string Caption =
+        "Bienvenue à l’usine\u202F! <color=#FFC24A>Forgez</color> votre robot, " +
+        "<color=#7FD8FF>améliorez</color> ses coups et gagnez le tournoi\u202F: " +
+        "«\u00A0Ça, c’est une œuvre\u202F!\u00A0» s’écrie Noël, naïf mais sûr de lui. Où êtes-vous, Zoé\u202F?";
+
+    public static Scene Build()
+    {
+        var scene = new Scene();
+        scene.AddSystem(new CameraBrain(scene) { BlendTime = 1.5f });
+        scene.AddSystem(new UiSystem(scene));
+
+        Light(scene);
+        var wide = Camera(scene, "Wide camera", new Vector3(0f, 2.6f, 6.8f), new Vector3(0f, 0.6f, 0f), 50f);
+        var close = Camera(scene, "Close camera", new Vector3(3.5f, 1.6f, 3.5f), new Vector3(0.4f, 1f, 0f), 40f);
+        Parts(scene);
+        Sparks(scene);
+
+        wide.Priority = 10;
+        var director = scene.CreateObject("Director").AddBehaviour<DemoDirector>();
+        director.Close = close;
+        director.Shaker = director.SceneObject.AddBehaviour<ImpulseSource>();
+        director.Shaker.DefaultVelocity = new Vector3(0.12f, 0.12f, 0f);
+        director.Shaker.Duration = 0.35f;
+        Overlay(scene, director);
+        return scene;
+    }
+
+    private static void Light(Scene scene)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.Rotation = LookRotation(new Vector3(-0.4f, -1f, -0.6f));
+        sun.AddBehaviour<DirectionalLight>().Color = new Color(1f, 0.96f, 0.88f);
+        scene.CreateObject("Ambient").AddBehaviour<AmbientLight>().Color = new Color(0.28f, 0.3f, 0.38f);
+    }
+
+    private static VirtualCamera Camera(Scene scene, string name, Vector3 position, Vector3 target, float fieldOfView)
+    {
+        var rig = scene.CreateObject(name);
+        rig.Transform.Position = position;
+        rig.Transform.Rotation = LookRotation(target - position);
+        var camera = rig.AddBehaviour<VirtualCamera>();
+        camera.FieldOfView = fieldOfView;
+        return camera;
+    }
+
+    private static void Parts(Scene scene)
+    {
+        var ink = new Color(0.05f, 0.05f, 0.08f);
+        Part(scene, "Floor", PrimitiveMesh.Plane(14f, 14f), new Vector3(0f, -0.6f, 0f), new Material { Name = "Floor", Color = new Color(0.32f, 0.34f, 0.4f) }, spin: 0f);
+        Part(scene, "Body", PrimitiveMesh.Box(new Vector3(1.3f, 1.3f, 1.3f)), new Vector3(-2.4f, 0.4f, 0f),
+            new Material { Name = "Red", Color = new Color(0.86f, 0.22f, 0.2f), OutlineColor = ink, OutlineWidth = 0.05f }, spin: 25f);
+        Part(scene, "Head", PrimitiveMesh.Sphere(0.8f), new Vector3(0f, 0.6f, 0f),
+            new Material { Name = "Gold", Color = new Color(0.95f, 0.72f, 0.2f), Emission = new Color(0.08f, 0.05f, 0f), OutlineColor = ink, OutlineWidth = 0.05f }, spin: -20f);
+        Part(scene, "Arm", PrimitiveMesh.Capsule(0.45f, 1.8f), new Vector3(2.4f, 0.5f, 0f),
+            new Material { Name = "Blue", Color = new Color(0.2f, 0.5f, 0.9f), OutlineColor = ink, OutlineWidth = 0.05f }, spin: 40f);
+        Part(scene, "Gear", PrimitiveMesh.Torus(0.7f, 0.22f), new Vector3(0f, 1.2f, -2.6f),
+            new Material { Name = "Steel", Color = new Color(0.7f, 0.74f, 0.78f), OutlineColor = ink, OutlineWidth = 0.04f }, spin: 60f)
+            .Transform.LocalEulerAngles = new Vector3(70f, 0f, 0f);
+    }
+
+    private static SceneObject Part(Scene scene, string name, Mesh mesh, Vector3 position, Material material, float spin)
+    {
+        var part = scene.CreateObject(name);
+        part.Transform.Position = position;
+        var renderer = part.AddBehaviour<MeshRenderer>();
+        renderer.SharedMesh = mesh;
+        renderer.Materials = [material];
+        if (spin != 0f) part.AddBehaviour<Spinner>().DegreesPerSecond = spin;
+        return part;
+    }
+
+    private static void Sparks(Scene scene)
+    {
+        var emitter = scene.CreateObject("Sparks");
+        emitter.Transform.Position = new Vector3(0f, 1.4f, 0f);
+        emitter.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        var sparks = emitter.AddBehaviour<ParticleSystem>();
+        sparks.Looping = true;
+        sparks.PlayOnAwake = true;
+        sparks.RateOverTime = 60f;
+        sparks.StartLifetime = 1.4f;
+        sparks.StartSpeed = 2.2f;
+        sparks.StartSize = 0.22f;
+        sparks.ConeAngle = 30f;
+        sparks.StartColor = new Color(1f, 0.7f, 0.25f);
+        sparks.EndColorTint = new Color(1f, 0.4f, 0.2f, 0f);
+        sparks.EndSizeFactor = 0.3f;
+    }
+
+    private static void Overlay(Scene scene, DemoDirector director)
+    {
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddBehaviour<Canvas>();
+
+        var panel = Widget(scene, canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(1700f, 250f), new Vector2(0f, 40f));
+        panel.AddBehaviour<Image>().Color = new Color(0.06f, 0.07f, 0.1f, 0.78f);
+        var caption = Widget(scene, panel, "Caption", new Vector2(0.5f, 0.5f), new Vector2(1620f, 200f), Vector2.Zero)
+            .AddBehaviour<Label>();
+        caption.Text = Caption;
+        caption.FontSize = 44f;
+        caption.Color = Color.White;
+        director.Caption = caption;
+
+        var title = Widget(scene, canvas, "Title", new Vector2(0f, 1f), new Vector2(1000f, 90f), new Vector2(60f, -50f)).AddBehaviour<Label>();
+        title.Text = "RobotFactory — l’atelier";
+        title.FontSize = 64f;
+        title.Color = new Color(1f, 0.95f, 0.85f);
+
+        var track = Widget(scene, canvas, "Gauge", new Vector2(1f, 1f), new Vector2(520f, 44f), new Vector2(-60f, -70f));
+        track.AddBehaviour<Image>().Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
+        var fill = Widget(scene, track, "Fill", new Vector2(0.5f, 0.5f), new Vector2(508f, 32f), Vector2.Zero).AddBehaviour<Image>();
+        fill.Color = new Color(0.3f, 0.85f, 0.4f);
+        fill.FillMethod = ImageFillMethod.Horizontal;
+        director.Gauge = fill;
+        var gaugeLabel = Widget(scene, canvas, "Gauge label", new Vector2(1f, 1f), new Vector2(520f, 40f), new Vector2(-60f, -125f)).AddBehaviour<Label>();
+        gaugeLabel.Text = "Énergie du réacteur";
+        gaugeLabel.FontSize = 30f;
+        gaugeLabel.Alignment = TextAlignment.TopRight;
+
+        var button = Widget(scene, canvas, "Start", new Vector2(1f, 0f), new Vector2(360f, 96f), new Vector2(-80f, 330f));
+        button.AddBehaviour<Image>().Color = new Color(0.95f, 0.55f, 0.15f);
+        button.AddBehaviour<Button>();
+        director.Badge = button.AddBehaviour<FadingGroup>();
+        var buttonLabel = Widget(scene, button, "Label", new Vector2(0.5f, 0.5f), new Vector2(360f, 96f), Vector2.Zero).AddBehaviour<Label>();
+        buttonLabel.Text = "Démarrer";
+        buttonLabel.FontSize = 48f;
+        buttonLabel.Alignment = TextAlignment.MiddleCenter;
+        buttonLabel.Color = new Color(0.1f, 0.06f, 0.02f);
+    }
+
+    /// <summary>A rectangle anchored at one point of its parent, with the pivot at the same point.</summary>
+    private static SceneObject Widget(Scene scene, SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var widget = scene.CreateObject(name, parent);
+        var rect = widget.AddBehaviour<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return widget;
+    }
+
+    /// <summary>The rotation that points an object's forward axis (-Z) along a direction, keeping it upright.</summary>
+    private static Quaternion LookRotation(Vector3 direction) =>
+        Quaternion.CreateFromRotationMatrix(Matrix4x4.CreateWorld(Vector3.Zero, Vector3.Normalize(direction), Vector3.UnitY));
+}
