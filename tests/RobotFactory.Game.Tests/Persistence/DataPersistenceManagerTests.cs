@@ -30,7 +30,7 @@ public class DataPersistenceManagerTests
         Assert.Equal(
             new float[] { game.Robot.MaxHp, game.Robot.RockAttack, game.Robot.PaperAttack, game.Robot.ScissorsAttack, game.Robot.Speed },
             new[] { saved.MaxHpBaseStat, saved.RockAttackBaseStat, saved.PaperAttackBaseStat, saved.ScissorsAttackBaseStat, saved.SpeedBaseStat });
-        Assert.Equal("Rouage", saved.RobotName);
+        Assert.Equal(("Rouage", 5), (saved.RobotName, saved.lvlPerSkin));
         Assert.Empty(saved.EnemyList);
     }
 
@@ -115,6 +115,24 @@ public class DataPersistenceManagerTests
         Assert.Equal((4, 6, 1, 3, 2), (game.Robot.HpLvl, game.Robot.RockLvl, game.Robot.PaperLvl, game.Robot.ScissorsLvl, game.Robot.SpeedLvl));
         SavedGames.AssertSame(saved.EnemyList, game.Enemies.EnemySaverList);
         Assert.Equal(40, game.Recycling.Scraps);
+        var parts = game.Robot.GetBehaviour<SkinManager>();
+        Assert.Equal(("skin1", "skin0"), (parts.RockPart.Materials[0].Name, parts.HpPart.Materials[0].Name));
+    }
+
+    [Fact]
+    public void AHandEditedSaveWithoutLevelsPerStepStillDressesTheRobot()
+    {
+        using var dir = new TemporaryDirectory();
+        var saved = SavedGames.ThreeRoundsIn();
+        saved.lvlPerSkin = 0;
+        new FilesDataHandler(dir.Path, SavedGames.FileName).SaveData(saved);
+        var game = SavedScene.Launch(dir.Path);
+        using var log = Log.Capture();
+
+        game.Persistence.LoadGame();
+
+        Assert.Contains("lvlPerSkin 0 is not positive; using 5.", Assert.Single(log.Messages(LogLevel.Warning)));
+        Assert.Equal("skin1", game.Robot.GetBehaviour<SkinManager>().RockPart.Materials[0].Name);
     }
 
     [Fact]

@@ -9,7 +9,7 @@ namespace RobotFactory.Game.Tests.Persistence;
 
 /// <summary>
 /// One launch of the game as far as saving goes: the game manager with its money and its
-/// persistence manager, the player's robot, the enemy constructor and a scrap-owning participant.
+/// persistence manager, the player's robot with its skins, the enemy constructor and a scrap-owning participant.
 /// </summary>
 public sealed class SavedScene
 {
@@ -21,7 +21,14 @@ public sealed class SavedScene
         Money = Game.GetBehaviour<MoneyManager>().Set("_baseMoneyAmount", 100);
         Persistence = Scene.CreateObject("persistence", Game.SceneObject).AddBehaviour<DataPersistenceManager>();
         Persistence.FileName = SavedGames.FileName;
-        Robot = Rules.AddRobot(Scene, "player robot", Rules.Record("Rouage", 100, 10, 12, 14, 8), RobotMain.PlayerTag);
+        var player = RobotModelBuilder.BuildInactive(Scene, "player robot", Rules.Model());
+        player.Tag = RobotMain.PlayerTag;
+        Robot = player.GetBehaviour<RobotMain>().Set("_soStats", Rules.Record("Rouage", 100, 10, 12, 14, 8));
+        Skins = player.AddBehaviour<RobotSkinManager>()
+            .Set("PlayerMatTab", Rules.Steps("skin", 3))
+            .Set("PlayerOutlineTab", Rules.Steps("outline", 3))
+            .Set("PlayerRobotModels", new[] { new RobotPartModel().CreateMesh() });
+        player.SetActive(true);
         Game.PlayerRobot = Robot;
         var model = Rules.AddModelTemplate(Scene, "enemy model");
         Pool = Scene.CreateObject("enemy pool").AddBehaviour<EnemyComponentPool>()
@@ -46,6 +53,7 @@ public sealed class SavedScene
     public MoneyManager Money { get; }
     public DataPersistenceManager Persistence { get; }
     public RobotMain Robot { get; }
+    public RobotSkinManager Skins { get; }
     public EnemyComponentPool Pool { get; }
     public EnemyConstructor Enemies { get; }
     public RecordingParticipant Recycling { get; }
