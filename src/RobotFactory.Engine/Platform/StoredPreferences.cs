@@ -1,6 +1,5 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Unicode;
 using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Engine.Platform;
@@ -8,8 +7,8 @@ namespace RobotFactory.Engine.Platform;
 /// <summary>
 /// Small values kept across launches by key (volumes and the like), in one JSON file beside the
 /// save. Changes are written at the end of the frame they were made in, all of that frame's
-/// changes at once; <see cref="Save"/> writes at once. An unreadable file is read as empty:
-/// preferences are never worth a crash.
+/// changes at once, and when the application loses focus or quits; <see cref="Save"/> writes at
+/// once. An unreadable file is read as empty: preferences are never worth a crash.
 /// </summary>
 public sealed class StoredPreferences : ISceneSystem
 {
@@ -18,7 +17,8 @@ public sealed class StoredPreferences : ISceneSystem
     private static readonly JsonSerializerOptions Format = new()
     {
         WriteIndented = true,
-        Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        // Readable by hand, accents and apostrophes included; the file is never embedded in a web page.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
     private readonly PreferencesDocument _values;
