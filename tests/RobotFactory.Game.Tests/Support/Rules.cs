@@ -73,4 +73,26 @@ internal static class Rules
     /// <summary>Look steps named "{prefix}0", "{prefix}1"...</summary>
     public static Material[] Steps(string prefix, int count) =>
         Enumerable.Range(0, count).Select(i => new Material { Name = prefix + i }).ToArray();
+
+    /// <summary>A robot built like the game's, with its animator and procedural clips, active.</summary>
+    public static RobotMain AddFightingRobot(SceneGraph scene, string name, RobotScriptableObject record, string tag = "Untagged")
+    {
+        var root = RobotModelBuilder.BuildInactive(scene, name, Model());
+        root.Tag = tag;
+        var robot = root.GetBehaviour<RobotMain>();
+        robot.SetScriptableStats(record);
+        root.SetActive(true);
+        return robot;
+    }
+
+    /// <summary>Steps at 1/120 s until the condition holds; fails after the given simulated seconds.</summary>
+    public static void StepUntil(SceneGraph scene, Func<bool> condition, float seconds = 30f)
+    {
+        for (int frame = 0; frame < seconds * 120f; frame++)
+        {
+            if (condition()) return;
+            scene.Step(1f / 120f);
+        }
+        Assert.True(condition(), $"not reached within {seconds} s");
+    }
 }
