@@ -1,5 +1,6 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Fight;
+using RobotFactory.Game.Tests.Persistence;
 using RobotFactory.Game.Tests.Support;
 
 namespace RobotFactory.Game.Tests.Core;
@@ -15,8 +16,76 @@ public class GameRulesContentTests
         Assert.Same(rules.ActionMatchup, ActionMatchup.Instance);
         Assert.Same(rules.Fight, rules.Game.Fight);
         Assert.Same(rules.PlayerRobot, rules.Fight.PlayerRobot);
+        Assert.Equal("Player", rules.PlayerRobot.SceneObject.Tag);
         Assert.Equal("Rouage", rules.PlayerRobot.RobotName);
-        Assert.Equal(EMatchup.ADVANTAGE, rules.ActionMatchup.GetMatchup(EAction.PAPER, EAction.ROCK));
         Assert.Equal(100, rules.Game.Money.Money);
+    }
+
+    [Theory]
+    [InlineData(EAction.PAPER, EAction.ROCK, 2f)]
+    [InlineData(EAction.SCISSORS, EAction.PAPER, 2f)]
+    [InlineData(EAction.ROCK, EAction.SCISSORS, 2f)]
+    [InlineData(EAction.ROCK, EAction.PAPER, 0.5f)]
+    [InlineData(EAction.PAPER, EAction.SCISSORS, 0.5f)]
+    [InlineData(EAction.SCISSORS, EAction.ROCK, 0.5f)]
+    [InlineData(EAction.ROCK, EAction.ROCK, 1f)]
+    [InlineData(EAction.PAPER, EAction.PAPER, 1f)]
+    [InlineData(EAction.SCISSORS, EAction.SCISSORS, 1f)]
+    public void TheShippedTableFollowsTheUsualRelation(EAction attack, EAction defence, float factor)
+    {
+        var (_, rules) = RulesScene.Load();
+        Assert.Equal(factor, rules.ActionMatchup.GetDamageMultiplier(attack, defence));
+    }
+
+    [Theory]
+    [InlineData("enemies.json", "\"_signPattern\": [\"PAPER\", \"SCISSORS\"], \"SignOrder\": [\"PAPER\", \"SCISSORS\"]", "\"_signPattern\": []",
+        "content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool[4]': empty pattern")]
+    [InlineData("enemies.json", "\"_signPattern\": [\"PAPER\", \"SCISSORS\"], \"SignOrder\": [\"PAPER\", \"SCISSORS\"]", "\"_signPattern\": [\"PAPER\", \"SCISSORS\"], \"SignOrder\": [\"PAPER\"]",
+        "content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool[4]': SignOrder must list the pattern's signs in order of first appearance")]
+    [InlineData("enemies.json", "\"_statsVezeDedIreRovIvaPrime\": \"BossStats\"", "\"_statsVezeDedIreRovIvaPrime\": null",
+        "content/rules/enemies.json: object 'EnemyComponentPool', field '_statsVezeDedIreRovIvaPrime': missing boss record")]
+    [InlineData("enemies.json", "\"EnemyPrefabPool\": [\"Ecrou\", \"Piston\", \"Chaudron\", \"Broyeur\", \"Foreuse\", \"Titan\"]", "\"EnemyPrefabPool\": []",
+        "content/rules/enemies.json: object 'EnemyComponentPool', field 'EnemyPrefabPool': the pool is empty")]
+    [InlineData("enemies.json", "\"RobotLvlSkin\": [\"EnemySkin0\", \"EnemySkin1\", \"EnemySkin2\", \"EnemySkin3\", \"EnemySkin4\", \"EnemySkin5\"]", "\"RobotLvlSkin\": [\"EnemySkin0\"]",
+        "content/rules/enemies.json: object 'EnemyConstructor', field 'RobotLvlSkin': at least five look steps")]
+    [InlineData("robots.json", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 30", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 0",
+        "content/rules/robots.json: object 'Ferraille', field 'BaseHPData': 0 is outside 1 to 200")]
+    [InlineData("robots.json", "\"BossStats\":", "\"Chef\":",
+        "content/rules/enemies.json: object 'EnemyComponentPool', field '_statsVezeDedIreRovIvaPrime': no asset named 'BossStats'")]
+    public void UnplayableContentIsRefusedNamingTheFileAndTheEntry(string file, string find, string replace, string message)
+    {
+        using var dir = new TemporaryDirectory();
+        CopyContent(dir.Path);
+        var path = Path.Combine(dir.Path, "rules", file);
+        var text = File.ReadAllText(path);
+        Assert.Contains(find, text);
+        File.WriteAllText(path, text.Replace(find, replace));
+        var error = Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path));
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void AnEmptyAiPoolIsRefused()
+    {
+        using var dir = new TemporaryDirectory();
+        CopyContent(dir.Path);
+        var path = Path.Combine(dir.Path, "rules", "enemies.json");
+        var text = File.ReadAllText(path);
+        int start = text.IndexOf("\"_iaPool\": [", StringComparison.Ordinal);
+        int end = text.IndexOf(']', text.IndexOf("\n    ]", start, StringComparison.Ordinal));
+        File.WriteAllText(path, text[..start] + "\"_iaPool\": []" + text[(end + 1)..]);
+        var error = Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path));
+        Assert.Equal("content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool': the pool is empty", error.Message);
+    }
+
+    private static void CopyContent(string target)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
     }
 }
