@@ -1,55 +1,61 @@
 using System.Numerics;
 using Raylib_cs;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using EngineMesh = RobotFactory.Engine.Rendering.Mesh;
-using EngineMaterial = RobotFactory.Engine.Rendering.Material;
 using RaylibMaterial = Raylib_cs.Material;
 
 namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
-/// Draws the frame's part renderers, lit by its sun and ambient light: opaque surfaces first,
-/// then the outline shells (back faces of the pushed-out mesh, so only the rim shows around the
-/// silhouette), then see-through surfaces over them. Must run inside BeginMode3D.
+/// Draws the frame's part renderers, lit by its sun and ambient light, in three batches: opaque
+/// surfaces; then the outline shells (each part pushed out along its normals by the outline
+/// width, front faces culled, so only the rim around the silhouette shows); then see-through
+/// surfaces over both. Must run inside BeginMode3D.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
-    private readonly Dictionary<EngineMesh, GpuMesh> _meshes = new();
+    private readonly Dictionary<EngineMesh, MeshArrays> _meshes = new();
+    private readonly HashSet<EngineMesh> _reportedTooLarge = new();
+    private readonly MeshBatch _opaque = new();
+    private readonly MeshBatch _shells = new();
+    private readonly MeshBatch _seeThrough = new();
     private readonly RaylibMaterial _lit;
-    private readonly RaylibMaterial _outline;
-    private readonly int _lightDirection, _lightColor, _ambientColor, _emission, _outlineWidth;
+    private readonly RaylibMaterial _flat;
+    private readonly int _lightDirection, _lightColor, _ambientColor;
 
     public MeshPass()
     {
         _lit = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment));
-        _outline = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.FlatFragment));
+        _flat = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment));
         _lightDirection = Raylib.GetShaderLocation(_lit.Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_lit.Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(_lit.Shader, "ambientColor");
-        _emission = Raylib.GetShaderLocation(_lit.Shader, "emission");
-        _outlineWidth = Raylib.GetShaderLocation(_outline.Shader, "outlineWidth");
     }
 
     public void Draw(RenderFrame frame)
     {
         SetLight(frame);
         var renderers = frame.Renderers;
-        for (int i = 0; i < renderers.Count; i++) DrawSurfaces(renderers[i], opaque: true);
+        for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: true);
+        _opaque.Flush(_lit);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.SetCullFace(0); // cull front faces: the shell shows its inside, behind the part
-        for (int i = 0; i < renderers.Count; i++) DrawOutlines(renderers[i]);
+        for (int i = 0; i < renderers.Count; i++) AddShells(renderers[i]);
+        Rlgl.SetCullFace(0); // front faces culled: the shell shows its inside, behind the part
+        _shells.Flush(_flat);
         Rlgl.SetCullFace(1);
 
-        for (int i = 0; i < renderers.Count; i++) DrawSurfaces(renderers[i], opaque: false);
+        for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: false);
+        _seeThrough.Flush(_lit);
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes.Values) mesh.Dispose();
-        _meshes.Clear();
+        _opaque.Dispose();
+        _shells.Dispose();
+        _seeThrough.Dispose();
         Raylib.UnloadMaterial(_lit);
-        Raylib.UnloadMaterial(_outline);
+        Raylib.UnloadMaterial(_flat);
     }
 
     private void SetLight(RenderFrame frame)
@@ -62,43 +68,80 @@ internal sealed unsafe class MeshPass : IDisposable
         Raylib.SetShaderValue(_lit.Shader, _ambientColor, Colors.Rgb(frame.Ambient), ShaderUniformDataType.Vec3);
     }
 
-    private void DrawSurfaces(MeshRenderer renderer, bool opaque)
+    private void AddSurfaces(MeshRenderer renderer, bool opaque)
     {
-        var mesh = MeshFor(renderer.SharedMesh);
-        if (!mesh.IsDrawable) return;
-        var world = Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
         var materials = renderer.Materials;
+        MeshArrays mesh = null;
+        Matrix4x4 world = default, normalWorld = default;
         for (int slot = 0; slot < materials.Length; slot++)
         {
             var material = materials[slot];
             if (material == null || material.Color.A <= 0f || (material.Color.A >= 1f) != opaque) continue;
-            Raylib.SetShaderValue(_lit.Shader, _emission, Colors.Rgb(material.Emission), ShaderUniformDataType.Vec3);
-            _lit.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(material.Color);
-            Raylib.DrawMesh(mesh.Surface(slot), _lit, world);
+            if (mesh == null)
+            {
+                mesh = ArraysFor(renderer.SharedMesh);
+                if (mesh == null) return;
+                world = renderer.Transform.LocalToWorld;
+                Matrix4x4.Invert(world, out var inverse);
+                normalWorld = Matrix4x4.Transpose(inverse);
+            }
+            var batch = opaque ? _opaque : _seeThrough;
+            int first = batch.Begin(mesh.Vertices.Length, mesh.RunFor(slot).Count, _lit);
+            var color = Colors.ToRaylib(material.Color);
+            var glow = Colors.Rgb(material.Emission);
+            for (int v = 0; v < mesh.Vertices.Length; v++)
+                batch.AddVertex(Vector3.Transform(mesh.Vertices[v], world),
+                    Vector3.Normalize(Vector3.TransformNormal(mesh.Normals[v], normalWorld)), color, glow);
+            AddRun(batch, mesh, slot, first);
         }
     }
 
-    private void DrawOutlines(MeshRenderer renderer)
+    private void AddShells(MeshRenderer renderer)
     {
-        var mesh = MeshFor(renderer.SharedMesh);
-        if (!mesh.IsDrawable) return;
-        Matrix4x4? world = null;
         var materials = renderer.Materials;
+        MeshArrays mesh = null;
+        Matrix4x4 world = default, normalWorld = default;
         for (int slot = 0; slot < materials.Length; slot++)
         {
-            EngineMaterial material = materials[slot];
+            var material = materials[slot];
             if (material == null || material.OutlineWidth <= 0f || material.OutlineColor.A <= 0f) continue;
-            world ??= Matrix4x4.Transpose(renderer.Transform.LocalToWorld);
-            Raylib.SetShaderValue(_outline.Shader, _outlineWidth, material.OutlineWidth, ShaderUniformDataType.Float);
-            _outline.Maps[(int)MaterialMapIndex.Diffuse].Color = Colors.ToRaylib(material.OutlineColor);
-            Raylib.DrawMesh(mesh.Shell(slot), _outline, world.Value);
+            if (mesh == null)
+            {
+                mesh = ArraysFor(renderer.SharedMesh);
+                if (mesh == null) return;
+                world = renderer.Transform.LocalToWorld;
+                Matrix4x4.Invert(world, out var inverse);
+                normalWorld = Matrix4x4.Transpose(inverse);
+            }
+            int first = _shells.Begin(mesh.Vertices.Length, mesh.RunFor(slot).Count, _flat);
+            var color = Colors.ToRaylib(material.OutlineColor);
+            var normals = mesh.ShellNormals;
+            // The width is in world units whatever the part's scale: pushed out after the transform.
+            for (int v = 0; v < mesh.Vertices.Length; v++)
+            {
+                var normal = Vector3.Normalize(Vector3.TransformNormal(normals[v], normalWorld));
+                _shells.AddVertex(Vector3.Transform(mesh.Vertices[v], world) + normal * material.OutlineWidth, normal, color, Vector3.Zero);
+            }
+            AddRun(_shells, mesh, slot, first);
         }
     }
 
-    private GpuMesh MeshFor(EngineMesh mesh)
+    private static void AddRun(MeshBatch batch, MeshArrays mesh, int slot, int first)
     {
-        if (!_meshes.TryGetValue(mesh, out var uploaded)) _meshes[mesh] = uploaded = new GpuMesh(mesh);
-        return uploaded;
+        var (start, count) = mesh.RunFor(slot);
+        for (int i = start; i < start + count; i++) batch.AddIndex(first + mesh.Indices[i]);
+    }
+
+    private MeshArrays ArraysFor(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var arrays)) return arrays;
+        if (mesh.Vertices.Count > MeshBatch.MaxVertices)
+        {
+            if (_reportedTooLarge.Add(mesh))
+                Log.Error($"Mesh '{mesh.Name}' has {mesh.Vertices.Count} vertices, more than the {MeshBatch.MaxVertices} a draw can hold; it is not drawn.");
+            return null;
+        }
+        return _meshes[mesh] = new MeshArrays(mesh);
     }
 
     private static RaylibMaterial MaterialWith(Shader shader)

@@ -1,69 +1,72 @@
 namespace RobotFactory.Desktop.Rendering;
 
-/// <summary>The GLSL 330 sources of the 3D pass. Uniform names follow raylib's defaults, so DrawMesh fills the matrices.</summary>
+/// <summary>
+/// The GLSL 330 sources of the 3D pass. Batches arrive in world space, so the matrix is the
+/// view and projection alone; attribute names follow raylib's defaults, so DrawMesh binds them.
+/// </summary>
 internal static class Shaders
 {
+    /// <summary>Surface colour in the vertex colour, its glow in the tangent.</summary>
     public const string LitVertex =
         """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
-        uniform mat4 matNormal;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragGlow;
         void main()
         {
-            fragNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            fragGlow = vertexTangent.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    /// <summary>One sun (direction of travel, colour times intensity) plus ambient light, and the material's own glow.</summary>
+    /// <summary>One sun (direction of travel, colour times intensity) plus ambient light, and the surface's own glow.</summary>
     public const string LitFragment =
         """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
+        in vec3 fragGlow;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform vec3 emission;
         out vec4 finalColor;
         void main()
         {
             float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * facing) + emission;
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(fragColor.rgb * (ambientColor + lightColor * facing) + fragGlow, fragColor.a);
         }
         """;
 
-    /// <summary>The silhouette as a shell: back faces pushed out along smoothed normals by a width in world units.</summary>
-    public const string OutlineVertex =
+    public const string FlatVertex =
         """
         #version 330
         in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        uniform mat4 matView;
-        uniform mat4 matProjection;
-        uniform float outlineWidth;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
         void main()
         {
-            vec3 world = (matModel * vec4(vertexPosition, 1.0)).xyz;
-            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            gl_Position = matProjection * matView * vec4(world + normal * outlineWidth, 1.0);
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string FlatFragment =
         """
         #version 330
-        uniform vec4 colDiffuse;
+        in vec4 fragColor;
         out vec4 finalColor;
         void main()
         {
-            finalColor = colDiffuse;
+            finalColor = fragColor;
         }
         """;
 }
