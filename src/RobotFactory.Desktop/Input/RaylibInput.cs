@@ -5,7 +5,7 @@ using RobotFactory.Engine.Input;
 namespace RobotFactory.Desktop.Input;
 
 /// <summary>
-/// Turns the window's mouse, touch and keyboard into the engine's input events, once per frame
+/// Turns the window's mouse, touch, keyboard and typing into the engine's input events, once per frame
 /// before the step. The left button and the first finger are one pointer: a press begins when
 /// either goes down and ends when both are up.
 /// </summary>
@@ -21,6 +21,7 @@ public sealed class RaylibInput
     {
         PollPointer();
         PollKeys();
+        PollTyping();
     }
 
     private void PollPointer()
@@ -42,6 +43,14 @@ public sealed class RaylibInput
             _input.PointerUp(position);
         }
         _pointer = position;
+    }
+
+    /// <summary>Text typed since the last frame, as the keyboard layout made it (é, ç, capitals...).</summary>
+    private void PollTyping()
+    {
+        for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+            if (codepoint <= char.MaxValue && !char.IsControl((char)codepoint) && !char.IsSurrogate((char)codepoint))
+                _input.TypeCharacter((char)codepoint);
     }
 
     private void PollKeys()
