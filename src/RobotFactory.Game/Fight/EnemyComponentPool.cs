@@ -21,27 +21,6 @@ public sealed class EnemyComponentPool : Behaviour
 
     public int IaCount => _iaPool.Count;
 
-    /// <summary>Refuses a pool that cannot generate every round's enemy.</summary>
-    internal void Validate(string file)
-    {
-        const string entry = nameof(EnemyComponentPool);
-        if (_iaPool == null || _iaPool.Count == 0) throw ContentError.At(file, entry, nameof(_iaPool), "the pool is empty");
-        for (int i = 0; i < _iaPool.Count; i++)
-        {
-            var field = $"{nameof(_iaPool)}[{i}]";
-            var pattern = _iaPool[i].SignPattern;
-            if (pattern == null || pattern.Length == 0) throw ContentError.At(file, entry, field, "empty pattern");
-            if (pattern.Length > 4) throw ContentError.At(file, entry, field, $"a pattern holds one to four signs, not {pattern.Length}");
-            if (!pattern.Distinct().SequenceEqual(_iaPool[i].SignOrder ?? Array.Empty<EAction>()))
-                throw ContentError.At(file, entry, field, "SignOrder must list the pattern's signs in order of first appearance");
-        }
-        if (IaPerDifficultyLvl < 1) throw ContentError.At(file, entry, nameof(IaPerDifficultyLvl), "at least one AI per difficulty level");
-        if (BaseStatPool == null || BaseStatPool.Count == 0) throw ContentError.At(file, entry, nameof(BaseStatPool), "the pool is empty");
-        if (EnemyPrefabPool == null || EnemyPrefabPool.Length == 0) throw ContentError.At(file, entry, nameof(EnemyPrefabPool), "the pool is empty");
-        if (_modelVezeDedIreRovIvaPrime == null) throw ContentError.At(file, entry, nameof(_modelVezeDedIreRovIvaPrime), "missing boss model");
-        if (_statsVezeDedIreRovIvaPrime == null) throw ContentError.At(file, entry, nameof(_statsVezeDedIreRovIvaPrime), "missing boss record");
-    }
-
     /// <summary>One AI of the band of the difficulty level, or of the whole pool past the last band.</summary>
     public int GetRandomIAIndex(int difficultyLvl)
     {
@@ -77,5 +56,26 @@ public sealed class EnemyComponentPool : Behaviour
     {
         if (_modelVezeDedIreRovIvaPrime == null) Log.Error("VezeDedIre RovIva Prime Model not set");
         return _modelVezeDedIreRovIvaPrime;
+    }
+
+    /// <summary>Refuses a pool that cannot generate every round's enemy.</summary>
+    internal void Validate(string file)
+    {
+        const string entry = nameof(EnemyComponentPool);
+        if (_iaPool == null || _iaPool.Count == 0) throw ContentError.At(file, entry, nameof(_iaPool), "the pool is empty");
+        for (int i = 0; i < _iaPool.Count; i++)
+        {
+            var field = $"{nameof(_iaPool)}[{i}]";
+            var pattern = _iaPool[i].SignPattern;
+            if (pattern == null || pattern.Length == 0) throw ContentError.At(file, entry, field, "empty pattern");
+            if (pattern.Length > 4) throw ContentError.At(file, entry, field, $"a pattern holds one to four signs, not {pattern.Length}");
+            if (!pattern.Distinct().SequenceEqual(_iaPool[i].SignOrder ?? Array.Empty<EAction>()))
+                throw ContentError.At(file, entry, field, "SignOrder must list the pattern's signs in order of first appearance");
+        }
+        if (IaPerDifficultyLvl < 1) throw ContentError.At(file, entry, nameof(IaPerDifficultyLvl), "at least one AI per difficulty level");
+        if (BaseStatPool == null || BaseStatPool.Count == 0) throw ContentError.At(file, entry, nameof(BaseStatPool), "the pool is empty");
+        if (EnemyPrefabPool == null || EnemyPrefabPool.Length == 0) throw ContentError.At(file, entry, nameof(EnemyPrefabPool), "the pool is empty");
+        if (_modelVezeDedIreRovIvaPrime == null) throw ContentError.At(file, entry, nameof(_modelVezeDedIreRovIvaPrime), "missing boss model");
+        if (_statsVezeDedIreRovIvaPrime == null) throw ContentError.At(file, entry, nameof(_statsVezeDedIreRovIvaPrime), "missing boss record");
     }
 }

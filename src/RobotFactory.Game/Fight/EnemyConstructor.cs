@@ -30,19 +30,6 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
 
     public List<EnemySaver> EnemySaverList { get; private set; } = new();
 
-    /// <summary>Refuses settings that cannot build or colour every enemy; the attack parts climb up to the fifth look step.</summary>
-    internal void Validate(string file)
-    {
-        const string entry = nameof(EnemyConstructor);
-        if (_enemySpawnPoint == null) throw ContentError.At(file, entry, nameof(_enemySpawnPoint), "missing spawn point");
-        if (EnemyComponentPool == null) throw ContentError.At(file, entry, nameof(EnemyComponentPool), "missing pool");
-        if (_roundPerDifficulty < 1) throw ContentError.At(file, entry, nameof(_roundPerDifficulty), "at least one round per difficulty level");
-        if (LvlPerSkin < 1) throw ContentError.At(file, entry, nameof(LvlPerSkin), "at least one level per look step");
-        if (RobotLvlSkin == null || RobotLvlSkin.Length < 5) throw ContentError.At(file, entry, nameof(RobotLvlSkin), "at least five look steps");
-        if (OutlineMaterials == null || OutlineMaterials.Length < RobotLvlSkin.Length)
-            throw ContentError.At(file, entry, nameof(OutlineMaterials), "one outline per look step");
-    }
-
     public SceneObject CreateEnemy()
     {
         var saver = new EnemySaver();
@@ -117,6 +104,19 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
     }
 
     public void SaveData(GameData data) => data.EnemyList = EnemySaverList;
+
+    /// <summary>Refuses settings that cannot build or colour every enemy; the attack parts climb up to the fifth look step.</summary>
+    internal void Validate(string file)
+    {
+        const string entry = nameof(EnemyConstructor);
+        if (_enemySpawnPoint == null) throw ContentError.At(file, entry, nameof(_enemySpawnPoint), "missing spawn point");
+        if (EnemyComponentPool == null) throw ContentError.At(file, entry, nameof(EnemyComponentPool), "missing pool");
+        if (_roundPerDifficulty < 1) throw ContentError.At(file, entry, nameof(_roundPerDifficulty), "at least one round per difficulty level");
+        if (LvlPerSkin < 1) throw ContentError.At(file, entry, nameof(LvlPerSkin), "at least one level per look step");
+        if (RobotLvlSkin == null || RobotLvlSkin.Length < 5) throw ContentError.At(file, entry, nameof(RobotLvlSkin), "at least five look steps");
+        if (OutlineMaterials == null || OutlineMaterials.Length < RobotLvlSkin.Length)
+            throw ContentError.At(file, entry, nameof(OutlineMaterials), "one outline per look step");
+    }
 
     private RobotMain BuildBoss()
     {

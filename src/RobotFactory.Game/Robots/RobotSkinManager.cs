@@ -27,15 +27,6 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
         _robotMain.StatUpgraded += UpdateSkin;
     }
 
-    internal void Validate(string file)
-    {
-        const string entry = nameof(RobotSkinManager);
-        if (_lvlPerSkin < 1) throw ContentError.At(file, entry, nameof(_lvlPerSkin), "at least one level per look step");
-        if (PlayerMatTab == null || PlayerMatTab.Length == 0) throw ContentError.At(file, entry, nameof(PlayerMatTab), "no look step");
-        if (PlayerOutlineTab == null || PlayerOutlineTab.Length < PlayerMatTab.Length)
-            throw ContentError.At(file, entry, nameof(PlayerOutlineTab), "one outline per look step");
-    }
-
     public void SetLevelPerSkin(int n) => _lvlPerSkin = n;
 
     /// <summary>A part changes exactly when its level reaches a multiple of the levels per step, up to the last step.</summary>
@@ -58,6 +49,15 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
     }
 
     public void SaveData(GameData data) => data.lvlPerSkin = _lvlPerSkin;
+
+    internal void Validate(string file)
+    {
+        const string entry = nameof(RobotSkinManager);
+        if (_lvlPerSkin < 1) throw ContentError.At(file, entry, nameof(_lvlPerSkin), "at least one level per look step");
+        if (PlayerMatTab == null || PlayerMatTab.Length == 0) throw ContentError.At(file, entry, nameof(PlayerMatTab), "no look step");
+        if (PlayerOutlineTab == null || PlayerOutlineTab.Length < PlayerMatTab.Length)
+            throw ContentError.At(file, entry, nameof(PlayerOutlineTab), "one outline per look step");
+    }
 
     // Levels beyond the last step show the last step; level 0 keeps the model's own look.
     private void Restore(EStats stat, int level)
