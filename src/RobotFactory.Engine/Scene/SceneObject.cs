@@ -9,6 +9,8 @@ public sealed class SceneObject
     private readonly List<SceneObject> _children = new();
     private readonly List<Behaviour> _behaviours = new();
     private bool _activeSelf = true;
+    // Cached because every behaviour checks it every frame; refreshed down the subtree on change.
+    private bool _activeInHierarchy = true;
 
     internal SceneObject(Scene scene, string name, bool isTemplate)
     {
@@ -42,21 +44,14 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
-    {
-        get
-        {
-            for (var o = this; o != null; o = o.Parent)
-                if (!o._activeSelf) return false;
-            return !IsDestroyed;
-        }
-    }
+    public bool ActiveInHierarchy => _activeInHierarchy && !IsDestroyed;
 
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        RefreshActiveInHierarchy();
         Scene.OnActiveChanged(this, wasActive);
     }
 
@@ -70,6 +65,7 @@ public sealed class SceneObject
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        RefreshActiveInHierarchy();
         Scene.OnParentChanged(this, wasActive);
     }
 
@@ -137,4 +133,12 @@ public sealed class SceneObject
     }
 
     public override string ToString() => Name;
+
+    private void RefreshActiveInHierarchy()
+    {
+        bool active = _activeSelf && (Parent == null || Parent._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        foreach (var child in _children) child.RefreshActiveInHierarchy();
+    }
 }

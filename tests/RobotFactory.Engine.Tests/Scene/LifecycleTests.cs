@@ -114,6 +114,27 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ActiveInHierarchyFollowsEveryAncestorThroughHidingAndReparenting()
+    {
+        var scene = new SceneGraph();
+        var shown = scene.CreateObject("shown");
+        var hidden = scene.CreateObject("hidden");
+        var grandchild = scene.CreateObject("grandchild", scene.CreateObject("child", hidden));
+        hidden.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+
+        grandchild.Parent.SetParent(shown);
+        Assert.True(grandchild.ActiveInHierarchy);
+
+        shown.SetActive(false);
+        Assert.False(grandchild.ActiveInHierarchy);
+        grandchild.SetActive(false);
+        shown.SetActive(true);
+        Assert.False(grandchild.ActiveInHierarchy);
+        Assert.True(grandchild.Parent.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void SceneSearchFollowsHierarchyOrderAndSkipsInactiveBranches()
     {
         var scene = new SceneGraph();
