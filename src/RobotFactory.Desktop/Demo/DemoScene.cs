@@ -134,6 +134,15 @@ public static class DemoScene
         gaugeLabel.FontSize = 30f;
         gaugeLabel.Alignment = TextAlignment.TopRight;
 
+        // A fight-sized number, turned a little: big text must stay as sharp as the small print.
+        var hit = Widget(scene, canvas, "Hit", new Vector2(0.5f, 0.5f), new Vector2(520f, 200f), new Vector2(-560f, 170f));
+        hit.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
+        var hitLabel = hit.AddBehaviour<Label>();
+        hitLabel.Text = "<color=#FF5A3C>−42</color> !";
+        hitLabel.FontSize = 150f;
+        hitLabel.WordWrap = false;
+        hitLabel.Alignment = TextAlignment.MiddleCenter;
+
         var button = Widget(scene, canvas, "Start", new Vector2(1f, 0f), new Vector2(360f, 96f), new Vector2(-80f, 330f));
         button.AddBehaviour<Image>().Color = new Color(0.95f, 0.55f, 0.15f);
         button.AddBehaviour<Button>();

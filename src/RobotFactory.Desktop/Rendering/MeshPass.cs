@@ -37,6 +37,8 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         SetLight(frame);
         var renderers = frame.Renderers;
+        // Nothing to blend with for opaque triangles, and a software renderer saves a read per pixel.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: true);
         _opaque.Flush(_lit);
 
@@ -44,6 +46,7 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.SetCullFace(0); // front faces culled: the shell shows its inside, behind the part
         _shells.Flush(_flat);
         Rlgl.SetCullFace(1);
+        Rlgl.EnableColorBlend();
 
         for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: false);
         _seeThrough.Flush(_lit);

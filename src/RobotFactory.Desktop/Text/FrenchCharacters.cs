@@ -11,13 +11,17 @@ public static class FrenchCharacters
     [
         0x0152, 0x0153, // Œ œ
         0x0178,         // Ÿ
+        0x2009,         // thin space
+        0x2011,         // non-breaking hyphen
         0x2013, 0x2014, // – —
         0x2018, 0x2019, // ‘ ’
         0x201C, 0x201D, // “ ”
         0x2022,         // •
         0x2026,         // …
+        0x2039, 0x203A, // ‹ ›
         0x202F,         // narrow no-break space, before ; : ! ?
         0x20AC,         // €
+        0x2212,         // − (minus sign, for damage and scores)
     ];
 
     public static int[] Codepoints { get; } = Build();

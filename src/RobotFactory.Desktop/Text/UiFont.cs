@@ -66,7 +66,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         float x = 0f, y = (LineHeightPerSize - 1f) * fontSize / 2f;
         foreach (char c in text)
         {
-            if (c != ' ' && c != '\u00A0' && c != '\u202F') Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), fontSize, color);
+            if (!char.IsWhiteSpace(c)) Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), fontSize, color);
             x += Advance(c) * fontSize;
         }
         Rlgl.PopMatrix();
@@ -90,7 +90,8 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     /// <summary>
     /// Raylib gives a width to U+0020 alone: the no-break spaces French puts inside « » and
-    /// before ; : ! ? would take no room. They get a space, and a narrower one for U+202F.
+    /// before ; : ! ? would take no room. They get a space, and a narrower one for the narrow
+    /// no-break and thin spaces.
     /// </summary>
     public static void GiveWidthToBlankSpaces(GlyphInfo* glyphs, int count)
     {
@@ -101,7 +102,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         {
             if (glyphs[i].AdvanceX != 0) continue;
             if (glyphs[i].Value == 0x00A0) glyphs[i].AdvanceX = space;
-            else if (glyphs[i].Value == 0x202F) glyphs[i].AdvanceX = Math.Max(1, space * 3 / 5);
+            else if (glyphs[i].Value is 0x202F or 0x2009) glyphs[i].AdvanceX = Math.Max(1, space * 3 / 5);
         }
     }
 

@@ -6,7 +6,7 @@ namespace RobotFactory.Desktop.Tests.Text;
 public sealed unsafe class FrenchCharactersTests
 {
     private const string French =
-        "éèêëàâäçôöîïùûüÿæœÉÈÊËÀÂÄÇÔÖÎÏÙÛÜŸÆŒ«»’‘“”…–—€\u00A0\u202F°";
+        "éèêëàâäçôöîïùûüÿæœÉÈÊËÀÂÄÇÔÖÎÏÙÛÜŸÆŒ«»‹›’‘“”…–—−€×°\u00A0\u202F\u2009\u2011";
 
     [Fact]
     public void TheUiFontHasADrawnGlyphThatTakesRoomForEveryCharacterOfTheFrenchScript()
