@@ -1,6 +1,7 @@
 using RobotFactory.Desktop.Demo;
 using RobotFactory.Desktop.Hosting;
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Desktop;
 
@@ -33,7 +34,7 @@ public static class Program
             }
             try
             {
-                using var host = new DesktopHost(options, DemoScene.Build(), recording, paced: !options.Bench);
+                using var host = new DesktopHost(options, DemoScene.Build(DataDirectory.Resolve(options.DataDirectory)), recording, paced: !options.Bench);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run();
             }

@@ -20,9 +20,10 @@ public static class DemoScene
         "<color=#7FD8FF>améliorez</color> ses coups et gagnez le tournoi\u202F: " +
         "«\u00A0Ça, c’est une œuvre\u202F!\u00A0» s’écrie Noël, naïf mais sûr de lui. Où êtes-vous, Zoé\u202F?";
 
-    public static Scene Build()
+    /// <param name="dataPath">Where saves and preferences live (the resolved --data-dir).</param>
+    public static Scene Build(string dataPath)
     {
-        var scene = new Scene();
+        var scene = new Scene { DataPath = dataPath };
         scene.AddSystem(new CameraBrain(scene) { BlendTime = 1.5f });
         scene.AddSystem(new UiSystem(scene));
 

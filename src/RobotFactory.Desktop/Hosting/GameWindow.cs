@@ -16,7 +16,16 @@ public static class GameWindow
             failure = "no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are unset)";
             return false;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+        catch (DllNotFoundException e)
+        {
+            // raylib itself, or the OpenGL and X11 libraries it needs, are missing.
+            failure = "the window library could not be loaded: " + e.Message.Split('\n')[0];
+            return false;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Raylib.IsWindowReady())
