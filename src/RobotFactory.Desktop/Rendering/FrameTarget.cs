@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace RobotFactory.Desktop.Rendering;
@@ -23,7 +22,6 @@ public sealed unsafe class FrameTarget : IDisposable
         if (_texture.Id != 0 && width == Width && height == Height) return;
         if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
         _texture = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
     }
 
     /// <summary>
