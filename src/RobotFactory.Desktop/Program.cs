@@ -7,7 +7,7 @@ namespace RobotFactory.Desktop;
 
 public static class Program
 {
-    public const int CannotStart = 1;
+    public const int Failed = 1;
     public const int BadUsage = 2;
     public const int NoWindow = 3;
 
@@ -24,7 +24,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return CannotStart;
+        if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         using (recording)
         {
             if (!GameWindow.TryOpen(options, out string failure))
@@ -37,6 +37,7 @@ public static class Program
                 using var host = new DesktopHost(options, DemoScene.Build(DataDirectory.Resolve(options.DataDirectory)), recording, paced: !options.Bench);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run();
+                if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;
             }
             finally
             {

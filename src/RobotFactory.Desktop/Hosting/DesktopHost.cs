@@ -66,7 +66,6 @@ public sealed class DesktopHost : IDisposable
             RunFrame(FramePacer.NextStep());
         }
         _scene.NotifyQuit();
-        if (_options.ScreenshotPath != null) SaveScreenshot(_options.ScreenshotPath);
     }
 
     public void RunFrame(float step)
@@ -116,15 +115,18 @@ public sealed class DesktopHost : IDisposable
         _scene.NotifyFocusChanged(focused);
     }
 
-    private void SaveScreenshot(string path)
+    /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
+    public bool TrySaveScreenshot(string path)
     {
         try
         {
             _target.SavePng(path);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"could not save the screenshot to '{path}': {e.Message}");
+            return false;
         }
     }
 }

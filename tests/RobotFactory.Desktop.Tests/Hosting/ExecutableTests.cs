@@ -43,6 +43,32 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("--screenshot FILE", run.Errors);
     }
 
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenFailsTheRunWithTheReason()
+    {
+        string blocker = Path.Combine(_folder, "a file");
+        File.WriteAllText(blocker, "");
+
+        var run = GameProcess.RunWindowed(["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png")]);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not save the screenshot", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
+    }
+
+    [Fact]
+    public void ASoundRecordingThatCannotBeWrittenStopsTheRunBeforeTheWindowOpens()
+    {
+        string blocker = Path.Combine(_folder, "a file");
+        File.WriteAllText(blocker, "");
+
+        var run = GameProcess.Run(["--frames", "2", "--record-audio", Path.Combine(blocker, "mix.wav")], "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("cannot write the sound", run.Errors);
+        Assert.DoesNotContain("display", run.Errors);
+    }
+
     [Fact]
     public void WithoutADisplayTheGameSaysSoInOneLineAndExitsNonZero()
     {
