@@ -34,7 +34,7 @@ public static class Program
             }
             try
             {
-                using var host = new DesktopHost(options, DemoScene.Build(DataDirectory.Resolve(options.DataDirectory)), recording, paced: !options.Bench);
+                using var host = new DesktopHost(options, DemoScene.Build(DataDirectory.Resolve(options.DataDirectory)), recording);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run();
                 if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;

@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
 
     private readonly DesktopOptions _options;
     private readonly Scene _scene;
-    private readonly FramePacer _pacer;
+    private readonly FramePacer _pacer = new();
     private readonly FrameTarget _target = new();
     private readonly UiFont _font = UiFont.LoadShipped();
     private readonly RenderFrame _frame = new();
@@ -36,11 +36,10 @@ public sealed class DesktopHost : IDisposable
     private bool _hasFocus = true;
 
     /// <param name="recording">Where the mixed sound is also written, or null.</param>
-    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null, bool paced = true)
+    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null)
     {
         _options = options;
         _scene = scene;
-        _pacer = new FramePacer(paced);
         _painter = new UiPainter(_font);
         _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
         _ui.Measurer = _font;
@@ -57,6 +56,7 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Frames paced to the scene's rate until the player or the game quits, or the asked number of frames has run.</summary>
     public void Run()
     {
         _hasFocus = Raylib.IsWindowFocused();
@@ -68,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         _scene.NotifyQuit();
     }
 
+    /// <summary>One frame with the given step, unpaced.</summary>
     public void RunFrame(float step)
     {
         PassFocus();
@@ -93,6 +94,21 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
     }
 
+    /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
+    public bool TrySaveScreenshot(string path)
+    {
+        try
+        {
+            _target.SavePng(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"could not save the screenshot to '{path}': {e.Message}");
+            return false;
+        }
+    }
+
     public void Dispose()
     {
         _painter.Dispose();
@@ -113,20 +129,5 @@ public sealed class DesktopHost : IDisposable
         if (focused == _hasFocus) return;
         _hasFocus = focused;
         _scene.NotifyFocusChanged(focused);
-    }
-
-    /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
-    public bool TrySaveScreenshot(string path)
-    {
-        try
-        {
-            _target.SavePng(path);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"could not save the screenshot to '{path}': {e.Message}");
-            return false;
-        }
     }
 }

@@ -16,6 +16,7 @@ public static class FrameBenchmark
 
     public static void Run(DesktopHost host)
     {
+        Raylib.SetTargetFPS(0);
         var scene = Measure(() => host.RunFrame(1f / 60f));
         var bare = Measure(static () =>
         {

@@ -12,15 +12,12 @@ public sealed class FramePacer
     public const int DefaultFrameRate = 60;
     public const float MaxStep = 0.1f;
 
-    private readonly bool _enabled;
     private int _applied = -1;
-
-    public FramePacer(bool enabled) => _enabled = enabled;
 
     /// <summary>Called once per frame, before the frame is presented.</summary>
     public void Follow(int targetFrameRate)
     {
-        int rate = !_enabled ? 0 : targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate;
+        int rate = targetFrameRate > 0 ? targetFrameRate : DefaultFrameRate;
         if (rate == _applied) return;
         _applied = rate;
         Raylib.SetTargetFPS(rate);
