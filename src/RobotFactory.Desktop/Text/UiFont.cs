@@ -18,7 +18,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     private const float SmallestSize = 12f;
     private const float Step = 1.25f;
-    private const int Rungs = 16; // 12 px up to about 340 px
+    private const int Rungs = 17; // 12 px up to about 430 px, the fight's biggest text on a 4K screen
     private const int MetricsSize = 128;
 
     private readonly byte[] _file;

@@ -45,6 +45,7 @@ public sealed unsafe class FrenchCharactersTests
     [InlineData(100f)]
     [InlineData(140f)]
     [InlineData(200f)]
+    [InlineData(420f)]
     public void TextIsDrawnFromARasterNoSmallerThanItAndAtMostAQuarterLarger(float size)
     {
         int raster = UiFont.RungSize(UiFont.RungFor(size));
