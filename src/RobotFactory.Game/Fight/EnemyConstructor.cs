@@ -160,16 +160,16 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
 
         var ia = robot.IA;
         var signOrder = ia.SignOrder ?? Array.Empty<EAction>();
+        int patternLength = ia.SignPattern?.Length ?? 0;
         int start;
         if (round < 30)
         {
-            int length = ia.SignPattern?.Length ?? 0;
-            if (length < 1 || length > 4)
+            if (patternLength < 1 || patternLength > 4)
             {
                 Log.Error("Error in the number of signs in Sign Pattern.");
                 return;
             }
-            start = length - 2;
+            start = patternLength - 2;
         }
         else
         {
@@ -178,7 +178,8 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
                 Log.Error("Error in the number of signs.");
                 return;
             }
-            start = 5 - signOrder.Length;
+            // Late rounds turn the scale over: the shorter the pattern, the higher its steps.
+            start = 5 - patternLength;
         }
         int step = Math.Clamp(start, 1, last);
         for (int k = signOrder.Length - 1; k >= 0; k--) DressStep(AttackPart(skin, signOrder[k]), step++);

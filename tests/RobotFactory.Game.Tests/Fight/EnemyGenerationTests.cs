@@ -183,15 +183,26 @@ public class EnemyGenerationTests
         Assert.Equal("FactorySkin", AttackPart(enemy, unused).Materials[0].Name);
     }
 
-    [Fact]
-    public void FromRoundThirtyOnTheAttackPartsStartAtFiveLessTheSignsPlayed()
+    [Theory]
+    // Below round 30 the steps start at the pattern's length less two, never below step 1.
+    [InlineData(29, "ROCK", "EnemySkin1 FactorySkin FactorySkin")]
+    [InlineData(29, "ROCK,ROCK,PAPER", "EnemySkin2 EnemySkin1 FactorySkin")]
+    [InlineData(29, "ROCK,PAPER,PAPER,SCISSORS", "EnemySkin4 EnemySkin3 EnemySkin2")]
+    // From round 30 on they start at five less the pattern's length, repeated signs included.
+    [InlineData(30, "ROCK", "EnemySkin4 FactorySkin FactorySkin")]
+    [InlineData(31, "PAPER,ROCK", "EnemySkin3 EnemySkin4 FactorySkin")]
+    [InlineData(31, "ROCK,ROCK,PAPER", "EnemySkin3 EnemySkin2 FactorySkin")]
+    [InlineData(31, "SCISSORS,PAPER,PAPER,ROCK", "EnemySkin1 EnemySkin2 EnemySkin3")]
+    public void TheAttackPartsStepsFollowThePatternsLengthAndTheFirstSignWearsTheHighest(int round, string pattern, string rockPaperScissors)
     {
-        var (_, rules, enemy) = UpTo(31, maxRound: 30);
-        Assert.IsType<IASignDependant>(enemy.IA);
-        var order = enemy.IA.SignOrder;
-        int step = Math.Clamp(5 - order.Length, 1, rules.EnemyConstructor.RobotLvlSkin.Length - 1);
-        for (int k = order.Length - 1; k >= 0; k--, step++)
-            Assert.Same(rules.EnemyConstructor.RobotLvlSkin[step], AttackPart(enemy, order[k]).Materials[0]);
+        var (_, rules) = RulesScene.Load();
+        rules.Game.SetMaxRound(100);
+        rules.Game.ChangeRound(round - 1);
+        var signs = pattern.Split(',').Select(Enum.Parse<EAction>).ToArray();
+        Pool(rules).Set("_iaPool", new List<IASignDependant> { new(signs) });
+        var enemy = rules.EnemyConstructor.CreateEnemy().GetBehaviourInChildren<RobotMain>();
+        var skin = enemy.SkinManager;
+        Assert.Equal(rockPaperScissors, string.Join(" ", new[] { skin.RockPart, skin.PaperPart, skin.ScissorsPart }.Select(p => p.Materials[0].Name)));
     }
 
     [Fact]
