@@ -23,6 +23,9 @@ public sealed class FightController : Behaviour
 
     private FightStateExecution _executionState;
 
+    // The object the generator handed over, which it shows again for a rematch; the robot may sit on a child of it.
+    private SceneObject _enemy;
+
     public event Action FightReset;
     public event Action<RobotMain, RobotMain> FightStart;
     public event Action<bool> NarationFightStart;
@@ -40,12 +43,17 @@ public sealed class FightController : Behaviour
         if (PlayerRobot == null) PlayerRobot = GameManager.Instance.PlayerRobot;
     }
 
-    public void SetEnemy(SceneObject enemy) => IaRobot = enemy.GetBehaviourInChildren<RobotMain>();
+    public void SetEnemy(SceneObject enemy)
+    {
+        _enemy = enemy;
+        IaRobot = enemy.GetBehaviourInChildren<RobotMain>();
+    }
 
     /// <summary>Hides the enemy; its generator keeps it for a rematch of the same round.</summary>
     public void UnsetEnemy()
     {
-        IaRobot.SceneObject.SetActive(false);
+        _enemy.SetActive(false);
+        _enemy = null;
         IaRobot = null;
         OnEnemyUnSet?.Invoke();
     }

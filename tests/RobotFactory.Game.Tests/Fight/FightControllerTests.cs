@@ -104,6 +104,22 @@ public class FightControllerTests
     }
 
     [Fact]
+    public void AnEnemyWhoseRobotSitsOnAChildIsHiddenWholeAndCanBeFoughtAgain()
+    {
+        var fight = Fixture();
+        var enemy = fight.Scene.CreateObject("enemy holder");
+        fight.Enemy.SceneObject.SetParent(enemy);
+        fight.Fight.SetEnemy(enemy);
+        fight.Fight.UnsetEnemy();
+        Assert.False(enemy.ActiveSelf);
+
+        // A rematch of the same round: the generator shows the very object again.
+        enemy.SetActive(true);
+        fight.Fight.SetEnemy(enemy);
+        Assert.Same(fight.Enemy, fight.Fight.IaRobot);
+    }
+
+    [Fact]
     public void AWholeFightRaisesItsEventsInOrder()
     {
         var fight = Fixture(round: 2);
