@@ -46,6 +46,16 @@ public class ActionMatchupTests
     }
 
     [Fact]
+    public void AnOutcomeOutsideTheThreeIsLookedUpAsAuthoredButStrikesAsNeutral()
+    {
+        var rows = new[] { new ActionMatchupRow(EAction.ROCK, new[] { new ActionMatchupSquare(EAction.ROCK, (EMatchup)7) }) };
+        var (table, heard) = Loaded(rows);
+        Assert.Equal((EMatchup)7, table.GetMatchup(EAction.ROCK, EAction.ROCK));
+        Assert.Equal(1f, table.GetDamageMultiplier(EAction.ROCK, EAction.ROCK));
+        Assert.Equal(new[] { "NEUTRAL", "1" }, heard);
+    }
+
+    [Fact]
     public void OnlyTheFirstRowOfAnAttackIsConsulted()
     {
         var rows = new[]

@@ -84,6 +84,23 @@ public class GameManagerTests
         Assert.All(typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)), f => Assert.True((bool)f.GetValue(copy), f.Name));
     }
 
+    public static TheoryData<string> StoryFlags() => new(typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)).Select(f => f.Name));
+
+    [Theory]
+    [MemberData(nameof(StoryFlags))]
+    public void EachStoryFlagTravelsUnderItsOwnName(string flag)
+    {
+        var game = Loaded();
+        var save = new GameData();
+        typeof(GameData).GetField(flag).SetValue(save, true);
+        game.LoadData(save);
+        var raised = typeof(GameManager).GetFields().Where(f => f.FieldType == typeof(bool) && (bool)f.GetValue(game)).Select(f => f.Name);
+        Assert.Equal(new[] { flag }, raised);
+        var copy = new GameData();
+        game.SaveData(copy);
+        Assert.Equal(new[] { flag }, typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool) && (bool)f.GetValue(copy)).Select(f => f.Name));
+    }
+
     [Fact]
     public void PlayerIsFreeInTheMainMenuUnlessOnAStationOrInADialogue()
     {

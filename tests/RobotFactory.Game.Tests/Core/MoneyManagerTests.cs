@@ -72,6 +72,9 @@ public class MoneyManagerTests
     [InlineData(1, 3, 57, 50, 3)]
     [InlineData(10, 1, 14, 5, 10)]
     [InlineData(10, 2, 10, 25, 7)]
+    [InlineData(10, 1, 0, 31, 7)]
+    // Past 2^24 the price comes back through the nearest single-precision value.
+    [InlineData(16777217, 0, 0, 0, 16777216)]
     [InlineData(100, 0, 40, 20, 100)]
     [InlineData(50, 4, 60, 35, 60)]
     public void UpgradeCostIsBasePlusTruncatedTenthOfLevelTimesGain(int baseCost, int level, int next, int current, int expected)

@@ -42,6 +42,43 @@ public class RobotAttackTests
         Assert.Equal(new[] { "attack", "rock attack", $"hit {200 - damage}", $"health {200 - damage} {damage}", "finished" }, heard);
     }
 
+    [Theory]
+    [InlineData(EAction.ROCK, false, "attack", RobotClips.RockAttack, RobotClips.Hit)]
+    [InlineData(EAction.PAPER, false, "attack", RobotClips.PaperAttack, RobotClips.Hit)]
+    [InlineData(EAction.SCISSORS, false, "attack", RobotClips.ScissorsAttack, RobotClips.Hit)]
+    [InlineData(EAction.ROCK, true, "kill", RobotClips.RockKill, RobotClips.Die)]
+    [InlineData(EAction.PAPER, true, "kill", RobotClips.PaperKill, RobotClips.Die)]
+    [InlineData(EAction.SCISSORS, true, "kill", RobotClips.ScissorsKill, RobotClips.Die)]
+    public void ALaunchReportsTheMatchupThenItsOwnEventsAndPlaysItsOwnClip(EAction action, bool killing, string kind, string clip, string victimClip)
+    {
+        var (scene, attacker, defender, heard) = Duel(20, killing ? 20 : 100);
+        heard.Clear();
+        ActionMatchup.Instance.ListenMatchup += m => heard.Add(m.ToString());
+        ActionMatchup.Instance.ListenMultiplier += f => heard.Add("x" + f);
+        attacker.OnPaperAttack += () => heard.Add("paper attack");
+        attacker.OnScissorsAttack += () => heard.Add("scissors attack");
+        attacker.OnPaperKill += () => heard.Add("paper kill");
+        attacker.OnScissorsKill += () => heard.Add("scissors kill");
+
+        int health = defender.CurrentHp;
+        Assert.Equal(killing, attacker.Attack(action, defender, action));
+        Assert.Equal(new[] { "NEUTRAL", "x1", kind, $"{action.ToString().ToLowerInvariant()} {kind}" }, heard);
+        scene.Step(Frame);
+        Assert.Equal(clip, attacker.GetBehaviour<Animator>().CurrentStateName);
+        Rules.StepUntil(scene, () => defender.CurrentHp != health);
+        scene.Step(Frame);
+        Assert.Equal(victimClip, defender.GetBehaviour<Animator>().CurrentStateName);
+    }
+
+    [Fact]
+    public void BackInTheFactoryTheRobotPlaysItsFactoryClip()
+    {
+        var (scene, attacker, _, _) = Duel(10, 100);
+        attacker.InFactory();
+        scene.Step(Frame);
+        Assert.Equal(RobotClips.Factory, attacker.GetBehaviour<Animator>().CurrentStateName);
+    }
+
     [Fact]
     public void DamageEqualToTheHealthLeftKillsAndTheVictimDiesInsteadOfBeingHit()
     {

@@ -74,14 +74,18 @@ public class RobotSkinTests
         Assert.Equal(5, save.lvlPerSkin);
     }
 
-    [Fact]
-    public void AnUnknownStatIsLoggedAndChangesNothing()
+    // Only a level that reaches an existing step gets as far as the stat.
+    [Theory]
+    [InlineData(10, true)]
+    [InlineData(3, false)]
+    [InlineData(40, false)]
+    public void AnUnknownStatIsLoggedAndChangesNothing(int level, bool logged)
     {
         var (_, skins, parts) = Player();
         var before = Looks(parts);
         using var log = Log.Capture();
-        skins.UpdateSkin((EStats)9, 10);
-        Assert.Equal(new[] { "There is no stat for: 9" }, log.Messages(LogLevel.Error));
+        skins.UpdateSkin((EStats)9, level);
+        Assert.Equal(logged ? new[] { "There is no stat for: 9" } : Array.Empty<string>(), log.Messages(LogLevel.Error));
         Assert.Equal(before, Looks(parts));
     }
 
