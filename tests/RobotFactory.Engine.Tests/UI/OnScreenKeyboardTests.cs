@@ -56,6 +56,18 @@ public class OnScreenKeyboardTests
         Assert.Equal("abcde", _field.Text);
     }
 
+    [Theory]
+    [InlineData(null, 3, "")]
+    [InlineData("R2D2-X", 4, "R2D2")]
+    [InlineData("R2", 0, "R2")]
+    public void Opening_it_keeps_the_given_text_within_its_limit(string text, int limit, string expected)
+    {
+        _ui.Ui.Keyboard.Open(text, limit);
+
+        Assert.True(_ui.Ui.Keyboard.IsOpen);
+        Assert.Equal(expected, _ui.Ui.Keyboard.Text);
+    }
+
     [Fact]
     public void OK_closes_it_and_its_keys_then_catch_nothing()
     {

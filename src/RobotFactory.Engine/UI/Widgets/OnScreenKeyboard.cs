@@ -33,8 +33,9 @@ public sealed class OnScreenKeyboard
 
     public void Open(string text = "", int characterLimit = 0)
     {
+        text ??= "";
         CharacterLimit = Math.Max(0, characterLimit);
-        Text = CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text ?? "";
+        Text = CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
         _root ??= Build();
         _root.SetActive(true);
         IsOpen = true;
@@ -62,7 +63,7 @@ public sealed class OnScreenKeyboard
     public bool Contains(SceneObject node)
     {
         for (; node != null; node = node.Parent)
-            if (node == _root) return _root != null;
+            if (node == _root) return true;
         return false;
     }
 
