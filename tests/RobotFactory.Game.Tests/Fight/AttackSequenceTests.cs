@@ -59,6 +59,25 @@ public class AttackSequenceTests
         Assert.Equal("TurnStart", fight.Journal[^1]);
     }
 
+    [Theory]
+    [InlineData("ActionsChosen PAPER ROCK", "player attack", 60)]
+    [InlineData("player finished", "enemy attack", 36)]
+    public void FixedPausesSeparateTheStepsOfATurn(string from, string to, int frames)
+    {
+        var fight = Fixture(10);
+        var frameOf = new Dictionary<string, int>();
+        int frame = 0;
+        fight.Fight.RecievePlayerInputs(PAPER);
+        while (!fight.Journal.Contains("TurnStart"))
+        {
+            foreach (var entry in fight.Journal) frameOf.TryAdd(entry, frame);
+            fight.Scene.Step(FightFixture.Frame);
+            frame++;
+        }
+        foreach (var entry in fight.Journal) frameOf.TryAdd(entry, frame);
+        Assert.Equal(frames, frameOf[to] - frameOf[from]);
+    }
+
     [Fact]
     public void AKillOnTheFirstAttackEndsTheFightWithoutAReply()
     {

@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Fight;
 using RobotFactory.Game.Tests.Support;
@@ -29,6 +30,28 @@ public class EnemyAiTests
         Assert.Equal(new[] { ROCK, ROCK }, Play(ia, 2));
         var single = new IASignDependant(new[] { SCISSORS });
         Assert.Equal(new[] { SCISSORS, SCISSORS, SCISSORS }, Play(single, 3));
+    }
+
+    [Fact]
+    public void EveryFightStartReplaysThePatternFromItsFirstSignAlsoForAnEnemySharingTheAi()
+    {
+        var fight = new FightFixture(Rules.Record("Rouage", 1000, 1, 1, 1, 12), Rules.Record("Ferraille", 1000, 1, 1, 1, 10), ROCK, PAPER, SCISSORS);
+        var second = Rules.AddFightingRobot(fight.Scene, "second", Rules.Record("Boulon", 1000, 1, 1, 1, 10));
+        second.SetIA(fight.Enemy.IA);
+        var enemySigns = new List<EAction>();
+        fight.Fight.ActionsChosen += (_, enemy) => enemySigns.Add(enemy);
+
+        fight.Fight.StartFight();
+        fight.PlayTurn(ROCK);
+        fight.PlayTurn(ROCK);
+        fight.Fight.StartFight();
+        fight.PlayTurn(ROCK);
+        fight.Fight.SetEnemy(second.SceneObject);
+        fight.Fight.StartFight();
+        fight.PlayTurn(ROCK);
+        fight.PlayTurn(ROCK);
+
+        Assert.Equal(new[] { ROCK, PAPER, ROCK, ROCK, PAPER }, enemySigns);
     }
 
     [Fact]
@@ -133,6 +156,43 @@ public class EnemyAiTests
     {
         var (fc, boss) = BossFight(playerSpeed);
         Assert.Equal(expected, Next(fc, boss, last, first, second));
+    }
+
+    [Theory]
+    [InlineData(EMatchup.DISADVANTAGE, (EAction)7, "Error in the random generation of the sign (from disadvantage).")]
+    [InlineData(EMatchup.ADVANTAGE, (EAction)7, "Error in the random generation of the sign (from advantage).")]
+    [InlineData(EMatchup.NEUTRAL, (EAction)7, "Error in the random generation of the sign (from neutral 1).")]
+    [InlineData((EMatchup)7, PAPER, "Error in the confrontation result.")]
+    public void ABossThatCannotReactLogsWhyAndPlaysRockWithoutMovingOn(EMatchup matchup, EAction last, string error)
+    {
+        var (fc, boss) = BossFight(10);
+        boss.Set("_lastSignPlayed", last);
+        var slots = boss.Get<EMatchup[]>("_matchups");
+        slots[0] = slots[1] = matchup;
+        using var log = Log.Capture();
+        // After a neutral exchange only a draw of 4 moves on; the other draws repeat the last sign.
+        for (int turn = 0; turn < 100; turn++)
+        {
+            int index = boss.Get<int>("_signIndex");
+            var sign = boss.ChooseSign(fc);
+            if (!log.Messages(LogLevel.Error).Any()) continue;
+            Assert.Equal(ROCK, sign);
+            Assert.Equal(index, boss.Get<int>("_signIndex"));
+            break;
+        }
+        Assert.Equal(new[] { error }, log.Messages(LogLevel.Error));
+        Assert.Equal(last, boss.Get<EAction>("_lastSignPlayed"));
+    }
+
+    [Fact]
+    public void AMatchupReportedWithTheSlotIndexOutOfRangeIsDroppedAndLogged()
+    {
+        var (fc, boss) = BossFight(10);
+        boss.Set("_indexMatchup", 2);
+        using var log = Log.Capture();
+        Report(EMatchup.DISADVANTAGE);
+        Assert.Equal(new[] { "Error in the index of the matchup." }, log.Messages(LogLevel.Error));
+        Assert.Equal(new[] { EMatchup.NEUTRAL, EMatchup.NEUTRAL }, boss.Get<EMatchup[]>("_matchups"));
     }
 
     [Fact]

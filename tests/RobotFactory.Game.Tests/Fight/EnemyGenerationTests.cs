@@ -74,6 +74,29 @@ public class EnemyGenerationTests
         Assert.True(pool.BaseStatPool.Count >= 8);
     }
 
+    [Theory]
+    // An ordinary enemy of round 7 (band 1 of three AIs, nine base-stat records): AI, stats, hit points, speed.
+    [InlineData(7, 30, new[] { 3, 6, 0, 9, 6, 7, 0, 5 })]
+    // The boss of round 7: speed, then attacks; nothing from the pools.
+    [InlineData(7, 7, new[] { 5, 7, 4, 7 })]
+    public void ANewEnemyDrawsItsNumbersInOrderAndNoOthers(int round, int maxRound, int[] ranges)
+    {
+        var (scene, rules) = RulesScene.Load(millisecond: 321);
+        rules.Game.SetMaxRound(maxRound);
+        rules.Game.ChangeRound(round - 1);
+        var expected = new SharedRandom(rules.Game.Seed);
+        var draws = Enumerable.Range(0, ranges.Length / 2).Select(i => expected.Range(ranges[2 * i], ranges[2 * i + 1])).ToArray();
+
+        var enemy = rules.EnemyConstructor.CreateEnemy().GetBehaviourInChildren<RobotMain>();
+
+        var entry = rules.EnemyConstructor.EnemySaverList[0];
+        var seen = entry.IsVezeDedIreRovIvaPrime
+            ? new[] { enemy.SpeedLvl, enemy.RockLvl }
+            : new[] { entry.IaIndex, entry.StatsIndex, enemy.HpLvl, enemy.SpeedLvl };
+        Assert.Equal(draws, seen);
+        Assert.Equal(expected.Range(0, 1_000_000), scene.Random.Range(0, 1_000_000));
+    }
+
     [Fact]
     public void AnOrdinaryEnemyIsNamedAfterItsRoundAndLevelledByItsAi()
     {

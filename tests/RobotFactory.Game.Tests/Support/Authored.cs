@@ -24,4 +24,15 @@ internal static class Authored
         }
         throw new ArgumentException($"{target.GetType().Name} has no field {field}");
     }
+
+    /// <summary>Reads a private field by name, to check state no operation reports.</summary>
+    public static TValue Get<TValue>(this object target, string field)
+    {
+        for (var type = target.GetType(); type != null; type = type.BaseType)
+        {
+            var info = type.GetField(field, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (info != null) return (TValue)info.GetValue(target);
+        }
+        throw new ArgumentException($"{target.GetType().Name} has no field {field}");
+    }
 }
