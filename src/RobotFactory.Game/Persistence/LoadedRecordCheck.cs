@@ -11,8 +11,6 @@ namespace RobotFactory.Game.Persistence;
 internal static class LoadedRecordCheck
 {
     public const int FirstRound = 1;
-    // The shortest tournament a new game offers.
-    public const int ShortestTournament = 3;
     // The step every player robot model is authored with.
     public const int DefaultLevelsPerSkin = 5;
 
@@ -25,8 +23,6 @@ internal static class LoadedRecordCheck
         int reachable = data.EnemyList.Count + 1;
         if (data.Round > reachable)
             data.Round = Corrected(source, nameof(GameData.Round), data.Round, $"is past the {data.EnemyList.Count} enemies met so far", reachable);
-        if (data.MaxRound < ShortestTournament)
-            data.MaxRound = Corrected(source, nameof(GameData.MaxRound), data.MaxRound, $"is below {ShortestTournament}", ShortestTournament);
         if (data.lvlPerSkin <= 0)
             data.lvlPerSkin = Corrected(source, nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", DefaultLevelsPerSkin);
         // Stats are whole 32-bit numbers; a number beyond that reads as infinity and could never be saved again.

@@ -157,8 +157,6 @@ public class FilesDataHandlerTests
         { "\"Round\": 0", "Round", "Round 0 is below 1; using 1." },
         { "\"Round\": -7", "Round", "Round -7 is below 1; using 1." },
         { "\"Round\": 9", "Round", "Round 9 is past the 3 enemies met so far; using 4." },
-        { "\"MaxRound\": 2", "MaxRound", "MaxRound 2 is below 3; using 3." },
-        { "\"MaxRound\": -30", "MaxRound", "MaxRound -30 is below 3; using 3." },
         { "\"lvlPerSkin\": 0", "lvlPerSkin", "lvlPerSkin 0 is not positive; using 5." },
         { "\"lvlPerSkin\": -2", "lvlPerSkin", "lvlPerSkin -2 is not positive; using 5." },
         { "\"MaxHpBaseStat\": 1e40", "MaxHpBaseStat", "MaxHpBaseStat Infinity is beyond a 32-bit stat; using 2.1474836E+09." },
@@ -181,7 +179,7 @@ public class FilesDataHandlerTests
         Assert.Equal($"Save file {dir.File(SavedGames.FileName)}: {warning}", Assert.Single(log.Messages(LogLevel.Warning)));
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.True(loaded.Round >= 1 && loaded.Round <= loaded.EnemyList.Count + 1);
-        Assert.True(loaded.MaxRound >= 3 && loaded.lvlPerSkin > 0);
+        Assert.True(loaded.lvlPerSkin > 0);
     }
 
     [Fact]

@@ -69,7 +69,6 @@ public class SaveFileFuzzTests(ITestOutputHelper output)
     private static void AssertPlayable(GameData record, string text)
     {
         Assert.True(record.Round >= 1 && record.Round <= record.EnemyList.Count + 1, $"Round {record.Round} for: {text}");
-        Assert.True(record.MaxRound >= 3, $"MaxRound {record.MaxRound} for: {text}");
         Assert.True(record.lvlPerSkin > 0, $"lvlPerSkin {record.lvlPerSkin} for: {text}");
         Assert.NotNull(record.RobotName);
         Assert.All(record.EnemyList, entry => Assert.True(entry?.RobotName != null && entry.UpgradeList != null, text));
