@@ -248,7 +248,8 @@ public sealed class RobotMain : Behaviour, IDataPersistent
     public void SaveData(GameData data)
     {
         if (SceneObject.Tag != PlayerTag) return;
-        data.RobotName = RobotName;
+        // A robot named from a record without a name has none; the file keeps an empty name, which it reads back.
+        data.RobotName = RobotName ?? "";
         data.MaxHpBaseStat = MaxHp;
         data.SpeedBaseStat = Speed;
         data.RockAttackBaseStat = RockAttack;
