@@ -44,7 +44,16 @@ public sealed class StoredPreferences : ISceneSystem
     public string GetString(string key, string defaultValue = "") =>
         _values.Strings.TryGetValue(key, out string value) ? value : defaultValue;
 
-    public void SetFloat(string key, float value) => Set(_values.Floats, key, value);
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no infinity or NaN: one such value would stop every later write.
+        if (!float.IsFinite(value))
+        {
+            Log.Warning($"Stored preference {key} cannot hold {value}; it keeps its previous value.");
+            return;
+        }
+        Set(_values.Floats, key, value);
+    }
 
     public void SetInt(string key, int value) => Set(_values.Ints, key, value);
 
@@ -97,6 +106,13 @@ public sealed class StoredPreferences : ISceneSystem
             document.Strings ??= new();
             foreach (var (key, value) in document.Strings)
                 if (value == null) document.Strings.Remove(key);
+            // A number past a float's range reads as infinity, which could never be written back.
+            foreach (var (key, value) in document.Floats)
+            {
+                if (float.IsFinite(value)) continue;
+                Log.Warning($"Stored preferences in {path}: {key} is beyond a float's range and is dropped.");
+                document.Floats.Remove(key);
+            }
             return document;
         }
         catch (Exception e)

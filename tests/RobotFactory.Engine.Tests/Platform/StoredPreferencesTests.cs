@@ -114,6 +114,26 @@ public class StoredPreferencesTests
     }
 
     [Fact]
+    public void AFloatBeyondJsonNeverBlocksTheFileFromBeingWritten()
+    {
+        using var dir = new TemporaryDirectory();
+        string path = dir.File("preferences.json");
+        File.WriteAllText(path, "{\"Floats\": {\"MasterVolume\": 1e40, \"MusicVolume\": 0.5}}");
+        using var log = Log.Capture();
+
+        var preferences = new StoredPreferences(path);
+        preferences.SetFloat("SFXVolume", float.NaN);
+        preferences.SetFloat("MusicVolume", float.PositiveInfinity);
+        preferences.SetFloat("SFXVolume", 0.25f);
+        preferences.Save();
+
+        Assert.Equal(3, log.Messages(LogLevel.Warning).Count());
+        var relaunched = new StoredPreferences(path);
+        Assert.False(relaunched.HasKey("MasterVolume"));
+        Assert.Equal((0.5f, 0.25f), (relaunched.GetFloat("MusicVolume"), relaunched.GetFloat("SFXVolume")));
+    }
+
+    [Fact]
     public void AMissingFileIsSilentAndAnUnwritablePlaceIsAWarningNotACrash()
     {
         using var dir = new TemporaryDirectory();
