@@ -3,6 +3,7 @@ using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Robots;
+using RobotFactory.Game.Tests.Support;
 
 namespace RobotFactory.Game.Tests.Persistence;
 
@@ -171,6 +172,64 @@ public class DataPersistenceManagerTests
         Assert.Equal((2, first.Robot.RockAttack), (second.Robot.RockLvl, second.Robot.RockAttack));
         Assert.Equal(25, second.Recycling.Scraps);
         Assert.Equal((1, 30, first.Game.Seed), (second.Game.Round, second.Game.MaxRound, second.Game.Seed));
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AShortTournamentKeepsItsBossRoundAcrossARelaunch(int maxRound)
+    {
+        using var dir = new TemporaryDirectory();
+        var first = SavedScene.Launch(dir.Path);
+        first.Game.SetMaxRound(maxRound);
+        first.Persistence.NewGame();
+        using var log = Log.Capture();
+
+        var second = SavedScene.Launch(dir.Path);
+        second.Persistence.LoadGame();
+
+        Assert.Equal(maxRound, second.Game.MaxRound);
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void APlayerRobotWhoseRecordHasNoNameSavesAGameThatContinues()
+    {
+        using var dir = new TemporaryDirectory();
+        var first = SavedScene.Launch(dir.Path, beforeLoad: launched =>
+            launched.Robot.Set("_soStats", Rules.Record(null, 100, 10, 12, 14, 8)));
+        first.Persistence.NewGame();
+        using var log = Log.Capture();
+
+        var second = SavedScene.Launch(dir.Path);
+        second.Persistence.LoadGame();
+
+        Assert.Empty(log.Entries);
+        Assert.Equal(("", 1), (second.Robot.RobotName, second.Robot.HpLvl));
+    }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenIsAnErrorKeepsThePreviousSaveAndLosesNoProgress()
+    {
+        using var dir = new TemporaryDirectory();
+        string data = Path.Combine(dir.Path, "data");
+        var game = SavedScene.Launch(data);
+        game.Persistence.NewGame();
+        // The data directory goes away, as on a removed drive, and comes back later.
+        Directory.Move(data, data + ".away");
+        File.WriteAllText(data, "not a directory");
+        game.Money.AddMoney(50);
+        using var log = Log.Capture();
+
+        game.Scene.NotifyFocusChanged(false);
+
+        string error = Assert.Single(log.Messages(LogLevel.Error));
+        Assert.StartsWith($"Error occured when trying to save data to file: {Path.Combine(data, SavedGames.FileName)} \n ", error);
+        File.Delete(data);
+        Directory.Move(data + ".away", data);
+        Assert.Equal(100, game.Persistence.FilesDataHandler.LoadData().Money);
+        game.Scene.NotifyQuit();
+        Assert.Equal(150, game.Persistence.FilesDataHandler.LoadData().Money);
     }
 
     [Fact]
