@@ -59,6 +59,7 @@ public sealed class DataPersistenceManager : Behaviour
         gameData = FilesDataHandler.LoadData();
         if (gameData == null) return;
         OnLoad?.Invoke();
+        ForgetDestroyedParticipants();
         foreach (var participant in dataPersistentObjectList) participant.LoadData(gameData);
     }
 
@@ -66,6 +67,7 @@ public sealed class DataPersistenceManager : Behaviour
     {
         if (gameData == null) return;
         OnSave?.Invoke();
+        ForgetDestroyedParticipants();
         foreach (var participant in dataPersistentObjectList) participant.SaveData(gameData);
         FilesDataHandler.SaveData(gameData);
     }
@@ -77,6 +79,11 @@ public sealed class DataPersistenceManager : Behaviour
         Scene.FindBehaviours(found);
         return found;
     }
+
+    // A participant destroyed after the scene was searched, such as a second game manager removing
+    // itself, would otherwise write its stale values over the live ones.
+    private void ForgetDestroyedParticipants() =>
+        dataPersistentObjectList.RemoveAll(static participant => participant is Behaviour { IsDestroyed: true });
 
     private string SafeFileName()
     {

@@ -308,6 +308,19 @@ public class DataPersistenceManagerTests
         Assert.Equal(40, game.Persistence.FilesDataHandler.LoadData().RecyclingMaterials);
     }
 
+    [Fact]
+    public void ASecondGameManagerThatRemovesItselfTakesNoPartInSaving()
+    {
+        using var dir = new TemporaryDirectory();
+        var game = SavedScene.Launch(dir.Path, millisecond: 321, beforeLoad: launched => Rules.AddGameManager(launched.Scene));
+        game.Game.SetMaxRound(10);
+
+        game.Persistence.NewGame();
+
+        var saved = game.Persistence.FilesDataHandler.LoadData();
+        Assert.Equal((10, 321 * 321, 100), (saved.MaxRound, saved.Seed, saved.Money));
+    }
+
     [Theory]
     [InlineData("../outside.json")]
     [InlineData("/tmp/elsewhere.json")]
