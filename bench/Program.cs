@@ -13,6 +13,7 @@ public static class Program
             ["presentation"] = PresentationBenchmark.Run,
             ["ui"] = UiBenchmark.Run,
             ["save"] = SaveBenchmark.Run,
+            ["typewriter"] = TypewriterBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {

@@ -119,6 +119,31 @@ public class LabelTests
     }
 
     [Fact]
+    public void Moving_the_limit_back_and_forth_shows_what_a_label_built_at_that_limit_shows()
+    {
+        const string text = "un <color=red>deux trois</color> quatre\ncinq";
+        var label = Label(text);
+        var fresh = Label(text);
+        fresh.SceneObject.SetActive(false);
+        int length = label.Layout(_ui.Ui.Measurer).CharacterCount;
+
+        foreach (int limit in new[] { 0, 4, 5, 6, 13, 24, 3, length, 9, int.MaxValue })
+        {
+            label.MaxVisibleCharacters = limit;
+            var shown = _ui.Draw().Select(c => (c.Text, c.Position, c.Color)).ToList();
+            label.SceneObject.SetActive(false);
+            fresh.SceneObject.SetActive(true);
+            fresh.MaxVisibleCharacters = limit;
+            fresh.Text = "";
+            fresh.Text = text;
+
+            Assert.Equal(_ui.Draw().Select(c => (c.Text, c.Position, c.Color)), shown);
+            fresh.SceneObject.SetActive(false);
+            label.SceneObject.SetActive(true);
+        }
+    }
+
+    [Fact]
     public void Text_scales_with_the_window_and_the_widget()
     {
         var label = Label("abc");

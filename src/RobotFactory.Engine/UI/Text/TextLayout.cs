@@ -7,14 +7,16 @@ namespace RobotFactory.Engine.UI;
 /// <summary>
 /// Lines and coloured runs of one label's text inside a rectangle. The whole text is placed
 /// first and only then cut at the visible-character limit, so revealing a line letter by letter
-/// never moves the letters already shown. The limit counts visible characters: tags never count,
-/// line breaks neither.
+/// never moves the letters already shown, and moving the limit re-cuts without placing again.
+/// The limit counts visible characters: tags never count, line breaks neither.
 /// </summary>
 public sealed class TextLayout
 {
     private readonly List<char> _chars = new();
     private readonly List<Color?> _colors = new();
     private readonly List<(int Start, int End, float X, float Y)> _lines = new();
+    // Every run of the whole text with its character span; a cut reuses the strings of those it keeps whole.
+    private readonly List<(int Start, int End, TextRun Run)> _wholeRuns = new();
     private readonly List<TextRun> _runs = new();
     private ITextMeasurer _measurer;
     private float _fontSize;
@@ -50,7 +52,21 @@ public sealed class TextLayout
 
         BreakLines(wordWrap ? box.X : float.PositiveInfinity);
         PlaceLines(box, alignment);
-        CutRuns(maxVisibleCharacters);
+        SplitRuns();
+        Cut(maxVisibleCharacters);
+    }
+
+    /// <summary>Shows the built text up to a new visible-character limit; only a run the limit falls inside gets a new string.</summary>
+    internal void Cut(int maxVisibleCharacters)
+    {
+        _runs.Clear();
+        int cut = CharIndexOfVisible(Math.Max(0, maxVisibleCharacters));
+        foreach (var (start, end, run) in _wholeRuns)
+        {
+            if (start >= cut) break;
+            if (end <= cut) _runs.Add(run);
+            else _runs.Add(run with { Text = new string(CollectionsMarshal.AsSpan(_chars)[start..cut]) });
+        }
     }
 
     /// <summary>Top-left corner of the gap before visible character index, from the label's top-left corner; the end of the text past the last.</summary>
@@ -121,20 +137,18 @@ public sealed class TextLayout
         }
     }
 
-    private void CutRuns(int maxVisibleCharacters)
+    private void SplitRuns()
     {
-        _runs.Clear();
-        int cut = CharIndexOfVisible(Math.Max(0, maxVisibleCharacters));
+        _wholeRuns.Clear();
         var chars = CollectionsMarshal.AsSpan(_chars);
         foreach (var line in _lines)
         {
-            int end = Math.Min(line.End, cut);
-            for (int start = line.Start; start < end;)
+            for (int start = line.Start; start < line.End;)
             {
                 int stop = start + 1;
-                while (stop < end && _colors[stop] == _colors[start]) stop++;
+                while (stop < line.End && _colors[stop] == _colors[start]) stop++;
                 float x = line.X + Measure(line.Start, start - line.Start);
-                _runs.Add(new TextRun(new string(chars[start..stop]), new Vector2(x, line.Y), _colors[start]));
+                _wholeRuns.Add((start, stop, new TextRun(new string(chars[start..stop]), new Vector2(x, line.Y), _colors[start])));
                 start = stop;
             }
         }

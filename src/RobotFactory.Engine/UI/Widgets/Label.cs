@@ -10,6 +10,7 @@ public sealed class Label : Graphic
 {
     private TextLayout _layout = new();
     private bool _dirty = true;
+    private bool _limitChanged;
     private ITextMeasurer _builtWith;
     private Vector2 _builtSize;
     private string _text = "";
@@ -56,7 +57,12 @@ public sealed class Label : Graphic
     public int MaxVisibleCharacters
     {
         get => _maxVisibleCharacters;
-        set => Set(ref _maxVisibleCharacters, value);
+        set
+        {
+            if (value == _maxVisibleCharacters) return;
+            _maxVisibleCharacters = value;
+            _limitChanged = true;
+        }
     }
 
     // A copy made from a template or a live label would otherwise share the original's layout.
@@ -77,6 +83,9 @@ public sealed class Label : Graphic
             _builtSize = size;
             _dirty = false;
         }
+        // A typewriter moves only the limit, every frame: the placed text is cut again, not rebuilt.
+        else if (_limitChanged) _layout.Cut(_maxVisibleCharacters);
+        _limitChanged = false;
         return _layout;
     }
 
