@@ -9,7 +9,7 @@ public class AssetRegistryTests
     private sealed class Clip { }
 
     [Fact]
-    public void Assets_are_found_by_name_and_type_and_a_miss_says_why()
+    public void AssetsAreFoundByNameAndTypeAndAMissSaysWhy()
     {
         var assets = new AssetRegistry();
         var cube = assets.Register("Cube", new Mesh());
@@ -20,7 +20,7 @@ public class AssetRegistryTests
     }
 
     [Fact]
-    public void A_name_is_given_once()
+    public void ANameIsGivenOnce()
     {
         var assets = new AssetRegistry();
         assets.Register("Hit", new Clip());

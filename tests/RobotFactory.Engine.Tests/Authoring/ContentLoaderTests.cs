@@ -39,7 +39,7 @@ public sealed class ContentLoaderTests : IDisposable
         new SceneGraph(new ManualClock(new DateTime(2026, 1, 1))).CreateObject("EnemyConstructor").AddBehaviour<Constructor>();
 
     [Fact]
-    public void A_hand_edited_file_with_a_byte_order_mark_comments_and_trailing_commas_loads()
+    public void AHandEditedFileWithAByteOrderMarkCommentsAndTrailingCommasLoads()
     {
         _folder.Write("fight.json", """
             // tuning of the tournament
@@ -56,7 +56,7 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_wrong_value_names_the_file_the_object_and_the_field()
+    public void AWrongValueNamesTheFileTheObjectAndTheField()
     {
         _folder.Write("fight.json", """{ "EnemyConstructor": { "_roundPerDifficulty": "abc" } }""");
 
@@ -69,7 +69,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("{\n  \"a\": 1,\n  \"b\": }", 3, 8)]
     [InlineData("{ \"a\": [1, 2 }", 1, 14)]
     [InlineData("{ \"a\": 1 } x", 1, 12)]
-    public void Malformed_json_names_the_line_and_position(string text, int line, int position)
+    public void MalformedJsonNamesTheLineAndPosition(string text, int line, int position)
     {
         _folder.Write("broken.json", text);
 
@@ -84,7 +84,7 @@ public sealed class ContentLoaderTests : IDisposable
     [InlineData("../outside.json", "content/../outside.json: not a file of the content folder")]
     [InlineData("fight.json", "content/fight.json: no object 'EnemyConstructor' in the file")]
     [InlineData("list.json", "content/list.json: no object 'EnemyConstructor' in the file")]
-    public void Missing_and_out_of_folder_files_and_sections_are_refused(string name, string message)
+    public void MissingAndOutOfFolderFilesAndSectionsAreRefused(string name, string message)
     {
         _folder.Write("fight.json", """{ "FightController": {} }""");
         _folder.Write("list.json", "[]");
@@ -95,7 +95,7 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void Data_assets_are_registered_by_name_and_referred_to_from_other_files()
+    public void DataAssetsAreRegisteredByNameAndReferredToFromOtherFiles()
     {
         _folder.Write("robots/stats.json", """
             {
@@ -114,7 +114,7 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_data_asset_error_names_the_entry()
+    public void ADataAssetErrorNamesTheEntry()
     {
         _folder.Write("stats.json", """{ "Scrapper": { "BaseHPData": "lots" } }""");
 

@@ -105,7 +105,7 @@ public class FieldBinderTests
     private static JsonElement Parse(string json) => JsonDocument.Parse(json).RootElement;
 
     [Fact]
-    public void Private_fields_of_the_type_and_its_bases_and_properties_are_bound_by_name()
+    public void PrivateFieldsOfTheTypeAndItsBasesAndPropertiesAreBoundByName()
     {
         Bind("""{ "_price": 120, "_speedBase": 2.5, "_title": "Atelier", "Level": 3, "Pattern": ["Paper"] }""");
 
@@ -120,7 +120,7 @@ public class FieldBinderTests
     [InlineData("\"Paper\"", Sign.Paper)]
     [InlineData("2", Sign.Scissors)]
     [InlineData("0", Sign.Rock)]
-    public void Enums_are_read_by_name_or_number(string json, Sign expected)
+    public void EnumsAreReadByNameOrNumber(string json, Sign expected)
     {
         Bind($$"""{ "_favourite": {{json}} }""");
 
@@ -128,7 +128,7 @@ public class FieldBinderTests
     }
 
     [Fact]
-    public void Vectors_rotations_and_colours_take_arrays_objects_and_hex()
+    public void VectorsRotationsAndColoursTakeArraysObjectsAndHex()
     {
         Bind("""{ "_offset": { "x": 1, "y": 2, "z": 3 }, "_size": [4, 5], "_turn": [0, 90, 0], "_tint": "#FF000080" }""");
 
@@ -144,7 +144,7 @@ public class FieldBinderTests
     }
 
     [Fact]
-    public void Arrays_lists_nested_records_and_structs_are_built_fresh()
+    public void ArraysListsNestedRecordsAndStructsAreBuiltFresh()
     {
         Bind("""
         {
@@ -164,7 +164,7 @@ public class FieldBinderTests
     }
 
     [Fact]
-    public void References_reach_objects_transforms_behaviours_and_assets()
+    public void ReferencesReachObjectsTransformsBehavioursAndAssets()
     {
         Bind("""
         {
@@ -213,7 +213,7 @@ public class FieldBinderTests
 
     [Theory]
     [MemberData(nameof(Errors))]
-    public void A_bad_value_fails_once_naming_file_object_field_and_problem(string json, string problem)
+    public void ABadValueFailsOnceNamingFileObjectFieldAndProblem(string json, string problem)
     {
         var error = Assert.Throws<AuthoringException>(() => Bind(json));
 
@@ -221,7 +221,7 @@ public class FieldBinderTests
     }
 
     [Fact]
-    public void Plain_data_without_a_scene_refuses_scene_references_clearly()
+    public void PlainDataWithoutASceneRefusesSceneReferencesClearly()
     {
         var holder = new Workshop();
         var error = Assert.Throws<AuthoringException>(() =>

@@ -65,7 +65,7 @@ public sealed class SceneBuilderTests : IDisposable
         """;
 
     [Fact]
-    public void Objects_are_built_with_their_pose_and_flags_and_forward_references_resolve()
+    public void ObjectsAreBuiltWithTheirPoseAndFlagsAndForwardReferencesResolve()
     {
         var roots = Load(Hud);
 
@@ -88,7 +88,7 @@ public sealed class SceneBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Authored_values_are_in_place_before_awake_even_in_a_loaded_scene()
+    public void AuthoredValuesAreInPlaceBeforeAwakeEvenInALoadedScene()
     {
         _scene.Load();
 
@@ -99,7 +99,7 @@ public sealed class SceneBuilderTests : IDisposable
     }
 
     [Fact]
-    public void Values_are_in_place_at_the_first_frame()
+    public void ValuesAreInPlaceAtTheFirstFrame()
     {
         var gauge = Load(Hud)[0].GetBehaviour<Gauge>();
 
@@ -125,7 +125,7 @@ public sealed class SceneBuilderTests : IDisposable
         "content/scene.json: object '(root)', field 'name': every object needs a name (a string)")]
     [InlineData("""[ { "name": "Hud" } ]""",
         "content/scene.json: expected {\"objects\": [...]} at the top of a scene file")]
-    public void A_bad_scene_file_fails_naming_the_object_and_the_problem(string json, string message)
+    public void ABadSceneFileFailsNamingTheObjectAndTheProblem(string json, string message)
     {
         var error = Assert.Throws<AuthoringException>(() => Load(json));
 
@@ -133,7 +133,7 @@ public sealed class SceneBuilderTests : IDisposable
     }
 
     [Fact]
-    public void A_template_copy_keeps_the_authored_values()
+    public void ATemplateCopyKeepsTheAuthoredValues()
     {
         var roots = Load("""
             { "objects": [ { "name": "Model", "template": true, "behaviours": [ { "type": "Gauge", "fields": { "_maximum": 7 } } ] } ] }

@@ -23,7 +23,7 @@ public class PointerRoutingTests
         _ui.Input.WorldPress += press => _heard.Add($"world {press.Phase} {press.ScreenPosition.X},{press.ScreenPosition.Y}");
 
     [Fact]
-    public void A_press_goes_to_the_top_most_widget_only()
+    public void APressGoesToTheTopMostWidgetOnly()
     {
         Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
         Listen(_ui.Button("above", new Vector2(100, 0), new Vector2(200, 200)));
@@ -36,7 +36,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_later_canvas_with_a_higher_sort_order_is_on_top()
+    public void ALaterCanvasWithAHigherSortOrderIsOnTop()
     {
         Listen(_ui.Button("first canvas", Vector2.Zero, new Vector2(200, 200)));
         var overlay = _ui.Scene.CreateObject("Overlay");
@@ -58,7 +58,7 @@ public class PointerRoutingTests
 
     [Theory]
     [MemberData(nameof(GroupSettings))]
-    public void A_fading_group_decides_for_every_widget_under_it(string setting, string[] expected)
+    public void AFadingGroupDecidesForEveryWidgetUnderIt(string setting, string[] expected)
     {
         ListenToWorld();
         Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
@@ -79,7 +79,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_button_switched_off_takes_no_press_and_lets_none_through()
+    public void AButtonSwitchedOffTakesNoPressAndLetsNoneThrough()
     {
         ListenToWorld();
         Listen(_ui.Button("beneath", Vector2.Zero, new Vector2(400, 400)));
@@ -91,7 +91,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_on_no_widget_goes_to_the_world_from_begin_to_end()
+    public void APressOnNoWidgetGoesToTheWorldFromBeginToEnd()
     {
         ListenToWorld();
         Listen(_ui.Button("button", Vector2.Zero, new Vector2(100, 100)));
@@ -105,7 +105,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_release_away_from_the_button_is_no_click()
+    public void AReleaseAwayFromTheButtonIsNoClick()
     {
         ListenToWorld();
         Listen(_ui.Button("button", Vector2.Zero, new Vector2(100, 100)));
@@ -117,7 +117,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_label_over_a_button_passes_the_press_to_the_button()
+    public void ALabelOverAButtonPassesThePressToTheButton()
     {
         var button = Listen(_ui.Button("button", Vector2.Zero, new Vector2(300, 100)));
         var caption = _ui.Widget("caption", Vector2.Zero, new Vector2(300, 100), button.SceneObject);
@@ -130,7 +130,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_failing_click_listener_is_logged_and_the_next_press_still_works()
+    public void AFailingClickListenerIsLoggedAndTheNextPressStillWorks()
     {
         using var log = RobotFactory.Engine.Platform.Log.Capture();
         var button = Listen(_ui.Button("leave", Vector2.Zero, new Vector2(100, 100)));
@@ -145,7 +145,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Pressed_and_disabled_buttons_are_tinted()
+    public void PressedAndDisabledButtonsAreTinted()
     {
         var button = _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
         var image = button.GetBehaviour<Image>();

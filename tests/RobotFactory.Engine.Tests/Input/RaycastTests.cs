@@ -37,7 +37,7 @@ public class RaycastTests
     [InlineData(1 << StationLayer, 1000, "Arena", 9f)] // the mask lets the ray pass through the lamp
     [InlineData(1 << StationLayer, 8, null, 0f)] // the station lies beyond the distance
     [InlineData(1 << 0, 1000, null, 0f)]
-    public void The_nearest_collider_on_the_mask_within_the_distance_is_hit(int mask, float maxDistance, string expected, float distance)
+    public void TheNearestColliderOnTheMaskWithinTheDistanceIsHit(int mask, float maxDistance, string expected, float distance)
     {
         bool found = Cast(Centre, maxDistance, mask, out var hit);
 
@@ -49,13 +49,13 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_ray_through_the_edge_of_the_screen_misses()
+    public void ARayThroughTheEdgeOfTheScreenMisses()
     {
         Assert.False(Cast(new Vector2(0, 0), 1000, ~0, out _));
     }
 
     [Fact]
-    public void A_turned_box_is_hit_where_it_now_stands()
+    public void ATurnedBoxIsHitWhereItNowStands()
     {
         var wall = _world.Scene.CreateObject("wall");
         wall.Transform.Position = new Vector3(3, 0, -4);
@@ -71,7 +71,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_tap_casts_from_the_live_camera_and_reports_the_tag()
+    public void ATapCastsFromTheLiveCameraAndReportsTheTag()
     {
         _world.Scene.AddSystem(new CameraBrain(_world.Scene));
         var rig = _world.Scene.CreateObject("factory cam");

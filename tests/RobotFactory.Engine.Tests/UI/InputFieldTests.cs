@@ -38,7 +38,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Each_keystroke_is_announced_and_the_limit_refuses_the_rest()
+    public void EachKeystrokeIsAnnouncedAndTheLimitRefusesTheRest()
     {
         _field.CharacterLimit = 5;
         _ui.Tap(0, 200);
@@ -50,7 +50,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Lowering_the_limit_cuts_the_text()
+    public void LoweringTheLimitCutsTheText()
     {
         _field.Text = "Ferraille";
         _field.CharacterLimit = 4;
@@ -59,7 +59,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Editing_keys_move_the_caret_and_delete_around_it()
+    public void EditingKeysMoveTheCaretAndDeleteAroundIt()
     {
         _ui.Tap(0, 200);
         Type("abcd");
@@ -75,7 +75,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void Only_the_focused_field_takes_keys_and_the_world_hears_them_otherwise()
+    public void OnlyTheFocusedFieldTakesKeysAndTheWorldHearsThemOtherwise()
     {
         var heard = new List<Key>();
         _ui.Input.KeyPressed += heard.Add;
@@ -93,7 +93,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void A_press_elsewhere_ends_the_edit()
+    public void APressElsewhereEndsTheEdit()
     {
         var ended = new List<string>();
         _field.EditEnded += ended.Add;
@@ -107,7 +107,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void The_placeholder_shows_only_while_empty_and_typed_tags_stay_text()
+    public void ThePlaceholderShowsOnlyWhileEmptyAndTypedTagsStayText()
     {
         _ui.Tap(0, 200);
         Assert.Contains(_ui.Draw(), c => c.Text == "Nom du robot");
@@ -119,7 +119,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void The_caret_blinks_after_the_last_character_while_focused()
+    public void TheCaretBlinksAfterTheLastCharacterWhileFocused()
     {
         _ui.Tap(0, 200);
         Type("abc");

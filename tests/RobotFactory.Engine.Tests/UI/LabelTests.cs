@@ -27,7 +27,7 @@ public class LabelTests
     [InlineData("a\nb", 2, "ab")] // a line break is not a visible character
     [InlineData("abc", 0, "")]
     [InlineData("<color=yellow></color>abc", 1, "a")]
-    public void The_visible_character_limit_counts_visible_characters_only(string text, int limit, string expected)
+    public void TheVisibleCharacterLimitCountsVisibleCharactersOnly(string text, int limit, string expected)
     {
         Label(text).MaxVisibleCharacters = limit;
 
@@ -35,7 +35,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Colour_tags_colour_their_runs_by_name_and_by_hex_and_nest()
+    public void ColourTagsColourTheirRunsByNameAndByHexAndNest()
     {
         var label = Label("Recycler (<color=yellow>12 <color=#00FF80>ok</color>!</color>)");
         label.Color = new Color(1, 1, 1, 0.5f);
@@ -60,7 +60,7 @@ public class LabelTests
     [InlineData("a < b", "a < b")]
     [InlineData("fin</color>", "fin</color>")]
     [InlineData("<color=red>jamais fermé", "jamais fermé")]
-    public void An_unknown_or_broken_tag_is_shown_as_text(string text, string expected)
+    public void AnUnknownOrBrokenTagIsShownAsText(string text, string expected)
     {
         var label = Label(text);
         label.WordWrap = false;
@@ -69,7 +69,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Plain_labels_show_tags_as_typed()
+    public void PlainLabelsShowTagsAsTyped()
     {
         var label = Label("<color=red>R2</color>");
         label.RichText = false;
@@ -83,7 +83,7 @@ public class LabelTests
     [InlineData(TextAlignment.TopCenter, 12.5f, 0, 12.5f, 10)]
     [InlineData(TextAlignment.MiddleRight, 25, 10, 25, 20)]
     [InlineData(TextAlignment.BottomLeft, 0, 20, 0, 30)]
-    public void Wrapped_lines_break_at_spaces_and_follow_the_alignment(
+    public void WrappedLinesBreakAtSpacesAndFollowTheAlignment(
         TextAlignment alignment, float firstX, float firstY, float secondX, float secondY)
     {
         Label("hello world", alignment);
@@ -98,7 +98,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void A_word_longer_than_the_line_is_cut_where_it_overflows()
+    public void AWordLongerThanTheLineIsCutWhereItOverflows()
     {
         Label("abcdefghijklmn");
 
@@ -106,7 +106,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Revealing_letters_never_moves_the_ones_shown()
+    public void RevealingLettersNeverMovesTheOnesShown()
     {
         var label = Label("un deux trois", TextAlignment.MiddleCenter);
         var full = _ui.Draw();
@@ -119,7 +119,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Moving_the_limit_back_and_forth_shows_what_a_label_built_at_that_limit_shows()
+    public void MovingTheLimitBackAndForthShowsWhatALabelBuiltAtThatLimitShows()
     {
         const string text = "un <color=red>deux trois</color> quatre\ncinq";
         var label = Label(text);
@@ -144,7 +144,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void Text_scales_with_the_window_and_the_widget()
+    public void TextScalesWithTheWindowAndTheWidget()
     {
         var label = Label("abc");
         label.Transform.LocalScale = new Vector3(2, 2, 1);
@@ -154,7 +154,7 @@ public class LabelTests
     }
 
     [Fact]
-    public void A_copied_label_keeps_its_own_text()
+    public void ACopiedLabelKeepsItsOwnText()
     {
         var original = Label("Manche 1");
         _ui.Scene.Step(0.02f);

@@ -15,7 +15,7 @@ public class LayoutTests
     [InlineData(960, 540, 910, 0)]
     [InlineData(2560, 1080, 2460, 0)] // wider: the canvas widens, the widget follows the edge at full size
     [InlineData(1920, 1440, 1820, 0)] // taller: same scale, the canvas grows in height
-    public void The_canvas_scales_to_the_window_keeping_the_aspect(float width, float height, float expectedX, float expectedY)
+    public void TheCanvasScalesToTheWindowKeepingTheAspect(float width, float height, float expectedX, float expectedY)
     {
         _ui.Ui.ScreenSize = new Vector2(width, height);
         var rect = _ui.Widget("corner", Vector2.Zero, new Vector2(100, 100));
@@ -30,7 +30,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Anchors_pivot_and_position_place_a_widget_in_its_parent()
+    public void AnchorsPivotAndPositionPlaceAWidgetInItsParent()
     {
         var panel = _ui.Widget("panel", new Vector2(-200, 100), new Vector2(400, 200));
         var bar = _ui.Widget("bar", new Vector2(10, -5), new Vector2(-20, 30), panel.SceneObject);
@@ -48,7 +48,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Moving_scaling_and_turning_the_transform_moves_the_widget()
+    public void MovingScalingAndTurningTheTransformMovesTheWidget()
     {
         var rect = _ui.Widget("bar", Vector2.Zero, new Vector2(200, 50));
         Image(rect);
@@ -65,7 +65,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Alpha_multiplies_down_nested_fading_groups()
+    public void AlphaMultipliesDownNestedFadingGroups()
     {
         var outer = _ui.Widget("outer", Vector2.Zero, new Vector2(400, 400));
         outer.SceneObject.AddBehaviour<FadingGroup>().Alpha = 0.5f;
@@ -77,7 +77,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Hidden_objects_draw_nothing_and_catch_no_press()
+    public void HiddenObjectsDrawNothingAndCatchNoPress()
     {
         var button = _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
         int clicks = 0;
@@ -97,7 +97,7 @@ public class LayoutTests
     [InlineData(ImageFillMethod.Horizontal, 0.25f, 50, 100, 0.25f, 1)]
     [InlineData(ImageFillMethod.Vertical, 0.25f, 200, 25, 1, 1)]
     [InlineData(ImageFillMethod.None, 0.25f, 200, 100, 1, 1)]
-    public void A_filled_image_shows_part_of_its_rectangle_from_its_left_or_bottom(
+    public void AFilledImageShowsPartOfItsRectangleFromItsLeftOrBottom(
         ImageFillMethod method, float fill, float width, float height, float sourceMaxU, float sourceMaxV)
     {
         var rect = _ui.Widget("bar", Vector2.Zero, new Vector2(200, 100));
@@ -115,7 +115,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void A_window_without_size_shows_nothing_and_sends_presses_to_the_world()
+    public void AWindowWithoutSizeShowsNothingAndSendsPressesToTheWorld()
     {
         _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
         bool world = false;

@@ -26,7 +26,7 @@ public class OnScreenKeyboardTests
     }
 
     [Fact]
-    public void Its_keys_type_into_the_focused_field_without_taking_the_focus()
+    public void ItsKeysTypeIntoTheFocusedFieldWithoutTakingTheFocus()
     {
         _ui.Tap(0, 300);
         _ui.Ui.Keyboard.Open("", 20);
@@ -45,7 +45,7 @@ public class OnScreenKeyboardTests
     }
 
     [Fact]
-    public void Its_limit_bounds_its_own_text_and_the_physical_keyboard_types_too()
+    public void ItsLimitBoundsItsOwnTextAndThePhysicalKeyboardTypesToo()
     {
         _ui.Tap(0, 300);
         _ui.Ui.Keyboard.Open("", 3);
@@ -60,7 +60,7 @@ public class OnScreenKeyboardTests
     [InlineData(null, 3, "")]
     [InlineData("R2D2-X", 4, "R2D2")]
     [InlineData("R2", 0, "R2")]
-    public void Opening_it_keeps_the_given_text_within_its_limit(string text, int limit, string expected)
+    public void OpeningItKeepsTheGivenTextWithinItsLimit(string text, int limit, string expected)
     {
         _ui.Ui.Keyboard.Open(text, limit);
 
@@ -69,7 +69,7 @@ public class OnScreenKeyboardTests
     }
 
     [Fact]
-    public void OK_closes_it_and_its_keys_then_catch_nothing()
+    public void OKClosesItAndItsKeysThenCatchNothing()
     {
         bool world = false;
         _ui.Input.WorldPress += _ => world = true;

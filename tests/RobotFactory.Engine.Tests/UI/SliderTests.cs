@@ -28,7 +28,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Dragging_past_either_end_stops_at_the_minimum_and_the_maximum()
+    public void DraggingPastEitherEndStopsAtTheMinimumAndTheMaximum()
     {
         _ui.Input.PointerDown(UiFixture.Screen(0, 0));
         _ui.Input.PointerMove(UiFixture.Screen(-900, 0));
@@ -43,7 +43,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void A_press_sets_the_value_under_the_pointer_and_the_fill_follows()
+    public void APressSetsTheValueUnderThePointerAndTheFillFollows()
     {
         _ui.Input.PointerDown(UiFixture.Screen(100, 0));
         _ui.Input.PointerUp(UiFixture.Screen(100, 0));
@@ -55,7 +55,7 @@ public class SliderTests
     }
 
     [Fact]
-    public void Setting_the_value_clamps_it_and_announces_only_changes()
+    public void SettingTheValueClampsItAndAnnouncesOnlyChanges()
     {
         _slider.Value = 5;
         _slider.Value = 1;

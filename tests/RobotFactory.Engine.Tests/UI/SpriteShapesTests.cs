@@ -8,7 +8,7 @@ public class SpriteShapesTests
     private static byte Alpha(Sprite sprite, int x, int y) => sprite.Pixels[(y * sprite.Width + x) * 4 + 3];
 
     [Fact]
-    public void Shapes_are_opaque_inside_and_clear_outside_their_outline()
+    public void ShapesAreOpaqueInsideAndClearOutsideTheirOutline()
     {
         var circle = SpriteShapes.Circle("dot", 32);
         var rounded = SpriteShapes.RoundedRectangle("panel", 64, 32, 12, new Color(1, 0, 0));
@@ -25,7 +25,7 @@ public class SpriteShapesTests
     }
 
     [Fact]
-    public void A_sprite_refuses_pixels_that_do_not_match_its_size()
+    public void ASpriteRefusesPixelsThatDoNotMatchItsSize()
     {
         var error = Assert.Throws<ArgumentException>(() => new Sprite("icon", 2, 2, new byte[12]));
         Assert.Contains("icon", error.Message);

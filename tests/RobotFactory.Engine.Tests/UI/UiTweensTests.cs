@@ -10,7 +10,7 @@ public class UiTweensTests
     private readonly UiFixture _ui = new();
 
     [Fact]
-    public void A_health_bar_fades_in_fills_and_turns_red_on_screen()
+    public void AHealthBarFadesInFillsAndTurnsRedOnScreen()
     {
         var rect = _ui.Widget("health bar", Vector2.Zero, new Vector2(400, 40));
         var group = rect.SceneObject.AddBehaviour<FadingGroup>();
