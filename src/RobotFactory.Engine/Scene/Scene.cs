@@ -237,11 +237,6 @@ public sealed class Scene
         OnActiveChanged(target, wasActive);
     }
 
-    internal void RegisterCopy(SceneObject copy)
-    {
-        if (copy.Parent == null) _roots.Add(copy);
-    }
-
     internal void RegisterCopiedBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
 
     private SceneObject Create(string name, SceneObject parent, bool isTemplate)

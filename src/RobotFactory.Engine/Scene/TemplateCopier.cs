@@ -88,7 +88,7 @@ internal static class TemplateCopier
             var fields = new List<FieldInfo>();
             for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
                 foreach (var field in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!field.FieldType.IsValueType || field.FieldType.IsArray) fields.Add(field);
+                    if (!field.FieldType.IsValueType) fields.Add(field);
             return FieldsByType[type] = fields.ToArray();
         }
     }
