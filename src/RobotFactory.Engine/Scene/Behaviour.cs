@@ -19,8 +19,6 @@ namespace RobotFactory.Engine.Scene;
 /// </summary>
 public abstract class Behaviour
 {
-    private bool _enabled = true;
-
     public SceneObject SceneObject { get; private set; }
 
     public Transform Transform => SceneObject.Transform;
@@ -31,14 +29,10 @@ public abstract class Behaviour
 
     public SharedRandom Random => SceneObject.Scene.Random;
 
-    public bool Enabled
-    {
-        get => _enabled;
-        set => _enabled = value;
-    }
+    public bool Enabled { get; set; } = true;
 
     /// <summary>Enabled, on an active object, not destroyed: the behaviour takes part in the frame.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => Enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
     public bool IsDestroyed { get; internal set; }
 

@@ -12,6 +12,9 @@ namespace RobotFactory.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Behaviour
 {
+    private Matrix3x2 _screenToLocal;
+    private bool _hasScreenToLocal;
+
     public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
 
     public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
@@ -46,9 +49,6 @@ public sealed class RectTransform : Behaviour
 
     /// <summary>The enabled graphic on the object as of the last layout.</summary>
     internal Graphic Graphic { get; set; }
-
-    private Matrix3x2 _screenToLocal;
-    private bool _hasScreenToLocal;
 
     /// <summary>Stretches the widget over its whole parent.</summary>
     public void Stretch()
