@@ -39,16 +39,11 @@ internal static class LoadedRecordCheck
         }
     }
 
+    // Keys set to null are refused while reading; an item of the list is not a key.
     private static void RejectNulls(GameData data)
     {
-        if (data.RobotName == null) throw Null(nameof(GameData.RobotName), "a string");
-        if (data.EnemyList == null) throw Null(nameof(GameData.EnemyList), "an array");
         for (int i = 0; i < data.EnemyList.Count; i++)
-        {
-            var entry = data.EnemyList[i];
-            if (entry == null) throw Null($"{nameof(GameData.EnemyList)}[{i}]", "an object");
-            if (entry.RobotName == null) throw Null($"{nameof(GameData.EnemyList)}[{i}].{nameof(EnemySaver.RobotName)}", "a string");
-        }
+            if (data.EnemyList[i] == null) throw Null($"{nameof(GameData.EnemyList)}[{i}]", "an object");
     }
 
     private static float WithinStatRange(string source, string key, float value)

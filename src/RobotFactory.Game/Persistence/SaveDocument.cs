@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Game.Persistence;
@@ -17,14 +19,15 @@ public static class SaveDocument
         NewLine = "\n",
         // Robot names are French: keep "l'Été" readable instead of "l\u0027\u00C9t\u00E9". The file is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RefuseNull } },
     };
 
     public static byte[] Write(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Format);
 
     /// <summary>
     /// The record held by a document. Missing keys keep the fresh values and unknown keys are
-    /// skipped; a value of the wrong JSON type throws <see cref="JsonException"/>; values the game
-    /// could not play with are corrected, with a warning naming <paramref name="source"/>.
+    /// skipped; a value of the wrong JSON type, null included, throws <see cref="JsonException"/>;
+    /// values the game could not play with are corrected, with a warning naming <paramref name="source"/>.
     /// </summary>
     public static GameData Read(ReadOnlySpan<byte> document, string source)
     {
@@ -33,4 +36,20 @@ public static class SaveDocument
         LoadedRecordCheck.Apply(data, source);
         return data;
     }
+
+    // The game never writes null: a name, a list or an entry read as null is a value of the wrong
+    // type. A missing key never reaches the setter, so it keeps the fresh value.
+    private static void RefuseNull(JsonTypeInfo type)
+    {
+        foreach (var property in type.Properties)
+        {
+            if (property.PropertyType.IsValueType || property.Set == null) continue;
+            var set = property.Set;
+            string message = $"{type.Type.Name}.{property.Name} is null instead of {Expected(property.PropertyType)}.";
+            property.Set = (target, value) => set(target, value ?? throw new JsonException(message));
+        }
+    }
+
+    private static string Expected(Type type) =>
+        type == typeof(string) ? "a string" : typeof(IEnumerable).IsAssignableFrom(type) ? "an array" : "an object";
 }

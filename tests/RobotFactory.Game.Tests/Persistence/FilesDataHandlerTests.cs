@@ -106,6 +106,7 @@ public class FilesDataHandlerTests
         { "null for the enemy list", "{\"EnemyList\": null}" },
         { "null for an enemy", "{\"Round\": 1, \"EnemyList\": [null]}" },
         { "null for an enemy's name", "{\"EnemyList\": [{\"RobotName\": null}]}" },
+        { "null for an enemy's level-ups", "{\"EnemyList\": [{\"UpgradeList\": null}]}" },
         { "a stat name instead of its value", "{\"EnemyList\": [{\"UpgradeList\": [\"Hp\"]}]}" },
         { "an integer too large", "{\"Money\": 2147483648}" },
     };
@@ -186,7 +187,7 @@ public class FilesDataHandlerTests
     public void AnEnemyWithoutUpgradeListIsLoadedWithNoLevelUps()
     {
         using var dir = new TemporaryDirectory();
-        File.WriteAllText(dir.File(SavedGames.FileName), """{ "Round": 2, "lvlPerSkin": 5, "EnemyList": [ { "RobotName": "Brute1", "UpgradeList": null } ] }""");
+        File.WriteAllText(dir.File(SavedGames.FileName), """{ "Round": 2, "lvlPerSkin": 5, "EnemyList": [ { "RobotName": "Brute1" } ] }""");
         using var log = Log.Capture();
 
         var loaded = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData();
