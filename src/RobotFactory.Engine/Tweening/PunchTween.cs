@@ -24,6 +24,8 @@ internal sealed class PunchTween : Tween
 
     protected override void Begin() => _target.Capture();
 
+    protected override void RestoreStart() => _target.Apply(Vector3.Zero);
+
     protected override void Render(double time, int loop)
     {
         float t = Math.Clamp(Progress(time), 0f, 1f);

@@ -18,6 +18,8 @@ internal sealed class RelativeRotationTween : Tween
 
     protected override void Begin() => _start = _transform.Rotation;
 
+    protected override void RestoreStart() => _transform.Rotation = _start;
+
     // Scaling the angles (not slerping) keeps turns of 180 degrees and more going the asked way.
     protected override void Render(double time, int loop)
     {

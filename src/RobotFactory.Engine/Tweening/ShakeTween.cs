@@ -44,6 +44,8 @@ internal sealed class ShakeTween : Tween
 
     protected override void Begin() => _target.Capture();
 
+    protected override void RestoreStart() => _target.Apply(Vector3.Zero);
+
     protected override void Render(double time, int loop)
     {
         float position = Math.Clamp(Progress(time), 0f, 1f) * (_path.Length - 1);

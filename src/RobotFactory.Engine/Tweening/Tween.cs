@@ -123,7 +123,8 @@ public abstract class Tween
     /// <summary>Applies the state at <paramref name="time"/> seconds into loop number <paramref name="loop"/>.</summary>
     protected abstract void Render(double time, int loop);
 
-    protected virtual void RestoreStart() => Render(0, 0);
+    /// <summary>Puts back the start values; not Render(0, 0), which for a tween of no duration is its end.</summary>
+    protected abstract void RestoreStart();
 
     protected virtual void OnKilled() { }
 

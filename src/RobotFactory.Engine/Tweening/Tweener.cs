@@ -41,4 +41,6 @@ public sealed class Tweener<T> : Tween
     }
 
     protected override void Render(double time, int loop) => _setter(_lerp(_start, _end, Progress(time)));
+
+    protected override void RestoreStart() => _setter(_start);
 }

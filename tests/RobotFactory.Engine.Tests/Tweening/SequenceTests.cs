@@ -144,6 +144,29 @@ public class SequenceTests
         Assert.True(sequence.IsComplete);
     }
 
+    [Fact]
+    public void AnInstantStepOfALoopingSequenceIsUndoneAtEachNewLoop()
+    {
+        // A blinks: B jumps to 1 halfway through each loop and is back to 0 at the start of the next.
+        var f = new TweenFixture();
+        var v = new Values();
+        var sequence = f.Tweens.Sequence()
+            .Append(TweenA(f, v, 1f, 0.5f))
+            .Append(TweenB(f, v, 1f, 0f))
+            .AppendInterval(0.5f)
+            .SetLoops(2);
+        f.Run(0.75f);
+        Assert.Equal(1f, v.B);
+        f.Run(0.5f);
+        Assert.Equal(0.5f, v.A, 3);
+        Assert.Equal(0f, v.B);
+        f.Run(0.5f);
+        Assert.Equal(1f, v.B);
+        Assert.False(sequence.IsComplete);
+        f.Run(0.25f);
+        Assert.True(sequence.IsComplete);
+    }
+
     [Theory]
     [InlineData(false, 0.5f, false)]
     [InlineData(true, 1f, true)]
