@@ -62,7 +62,7 @@ public sealed class RoutineRunner
             var routine = _routines[i];
             if (!routine.IsRunning || routine.SteppedFrame == frame) continue;
             routine.SteppedFrame = frame;
-            if (routine.Tick(deltaTime)) Step(routine);
+            Step(routine, deltaTime);
         }
         RemoveEnded();
     }
@@ -78,7 +78,8 @@ public sealed class RoutineRunner
     {
         _routines.Add(routine);
         routine.SteppedFrame = _time.FrameCount;
-        Step(routine);
+        // A fresh routine waits for nothing: its first step runs now.
+        Step(routine, 0f);
         return routine;
     }
 
@@ -98,11 +99,12 @@ public sealed class RoutineRunner
         _routines.RemoveRange(kept, _routines.Count - kept);
     }
 
-    private static void Step(Routine routine)
+    // A wait's condition can fail as well as the routine's own code.
+    private static void Step(Routine routine, float deltaTime)
     {
         try
         {
-            routine.Advance();
+            if (routine.Tick(deltaTime)) routine.Advance();
         }
         catch (Exception e)
         {

@@ -119,6 +119,35 @@ public class RoutineTests
     }
 
     [Fact]
+    public void AConditionThatFailsLaterStopsItsRoutineWithAnErrorAndTheFrameGoesOn()
+    {
+        var (scene, host) = NewHost();
+        var log = new List<string>();
+        int tests = 0;
+        IEnumerator Failing()
+        {
+            yield return Wait.Until(() => ++tests > 1 ? throw new InvalidOperationException("gone") : false);
+            log.Add("failing resumed");
+        }
+        IEnumerator Next()
+        {
+            yield return null;
+            log.Add("next resumed");
+        }
+        using var capture = Engine.Platform.Log.Capture();
+        host.StartRoutine(Failing());
+        host.StartRoutine(Next());
+
+        scene.Step(0.01f);
+        scene.Step(0.01f);
+
+        Assert.Equal(new[] { "next resumed" }, log);
+        Assert.Equal(2, tests);
+        Assert.Contains("gone", Assert.Single(capture.Entries).Message);
+        Assert.Equal(0, scene.Routines.Count);
+    }
+
+    [Fact]
     public void RoutinesResumeInTheOrderTheyWereStarted()
     {
         var (scene, host) = NewHost();
