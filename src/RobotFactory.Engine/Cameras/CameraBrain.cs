@@ -16,6 +16,7 @@ public sealed class CameraBrain : ISceneSystem
     private readonly Scene.Scene _scene;
     private readonly List<VirtualCamera> _cameras = new();
     private readonly List<CameraImpulse> _impulses = new();
+    private readonly Stack<CameraImpulse> _spareImpulses = new();
     // Shakes draw from their own generator so that they never shift the game's seeded sequence.
     private readonly SharedRandom _shakeRandom = new(1);
     private CameraState _blendFrom;
@@ -60,13 +61,24 @@ public sealed class CameraBrain : ISceneSystem
         }
         _blendElapsed += deltaTime;
 
-        foreach (var impulse in _impulses) impulse.Advance(deltaTime, _shakeRandom);
-        _impulses.RemoveAll(static i => i.IsOver);
+        // In order, as they draw from the shake generator; those that are over wait to be reused.
+        int kept = 0;
+        for (int i = 0; i < _impulses.Count; i++)
+        {
+            var impulse = _impulses[i];
+            impulse.Advance(deltaTime, _shakeRandom);
+            if (impulse.IsOver) _spareImpulses.Push(impulse);
+            else _impulses[kept++] = impulse;
+        }
+        _impulses.RemoveRange(kept, _impulses.Count - kept);
     }
 
     internal void AddImpulse(Vector3 velocity, float duration, float frequency)
     {
-        if (duration > 0f) _impulses.Add(new CameraImpulse(velocity, duration, frequency, _shakeRandom));
+        if (duration <= 0f) return;
+        var impulse = _spareImpulses.Count > 0 ? _spareImpulses.Pop() : new CameraImpulse();
+        impulse.Begin(velocity, duration, frequency, _shakeRandom);
+        _impulses.Add(impulse);
     }
 
     private CameraState UnshakenView()

@@ -6,23 +6,27 @@ namespace RobotFactory.Engine.Cameras;
 /// <summary>
 /// One shake: a random offset scaled per axis by its velocity, changing direction at a set
 /// frequency and fading to nothing over its duration. It starts and ends at zero, so it never jolts.
+/// The brain reuses impulses that are over, so shaking allocates nothing once warm.
 /// </summary>
 internal sealed class CameraImpulse
 {
-    private readonly Vector3 _velocity;
-    private readonly float _duration;
-    private readonly float _frequency;
+    private Vector3 _velocity;
+    private float _duration;
+    private float _frequency;
     private Vector3 _from;
     private Vector3 _to;
     private float _phase;
     private float _age;
 
-    public CameraImpulse(Vector3 velocity, float duration, float frequency, SharedRandom random)
+    public void Begin(Vector3 velocity, float duration, float frequency, SharedRandom random)
     {
         _velocity = velocity;
         _duration = duration;
         _frequency = frequency;
+        _from = Vector3.Zero;
         _to = RandomDirection(random);
+        _phase = 0f;
+        _age = 0f;
     }
 
     public bool IsOver => _age >= _duration;

@@ -161,6 +161,32 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void AShakeAfterAnEndedOneStartsAtRestAndLastsItsOwnDuration()
+    {
+        Rig("factory", 1, 0f);
+        var source = _scene.CreateObject("shaker").AddBehaviour<ImpulseSource>();
+        source.Duration = 0.1f;
+        _scene.Step(0.01f);
+        source.GenerateImpulse(new Vector3(5f, 5f, 5f));
+        _scene.Step(0.2f);
+
+        source.Duration = 0.5f;
+        source.GenerateImpulse(new Vector3(1f, 0f, 0f));
+        Assert.Equal(Vector3.Zero, _brain.State.Position);
+        var offsets = new List<Vector3>();
+        for (int i = 0; i < 45; i++)
+        {
+            _scene.Step(0.01f);
+            offsets.Add(_brain.State.Position);
+        }
+
+        Assert.All(offsets, o => Assert.True(Math.Abs(o.X) <= 1f + 1e-5f && o.Y == 0f && o.Z == 0f, $"offset {o}"));
+        Assert.Contains(offsets.Skip(30), o => o != Vector3.Zero);
+        _scene.Step(0.1f);
+        Assert.Equal(Vector3.Zero, _brain.State.Position);
+    }
+
+    [Fact]
     public void ImpulseWithoutBrainIsReportedOnce()
     {
         var scene = new SceneGraph();
