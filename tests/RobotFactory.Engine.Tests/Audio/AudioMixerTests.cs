@@ -18,8 +18,8 @@ public class AudioMixerTests
     [InlineData("SFXVolume", "SFX", float.NegativeInfinity, 0f)]
     public void ExposedVolumeScalesTheGroupAndEverythingUnderIt(string parameter, string group, float decibels, float factor)
     {
-        var rig = new AudioRig();
-        rig.Source(AudioRig.Constant(0.5f, 48000), group).Play();
+        var rig = new AudioFixture();
+        rig.Source(AudioFixture.Constant(0.5f, 48000), group).Play();
 
         Assert.True(rig.Audio.Mixer.SetFloat(parameter, decibels));
         rig.Step(1);
@@ -31,8 +31,8 @@ public class AudioMixerTests
     [Fact]
     public void VolumesOfNestedGroupsMultiply()
     {
-        var rig = new AudioRig();
-        rig.Source(AudioRig.Constant(0.5f, 48000), "Music").Play();
+        var rig = new AudioFixture();
+        rig.Source(AudioFixture.Constant(0.5f, 48000), "Music").Play();
         rig.Audio.Mixer.SetFloat("MasterVolume", -20);
         rig.Audio.Mixer.SetFloat("MusicVolume", -20);
         rig.Step(1);
@@ -43,8 +43,8 @@ public class AudioMixerTests
     [Fact]
     public void VolumeChangeAppliesToASoundAlreadyPlaying()
     {
-        var rig = new AudioRig();
-        rig.Source(AudioRig.Constant(0.5f, 48000), "Music").Play();
+        var rig = new AudioFixture();
+        rig.Source(AudioFixture.Constant(0.5f, 48000), "Music").Play();
         rig.Step(1);
 
         rig.Audio.Mixer.SetFloat("MusicVolume", -20);

@@ -13,8 +13,8 @@ public class AudioSourceTests
     [InlineData(1f / 60, 1, 0.0001f, 805)]
     public void DelayedPlayStartsOnTheSampleOfItsSceneTime(float deltaTime, int framesBefore, float delay, int expectedStart)
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 48000));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.5f, 48000));
         rig.Step(framesBefore, deltaTime);
 
         source.PlayDelayed(delay);
@@ -28,9 +28,9 @@ public class AudioSourceTests
     [Fact]
     public void LoopDelayedByTheIntroLengthFollowsTheIntroWithoutGapOrOverlap()
     {
-        var rig = new AudioRig();
-        var intro = rig.Source(AudioRig.Constant(0.5f, 216000));
-        var mainLoop = rig.Source(AudioRig.Constant(0.25f, 4800));
+        var rig = new AudioFixture();
+        var intro = rig.Source(AudioFixture.Constant(0.5f, 216000));
+        var mainLoop = rig.Source(AudioFixture.Constant(0.25f, 4800));
         mainLoop.Loop = true;
         rig.Step(7, 1f / 60);
 
@@ -51,8 +51,8 @@ public class AudioSourceTests
     [InlineData(-1f, 0f)]
     public void SourceVolumeScalesItsSoundWithinZeroToOne(float volume, float heard)
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 480));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.5f, 480));
         source.Volume = volume;
         source.Play();
         rig.Step(1);
@@ -63,8 +63,8 @@ public class AudioSourceTests
     [Fact]
     public void PlayMadeDuringAFrameStartsWithTheNextFramesSound()
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 48000));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.5f, 48000));
         rig.Step(1);
         Assert.Equal(480, rig.Audio.SamplesMixed);
 
@@ -77,7 +77,7 @@ public class AudioSourceTests
     [Fact]
     public void StreamKeepsPaceWithTheFrameClockInBlocksOfTenMilliseconds()
     {
-        var rig = new AudioRig();
+        var rig = new AudioFixture();
         rig.Step(60, 1f / 60);
 
         Assert.Equal(48000, rig.Output.Frames);
@@ -87,13 +87,13 @@ public class AudioSourceTests
     [Fact]
     public void SourceKeepsPlayingUnderAOneShot()
     {
-        var rig = new AudioRig();
-        var music = rig.Source(AudioRig.Constant(0.25f, 4800));
+        var rig = new AudioFixture();
+        var music = rig.Source(AudioFixture.Constant(0.25f, 4800));
         music.Loop = true;
         music.Play();
         rig.Step(1);
 
-        music.PlayOneShot(AudioRig.Constant(0.5f, 960), volumeScale: 0.5f);
+        music.PlayOneShot(AudioFixture.Constant(0.5f, 960), volumeScale: 0.5f);
         rig.Step(5);
 
         Assert.True(music.IsPlaying);
@@ -107,10 +107,10 @@ public class AudioSourceTests
     [Fact]
     public void OneShotCountsAsPlayingUntilItEnds()
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.25f, 480));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.25f, 480));
         source.Play();
-        source.PlayOneShot(AudioRig.Constant(0.5f, 1440));
+        source.PlayOneShot(AudioFixture.Constant(0.5f, 1440));
 
         rig.Step(2);
         Assert.True(source.IsPlaying);
@@ -128,8 +128,8 @@ public class AudioSourceTests
     [InlineData(96000, 1f, 12000)]
     public void PitchAndClipRateSetHowLongAClipLasts(int clipRate, float pitch, int expectedFrames)
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 24000, clipRate));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.5f, 24000, clipRate));
         source.Pitch = pitch;
         rig.Step(1);
         source.Play();
@@ -145,8 +145,8 @@ public class AudioSourceTests
     [Fact]
     public void LowerPitchInterpolatesBetweenSamples()
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Mono(0, 1, 0, -1));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Mono(0, 1, 0, -1));
         source.Pitch = 0.5f;
         rig.Step(1);
         source.Play();
@@ -159,8 +159,8 @@ public class AudioSourceTests
     [Fact]
     public void MonoSoundsOnBothSidesAndStereoKeepsItsSides()
     {
-        var rig = new AudioRig();
-        rig.Source(AudioRig.Mono(0.5f)).Play();
+        var rig = new AudioFixture();
+        rig.Source(AudioFixture.Mono(0.5f)).Play();
         rig.Source(new AudioClip("stereo", AudioSystem.SampleRate, 2, new[] { 0.25f, -0.25f })).PlayDelayed(1f / AudioSystem.SampleRate);
         rig.Step(1);
 
@@ -171,9 +171,9 @@ public class AudioSourceTests
     [Fact]
     public void LoopingSourceWrapsToTheClipStart()
     {
-        var rig = new AudioRig();
+        var rig = new AudioFixture();
         var ramp = Enumerable.Range(1, 100).Select(i => i / 100f).ToArray();
-        var source = rig.Source(AudioRig.Mono(ramp));
+        var source = rig.Source(AudioFixture.Mono(ramp));
         source.Loop = true;
         source.Play();
         rig.Step(1);
@@ -186,8 +186,8 @@ public class AudioSourceTests
     [Fact]
     public void PlayAgainRestartsTheClipFromItsStart()
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Mono(Enumerable.Range(1, 1000).Select(i => i / 1000f).ToArray()));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Mono(Enumerable.Range(1, 1000).Select(i => i / 1000f).ToArray()));
         source.Play();
         rig.Step(1);
 
@@ -201,12 +201,12 @@ public class AudioSourceTests
     [Fact]
     public void StopSilencesTheClipItsOneShotsAndAPendingDelayedPlay()
     {
-        var rig = new AudioRig();
-        var intro = rig.Source(AudioRig.Constant(0.5f, 48000));
-        var mainLoop = rig.Source(AudioRig.Constant(0.25f, 48000));
+        var rig = new AudioFixture();
+        var intro = rig.Source(AudioFixture.Constant(0.5f, 48000));
+        var mainLoop = rig.Source(AudioFixture.Constant(0.25f, 48000));
         mainLoop.Loop = true;
         intro.Play();
-        intro.PlayOneShot(AudioRig.Constant(0.1f, 48000));
+        intro.PlayOneShot(AudioFixture.Constant(0.1f, 48000));
         mainLoop.PlayDelayed(0.05f);
         rig.Step(2);
 
@@ -224,8 +224,8 @@ public class AudioSourceTests
     [Fact]
     public void DestroyedSourceFallsSilent()
     {
-        var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 480));
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.5f, 480));
         source.Loop = true;
         source.Play();
         rig.Step(1);
@@ -243,7 +243,7 @@ public class AudioSourceTests
         var source = scene.CreateObject("speaker").AddBehaviour<AudioSource>();
         Assert.False(source.IsPlaying);
 
-        source.Clip = AudioRig.Constant(0.5f, 4800);
+        source.Clip = AudioFixture.Constant(0.5f, 4800);
         source.Play();
         scene.Step(0.05f);
 

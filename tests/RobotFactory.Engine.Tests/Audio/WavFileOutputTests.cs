@@ -13,7 +13,7 @@ public sealed class WavFileOutputTests : IDisposable
     [Fact]
     public void RecordingIsAValidStereoPcmFileWhileItIsStillOpen()
     {
-        var rig = new AudioRig();
+        var rig = new AudioFixture();
         using var wav = new WavFileOutput(_path);
         rig.Audio.Output = wav;
         rig.Source(new AudioClip("stereo", AudioSystem.SampleRate, 2, new[] { 0.5f, -0.5f, 2f, -2f })).Play();

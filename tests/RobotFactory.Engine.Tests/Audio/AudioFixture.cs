@@ -4,9 +4,9 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 namespace RobotFactory.Engine.Tests.Audio;
 
 /// <summary>A scene with an audio system that records its stream, and helpers to make sources and plain clips.</summary>
-internal sealed class AudioRig
+internal sealed class AudioFixture
 {
-    public AudioRig()
+    public AudioFixture()
     {
         Audio = Scene.AddSystem(new AudioSystem(Scene.Time, output: Output));
     }
