@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Numerics;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
@@ -81,13 +80,9 @@ public static class EngineBenchmark
         }
 
         for (int i = 0; i < WarmUpFrames; i++) scene.Step(Frame);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) scene.Step(Frame);
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cost = FrameCost.Measure(MeasuredFrames, () => scene.Step(Frame));
 
-        Console.WriteLine($"frame_ms: {clock.Elapsed.TotalMilliseconds / MeasuredFrames:F4}");
-        Console.WriteLine($"alloc_bytes_per_frame: {(double)allocated / MeasuredFrames:F1}");
+        Console.WriteLine($"frame_ms: {cost.Milliseconds:F4}");
+        Console.WriteLine($"alloc_bytes_per_frame: {cost.Bytes:F1}");
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Scene;
 
@@ -31,13 +30,9 @@ public static class MixerBenchmark
         audio.Mixer.SetFloat("MusicVolume", -6);
 
         for (int i = 0; i < WarmUpFrames; i++) scene.Step(0.01f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) scene.Step(0.01f);
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cost = FrameCost.Measure(MeasuredFrames, () => scene.Step(0.01f));
 
-        Console.WriteLine($"mix_ms_per_10ms_of_sound: {clock.Elapsed.TotalMilliseconds / MeasuredFrames:F4}");
-        Console.WriteLine($"mix_alloc_bytes_per_frame: {(double)allocated / MeasuredFrames:F1}");
+        Console.WriteLine($"mix_ms_per_10ms_of_sound: {cost.Milliseconds:F4}");
+        Console.WriteLine($"mix_alloc_bytes_per_frame: {cost.Bytes:F1}");
     }
 }

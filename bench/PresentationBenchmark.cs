@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using RobotFactory.Engine.Animation;
 using RobotFactory.Engine.Cameras;
@@ -80,15 +79,12 @@ public static class PresentationBenchmark
             frame.Collect(scene);
         }
 
-        for (int i = 0; i < WarmUpFrames; i++) Step(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = WarmUpFrames; i < WarmUpFrames + MeasuredFrames; i++) Step(i);
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        int index = 0;
+        while (index < WarmUpFrames) Step(index++);
+        var cost = FrameCost.Measure(MeasuredFrames, () => Step(index++));
 
-        Console.WriteLine($"presentation_ms_per_frame: {clock.Elapsed.TotalMilliseconds / MeasuredFrames:F4}");
-        Console.WriteLine($"presentation_alloc_bytes_per_frame: {(double)allocated / MeasuredFrames:F1}");
+        Console.WriteLine($"presentation_ms_per_frame: {cost.Milliseconds:F4}");
+        Console.WriteLine($"presentation_alloc_bytes_per_frame: {cost.Bytes:F1}");
         Console.WriteLine($"presentation_renderers_drawn: {frame.Renderers.Count}");
         Console.WriteLine($"presentation_particles_drawn: {frame.ParticleSystems.Sum(s => s.Particles.Count)}");
     }

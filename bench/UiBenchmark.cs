@@ -71,15 +71,11 @@ public static class UiBenchmark
         // Long enough for the runtime to finish recompiling the hot methods at full optimisation.
         var warmUp = Stopwatch.StartNew();
         while (warmUp.ElapsedMilliseconds < WarmUpMilliseconds) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < MeasuredFrames; i++) Frame();
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var cost = FrameCost.Measure(MeasuredFrames, Frame);
 
         Console.WriteLine($"ui_widgets: {Panels * 15}");
-        Console.WriteLine($"ui_frame_ms: {clock.Elapsed.TotalMilliseconds / MeasuredFrames:F4}");
-        Console.WriteLine($"ui_alloc_bytes_per_frame: {(double)allocated / MeasuredFrames:F1}");
+        Console.WriteLine($"ui_frame_ms: {cost.Milliseconds:F4}");
+        Console.WriteLine($"ui_alloc_bytes_per_frame: {cost.Bytes:F1}");
     }
 
     private static RectTransform Widget(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size)
