@@ -62,9 +62,9 @@ public sealed class UiSystem : ISceneSystem
         {
             var size = canvas.SizeFor(ScreenSize);
             float alpha = 1f;
-            bool interactable = true, blocksPointer = true;
-            ApplyGroup(canvas.GetBehaviour<FadingGroup>(), ref alpha, ref interactable, ref blocksPointer);
-            LayoutChildren(canvas.SceneObject, -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, interactable, blocksPointer);
+            bool blocksPointer = true;
+            ApplyGroup(canvas.GetBehaviour<FadingGroup>(), ref alpha, ref blocksPointer);
+            LayoutChildren(canvas.SceneObject, -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, blocksPointer);
         }
     }
 
@@ -119,7 +119,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     private void LayoutChildren(SceneObject parent, Vector2 min, Vector2 size, Matrix3x2 toScreen,
-        float alpha, bool interactable, bool blocksPointer)
+        float alpha, bool blocksPointer)
     {
         var children = parent.Children;
         for (int i = 0; i < children.Count; i++)
@@ -141,27 +141,27 @@ public sealed class UiSystem : ISceneSystem
                 }
             }
             float childAlpha = alpha;
-            bool childInteractable = interactable, childBlocks = blocksPointer;
-            ApplyGroup(group, ref childAlpha, ref childInteractable, ref childBlocks);
+            bool childBlocks = blocksPointer;
+            ApplyGroup(group, ref childAlpha, ref childBlocks);
             if (rect == null)
             {
                 // A plain object in the tree only groups its children.
-                LayoutChildren(child, min, size, toScreen, childAlpha, childInteractable, childBlocks);
+                LayoutChildren(child, min, size, toScreen, childAlpha, childBlocks);
                 continue;
             }
             rect.Resolve(min, size, toScreen);
-            rect.ResolveGroups(childAlpha, childInteractable, childBlocks);
+            rect.ResolveGroups(childAlpha, childBlocks);
             rect.Graphic = graphic;
             _drawOrder.Add(rect);
-            LayoutChildren(child, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childInteractable, childBlocks);
+            LayoutChildren(child, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childBlocks);
         }
     }
 
-    private static void ApplyGroup(FadingGroup group, ref float alpha, ref bool interactable, ref bool blocksPointer)
+    // Interaction is not carried down here: widgets ask GroupsAllowInteraction, which needs no layout.
+    private static void ApplyGroup(FadingGroup group, ref float alpha, ref bool blocksPointer)
     {
         if (group == null || !group.Enabled) return;
         alpha *= group.Alpha;
-        interactable &= group.Interactable;
         blocksPointer &= group.BlocksPointer;
     }
 

@@ -43,8 +43,6 @@ public sealed class RectTransform : Behaviour
     /// <summary>Alpha of the fading groups above and on the widget, multiplied.</summary>
     public float GroupAlpha { get; private set; } = 1f;
 
-    public bool GroupInteractable { get; private set; } = true;
-
     public bool GroupBlocksPointer { get; private set; } = true;
 
     /// <summary>The enabled graphic on the object as of the last layout.</summary>
@@ -99,10 +97,9 @@ public sealed class RectTransform : Behaviour
         _hasScreenToLocal = false;
     }
 
-    internal void ResolveGroups(float alpha, bool interactable, bool blocksPointer)
+    internal void ResolveGroups(float alpha, bool blocksPointer)
     {
         GroupAlpha = alpha;
-        GroupInteractable = interactable;
         GroupBlocksPointer = blocksPointer;
     }
 }
