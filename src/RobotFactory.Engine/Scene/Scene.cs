@@ -191,6 +191,7 @@ public sealed class Scene
             if (!root.IsTemplate) root.GetBehavioursInChildren(results);
     }
 
+    /// <summary>The first object of that name, depth first from the roots; unlike the behaviour searches, inactive objects and templates count.</summary>
     public SceneObject FindObject(string name)
     {
         foreach (var root in _roots)
