@@ -6,7 +6,7 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Bench;
 
 /// <summary>
-/// A dialogue box revealing a three-line coloured line one letter per frame at 120 frames per
+/// A dialogue box revealing a two-line coloured line one letter per frame at 120 frames per
 /// second, starting over once it is all shown: each frame steps the scene and builds the draw list.
 /// </summary>
 public static class TypewriterBenchmark
