@@ -26,7 +26,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public MeshPass()
     {
-        _lit = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment));
+        _lit = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.FlatFragment));
         _flat = MaterialWith(Raylib.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment));
         _lightDirection = Raylib.GetShaderLocation(_lit.Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_lit.Shader, "lightColor");

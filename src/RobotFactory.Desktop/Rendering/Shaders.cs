@@ -6,7 +6,11 @@ namespace RobotFactory.Desktop.Rendering;
 /// </summary>
 internal static class Shaders
 {
-    /// <summary>Surface colour in the vertex colour, its glow in the tangent.</summary>
+    /// <summary>
+    /// Surface colour in the vertex colour, its glow in the tangent; one sun (direction of travel,
+    /// colour times intensity) plus ambient light. Lit per vertex: the parts are flat-coloured and
+    /// the light has no highlight, so per pixel would look the same at several times the fill cost.
+    /// </summary>
     public const string LitVertex =
         """
         #version 330
@@ -15,33 +19,15 @@ internal static class Shaders
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
-        out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragGlow;
-        void main()
-        {
-            fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragGlow = vertexTangent.xyz;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    /// <summary>One sun (direction of travel, colour times intensity) plus ambient light, and the surface's own glow.</summary>
-    public const string LitFragment =
-        """
-        #version 330
-        in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragGlow;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        out vec4 finalColor;
+        out vec4 fragColor;
         void main()
         {
-            float facing = max(dot(normalize(fragNormal), -lightDirection), 0.0);
-            finalColor = vec4(fragColor.rgb * (ambientColor + lightColor * facing) + fragGlow, fragColor.a);
+            float facing = max(dot(normalize(vertexNormal), -lightDirection), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambientColor + lightColor * facing) + vertexTangent.xyz, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -59,6 +45,7 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The colour the vertex stage worked out, as is: lit surfaces and outline shells alike.</summary>
     public const string FlatFragment =
         """
         #version 330
