@@ -165,9 +165,10 @@ public sealed class Scene
     public void Destroy(Behaviour behaviour)
     {
         if (behaviour.IsDestroyed) return;
-        Routines.StopAll(behaviour);
         if (behaviour.HasAwoken) Call(behaviour, static b => b.OnDestroy());
         behaviour.IsDestroyed = true;
+        // After the hook, so that a routine it starts does not outlive its owner either.
+        Routines.StopAll(behaviour);
         behaviour.SceneObject.Detach(behaviour);
         _hasDestroyed = true;
     }

@@ -9,6 +9,23 @@ public class RoutineTests
 {
     private sealed class Host : Behaviour { }
 
+    /// <summary>Tries to keep working after its end, as a farewell animation might.</summary>
+    private sealed class Farewell : Behaviour
+    {
+        public int Steps;
+
+        protected internal override void OnDestroy() => StartRoutine(Forever());
+
+        private IEnumerator Forever()
+        {
+            while (true)
+            {
+                Steps++;
+                yield return null;
+            }
+        }
+    }
+
     private static (SceneGraph, Host) NewHost()
     {
         var scene = new SceneGraph();
@@ -100,6 +117,25 @@ public class RoutineTests
         var childRoutine = child.StartRoutine(Steps(new List<string>()));
         scene.Destroy(parent);
         Assert.False(childRoutine.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARoutineStartedWhileBeingDestroyedNeverOutlivesItsOwner(bool destroyTheObject)
+    {
+        var (scene, _) = NewHost();
+        var farewell = scene.CreateObject("leaving").AddBehaviour<Farewell>();
+        scene.Step(0.01f);
+
+        if (destroyTheObject) scene.Destroy(farewell.SceneObject);
+        else scene.Destroy(farewell);
+        int stepsAtDestroy = farewell.Steps;
+        scene.Step(0.01f);
+        scene.Step(0.01f);
+
+        Assert.Equal(stepsAtDestroy, farewell.Steps);
+        Assert.Equal(0, scene.Routines.Count);
     }
 
     [Fact]
