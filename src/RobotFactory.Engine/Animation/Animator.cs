@@ -23,6 +23,8 @@ public sealed class Animator : Behaviour
     private float _time;
     private int _nextEvent;
     private int _plays;
+    // Whether the current play has reached its clip's end and holds there.
+    private bool _holding;
 
     /// <summary>Setting a controller restarts from its default state.</summary>
     public AnimatorController Controller
@@ -93,7 +95,10 @@ public sealed class Animator : Behaviour
             var exit = _controller.GetState(_state.ExitTo);
             if (exit == null || exitsLeft-- == 0)
             {
-                if (exit == null && _state.ExitTo != null) ReportOnce($"Animator on '{SceneObject.Name}' has no state '{_state.ExitTo}' to exit '{_state.Name}' to.");
+                // Checked as the hold begins, not on each frame of it, so holding builds no message.
+                if (!_holding && exit == null && _state.ExitTo != null)
+                    ReportOnce($"Animator on '{SceneObject.Name}' has no state '{_state.ExitTo}' to exit '{_state.Name}' to.");
+                _holding = true;
                 _time = clip.Length;
                 break;
             }
@@ -162,6 +167,7 @@ public sealed class Animator : Behaviour
         _time = 0f;
         _nextEvent = 0;
         _plays++;
+        _holding = false;
     }
 
     private void ReportOnce(string message)

@@ -208,6 +208,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void AnExitToAnUnknownStateHoldsTheLastFrameAndIsReportedOnce()
+    {
+        var controller = new AnimatorController()
+            .AddState("Idle", Idle)
+            .AddState("RockAttack", Attack, exitTo: "Victory")
+            .AddAnyStateTransition("RockAttack", "RockAttack");
+        var (scene, animator, recorder) = Build<Recorder>(controller);
+        using var log = Log.Capture();
+
+        for (int play = 0; play < 2; play++)
+        {
+            animator.SetTrigger("RockAttack");
+            for (int i = 0; i < 30; i++) scene.Step(0.1f);
+        }
+
+        Assert.Equal("RockAttack", animator.CurrentStateName);
+        Assert.Equal(AttackLength, animator.CurrentStateTime);
+        Assert.Equal(2, recorder.Received.Count(e => e.Name == "end"));
+        Assert.Single(log.Messages(LogLevel.Warning), m => m.Contains("no state 'Victory'"));
+    }
+
+    [Fact]
     public void ProceduralClipPosesAChildAsAFunctionOfClipTime()
     {
         var swing = new AnimationClip
