@@ -47,6 +47,7 @@ public sealed class InputSystem : ISceneSystem
 
     public event Action<Key> KeyReleased;
 
+    /// <summary>Down since a press the listeners heard; keys a text field takes do not count.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
     /// <summary>True during the first frame after the key went down.</summary>
@@ -110,15 +111,16 @@ public sealed class InputSystem : ISceneSystem
 
     public void KeyDown(Key key)
     {
-        // Held keys repeat: each repeat is another press for listeners, as text editing expects.
-        _held[(int)key] = true;
         var field = _ui.FocusedField;
         if (field != null)
         {
+            // The field takes the key, its release included: listeners never hear half a keystroke.
             if (key == Key.Backspace && _ui.Keyboard.IsOpen) _ui.Keyboard.Backspace();
             else field.Edit(key);
             return;
         }
+        // Held keys repeat: each repeat is another press for listeners, as text editing expects.
+        _held[(int)key] = true;
         _pressedThisFrame[(int)key] = true;
         try
         {

@@ -93,6 +93,23 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void AKeyTheFieldTookIsNotHeardWhenReleasedEither()
+    {
+        var released = new List<Key>();
+        _ui.Input.KeyReleased += released.Add;
+
+        _ui.Tap(0, 200);
+        foreach (var key in new[] { Key.Left, Key.Escape, Key.Left })
+        {
+            _ui.Input.KeyDown(key); // the field takes the first two; Escape ends the edit
+            _ui.Input.KeyUp(key);
+        }
+
+        Assert.Equal(new[] { Key.Left }, released);
+        Assert.False(_field.IsFocused);
+    }
+
+    [Fact]
     public void APressElsewhereEndsTheEdit()
     {
         var ended = new List<string>();
