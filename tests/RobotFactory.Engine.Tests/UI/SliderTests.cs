@@ -55,6 +55,20 @@ public class SliderTests
     }
 
     [Fact]
+    public void ASliderSwitchedOffMidDragStaysWhereItWas()
+    {
+        _ui.Input.PointerDown(UiFixture.Screen(100, 0));
+        float pressed = _slider.Value;
+        _slider.Interactable = false;
+        _ui.Input.PointerMove(UiFixture.Screen(-150, 0));
+        _ui.Input.PointerUp(UiFixture.Screen(-150, 0));
+
+        Assert.Equal(pressed, _slider.Value);
+        Assert.Single(_changes);
+        Assert.False(_slider.IsPressed);
+    }
+
+    [Fact]
     public void SettingTheValueClampsItAndAnnouncesOnlyChanges()
     {
         _slider.Value = 5;

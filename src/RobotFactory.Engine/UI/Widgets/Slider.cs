@@ -84,6 +84,8 @@ public sealed class Slider : Selectable, IPointerHandler
 
     private void Follow(Vector2 screenPosition)
     {
+        // Switched off mid-drag (a panel closing), the slider lets go of the pointer's moves.
+        if (!IsInteractable) return;
         var track = GetBehaviour<RectTransform>();
         if (track == null || track.Size.X <= 0) return;
         float t = Math.Clamp((track.ScreenToLocal(screenPosition).X - track.RectMin.X) / track.Size.X, 0f, 1f);
