@@ -15,6 +15,7 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<RectTransform> _drawOrder = new();
     private readonly UiDrawList _drawList = new();
+    private InputField _focused;
 
     public UiSystem(Scene.Scene scene, ITextMeasurer measurer = null)
     {
@@ -30,8 +31,15 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>The window's drawable size in pixels; the desktop keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
-    /// <summary>The field that typed text goes to, or null.</summary>
-    public InputField FocusedField { get; private set; }
+    /// <summary>The field that typed text goes to, or null. A field hidden, destroyed or switched off since loses the focus.</summary>
+    public InputField FocusedField
+    {
+        get
+        {
+            if (_focused != null && !_focused.IsInteractable) Focus(null);
+            return _focused;
+        }
+    }
 
     public OnScreenKeyboard Keyboard { get; }
 
@@ -41,9 +49,9 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>Moves the focus to a field, or away from every field with null; the field left ends its edit.</summary>
     public void Focus(InputField field)
     {
-        if (field == FocusedField) return;
-        var left = FocusedField;
-        FocusedField = field;
+        if (field == _focused) return;
+        var left = _focused;
+        _focused = field;
         left?.OnFocusChanged(false);
         field?.OnFocusChanged(true);
     }

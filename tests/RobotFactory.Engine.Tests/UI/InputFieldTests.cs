@@ -110,6 +110,26 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void AFieldHiddenWhileFocusedEndsItsEditAndLetsKeysThrough()
+    {
+        var ended = new List<string>();
+        var heard = new List<Key>();
+        _field.EditEnded += ended.Add;
+        _ui.Input.KeyPressed += heard.Add;
+        _ui.Tap(0, 200);
+        Type("R2");
+
+        _field.SceneObject.SetActive(false);
+        Type("D2");
+        _ui.Input.KeyDown(Key.Left);
+
+        Assert.Equal("R2", _field.Text);
+        Assert.Equal(new[] { "R2" }, ended);
+        Assert.Equal(new[] { Key.Left }, heard);
+        Assert.False(_field.IsFocused);
+    }
+
+    [Fact]
     public void APressElsewhereEndsTheEdit()
     {
         var ended = new List<string>();
