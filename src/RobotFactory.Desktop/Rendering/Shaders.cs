@@ -9,7 +9,7 @@ internal static class Shaders
     /// <summary>
     /// Surface colour in the vertex colour, its glow in the tangent; one sun (direction of travel,
     /// colour times intensity) plus ambient light. Lit per vertex: the parts are flat-coloured and
-    /// the light has no highlight, so per pixel would look the same at several times the fill cost.
+    /// the light has no highlight, so per pixel would look the same and cost more on a software renderer.
     /// </summary>
     public const string LitVertex =
         """
