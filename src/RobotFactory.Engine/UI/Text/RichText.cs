@@ -13,11 +13,12 @@ public static class RichText
     private const string Open = "color=";
     private const string Close = "/color";
 
-    public static void Parse(string text, List<char> chars, List<Color?> colors)
+    /// <param name="stack">Scratch for the open colour tags, kept by the caller so that parsing allocates nothing.</param>
+    public static void Parse(string text, List<char> chars, List<Color?> colors, List<Color> stack)
     {
         chars.Clear();
         colors.Clear();
-        var stack = new List<Color>();
+        stack.Clear();
         for (int i = 0; i < text.Length; i++)
         {
             if (text[i] == '<' && TryTag(text, i, stack, out int end))

@@ -14,6 +14,7 @@ public sealed class TextLayout
 {
     private readonly List<char> _chars = new();
     private readonly List<Color?> _colors = new();
+    private readonly List<Color> _openTags = new();
     private readonly List<(int Start, int End, float X, float Y)> _lines = new();
     // Every run of the whole text with its character span; a cut reuses the strings of those it keeps whole.
     private readonly List<(int Start, int End, TextRun Run)> _wholeRuns = new();
@@ -35,7 +36,7 @@ public sealed class TextLayout
         _fontSize = fontSize;
         LineHeight = measurer.LineHeight(fontSize);
         text ??= "";
-        if (richText) RichText.Parse(text, _chars, _colors);
+        if (richText) RichText.Parse(text, _chars, _colors, _openTags);
         else
         {
             _chars.Clear();
