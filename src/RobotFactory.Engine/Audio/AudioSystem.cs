@@ -105,7 +105,8 @@ public sealed class AudioSystem : ISceneSystem
             float gain = voice.VolumeScale * Math.Clamp(source.Volume, 0, 1) * (source.OutputGroup ?? Mixer.Master).EffectiveGain;
             double step = Math.Max(0, source.Pitch) * voice.Clip.SampleRate / SampleRate;
             bool loop = source.Loop && !voice.IsOneShot;
-            if (source.IsDestroyed || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
+            // A hidden, switched-off or destroyed source is cut off, and stays so when it comes back.
+            if (!source.IsActiveAndEnabled || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
         }
     }
 

@@ -221,18 +221,39 @@ public class AudioSourceTests
         Assert.All(rig.Output.Samples.Skip(2 * stoppedAt), sample => Assert.Equal(0, sample));
     }
 
-    [Fact]
-    public void DestroyedSourceFallsSilent()
+    public enum Silencing { Destroyed, Hidden, ParentHidden, Disabled }
+
+    [Theory]
+    [InlineData(Silencing.Destroyed)]
+    [InlineData(Silencing.Hidden)]
+    [InlineData(Silencing.ParentHidden)]
+    [InlineData(Silencing.Disabled)]
+    public void SourceTakenOutOfTheSceneFallsSilentForGood(Silencing how)
     {
         var rig = new AudioFixture();
+        var parent = rig.Scene.CreateObject("rack");
         var source = rig.Source(AudioFixture.Constant(0.5f, 480));
+        source.SceneObject.SetParent(parent);
         source.Loop = true;
         source.Play();
+        source.PlayOneShot(AudioFixture.Constant(0.25f, 4800));
         rig.Step(1);
 
-        rig.Scene.Destroy(source.SceneObject);
+        switch (how)
+        {
+            case Silencing.Destroyed: rig.Scene.Destroy(source.SceneObject); break;
+            case Silencing.Hidden: source.SceneObject.SetActive(false); break;
+            case Silencing.ParentHidden: parent.SetActive(false); break;
+            case Silencing.Disabled: source.Enabled = false; break;
+        }
         rig.Step(1);
+        Assert.False(source.IsPlaying);
 
+        // Coming back does not resume what was cut off.
+        parent.SetActive(true);
+        source.SceneObject.SetActive(true);
+        source.Enabled = true;
+        rig.Step(1);
         Assert.Equal(480, rig.Output.SoundingFrames());
     }
 
