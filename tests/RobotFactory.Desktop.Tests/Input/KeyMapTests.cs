@@ -13,7 +13,7 @@ public sealed class KeyMapTests
     {
         var reachable = KeyMap.Keys.Select(pair => pair.Game).ToHashSet();
 
-        Assert.Empty(Enum.GetValues<Key>().Where(key => key != Key.None && !reachable.Contains(key)));
+        Assert.All(Enum.GetValues<Key>().Where(key => key != Key.None), key => Assert.Contains(key, reachable));
     }
 
     [Fact]
