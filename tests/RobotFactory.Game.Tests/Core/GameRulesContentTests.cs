@@ -1,5 +1,7 @@
 using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Robots;
 using RobotFactory.Game.Tests.Persistence;
 using RobotFactory.Game.Tests.Support;
 
@@ -76,6 +78,22 @@ public class GameRulesContentTests
         File.WriteAllText(path, text[..start] + "\"_iaPool\": []" + text[(end + 1)..]);
         var error = Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path));
         Assert.Equal("content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool': the pool is empty", error.Message);
+    }
+
+    [Fact]
+    public void EveryShippedOutlineMaterialDrawsTheRimAloneAndLeavesThePartItsBodyColour()
+    {
+        var (_, rules) = RulesScene.Load();
+        var pool = rules.EnemyConstructor.EnemyComponentPool;
+        var outlines = new List<Material>(rules.PlayerRobot.GetBehaviour<RobotSkinManager>().PlayerOutlineTab);
+        outlines.AddRange(rules.EnemyConstructor.OutlineMaterials);
+        // A model's own pair, body then outline, as every robot wears it before its first look step.
+        foreach (var model in pool.EnemyPrefabPool.Append(pool.GetBossModel()).Append(rules.PlayerRobot.SceneObject))
+            outlines.Add(model.GetBehaviour<SkinManager>().HpPart.Materials[1]);
+
+        // The outline is drawn over the whole part: a visible surface colour would hide the body under it.
+        Assert.All(outlines, outline => Assert.True(outline.Color.A == 0f, $"{outline.Name} paints over the part it outlines"));
+        Assert.All(outlines, outline => Assert.True(outline.OutlineWidth > 0f && outline.OutlineColor.A > 0f, $"{outline.Name} draws no rim"));
     }
 
     private static void CopyContent(string target)
