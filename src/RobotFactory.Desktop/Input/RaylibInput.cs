@@ -27,11 +27,11 @@ public sealed class RaylibInput
     private void PollPointer()
     {
         bool touching = Raylib.GetTouchPointCount() > 0;
+        // Raylib keeps only the button's state at the end of each event poll, so a press is seen
+        // as the button being down; losing the focus releases it, which ends a drag cleanly.
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click quicker than a frame is still a press and a release.
-        bool wentDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if (!_pointerDown && (down || wentDown))
+        if (!_pointerDown && down)
         {
             _pointerDown = true;
             _input.PointerDown(position);
