@@ -80,14 +80,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var material = materials[slot];
             if (material == null || material.Color.A <= 0f || (material.Color.A >= 1f) != opaque) continue;
-            if (mesh == null)
-            {
-                mesh = ArraysFor(renderer.SharedMesh);
-                if (mesh == null) return;
-                world = renderer.Transform.LocalToWorld;
-                Matrix4x4.Invert(world, out var inverse);
-                normalWorld = Matrix4x4.Transpose(inverse);
-            }
+            if (mesh == null && !TryPlace(renderer, out mesh, out world, out normalWorld)) return;
             var batch = opaque ? _opaque : _seeThrough;
             int first = batch.Begin(mesh.Vertices.Length, mesh.RunFor(slot).Count, _lit);
             var color = Colors.ToRaylib(material.Color);
@@ -108,14 +101,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             var material = materials[slot];
             if (material == null || material.OutlineWidth <= 0f || material.OutlineColor.A <= 0f) continue;
-            if (mesh == null)
-            {
-                mesh = ArraysFor(renderer.SharedMesh);
-                if (mesh == null) return;
-                world = renderer.Transform.LocalToWorld;
-                Matrix4x4.Invert(world, out var inverse);
-                normalWorld = Matrix4x4.Transpose(inverse);
-            }
+            if (mesh == null && !TryPlace(renderer, out mesh, out world, out normalWorld)) return;
             int first = _shells.Begin(mesh.Vertices.Length, mesh.RunFor(slot).Count, _flat);
             var color = Colors.ToRaylib(material.OutlineColor);
             var normals = mesh.ShellNormals;
@@ -133,6 +119,16 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         var (start, count) = mesh.RunFor(slot);
         for (int i = start; i < start + count; i++) batch.AddIndex(first + mesh.Indices[i]);
+    }
+
+    /// <summary>The renderer's mesh data and world matrices, worked out once a slot has something to draw; false for a mesh too large to draw.</summary>
+    private bool TryPlace(MeshRenderer renderer, out MeshArrays mesh, out Matrix4x4 world, out Matrix4x4 normalWorld)
+    {
+        mesh = ArraysFor(renderer.SharedMesh);
+        world = renderer.Transform.LocalToWorld;
+        Matrix4x4.Invert(world, out var inverse);
+        normalWorld = Matrix4x4.Transpose(inverse);
+        return mesh != null;
     }
 
     private MeshArrays ArraysFor(EngineMesh mesh)
