@@ -15,6 +15,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     // Raylib's meshes index with 16 bits.
     public const int MaxVertices = ushort.MaxValue + 1;
     private const int MaxTriangles = 2 * MaxVertices;
+    public const int MaxIndices = 3 * MaxTriangles;
 
     private RaylibMesh _mesh;
     private int _vertexCount;
@@ -34,7 +35,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     /// <summary>Makes room for a part; draws what is gathered first when it would not fit.</summary>
     public int Begin(int vertices, int indices, Material material)
     {
-        if (_vertexCount + vertices > MaxVertices || _indexCount + indices > MaxTriangles * 3) Flush(material);
+        if (_vertexCount + vertices > MaxVertices || _indexCount + indices > MaxIndices) Flush(material);
         return _vertexCount;
     }
 

@@ -134,10 +134,11 @@ internal sealed unsafe class MeshPass : IDisposable
     private MeshArrays ArraysFor(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var arrays)) return arrays;
-        if (mesh.Vertices.Count > MeshBatch.MaxVertices)
+        // A part is written into the batch whole, so one that cannot fit an empty batch would write past its buffers.
+        if (mesh.Vertices.Count > MeshBatch.MaxVertices || mesh.Indices.Count > MeshBatch.MaxIndices)
         {
             if (_reportedTooLarge.Add(mesh))
-                Log.Error($"Mesh '{mesh.Name}' has {mesh.Vertices.Count} vertices, more than the {MeshBatch.MaxVertices} a draw can hold; it is not drawn.");
+                Log.Error($"Mesh '{mesh.Name}' has {mesh.Vertices.Count} vertices and {mesh.Indices.Count} indices, more than the {MeshBatch.MaxVertices} and {MeshBatch.MaxIndices} a draw can hold; it is not drawn.");
             return null;
         }
         return _meshes[mesh] = new MeshArrays(mesh);
