@@ -11,6 +11,8 @@ namespace RobotFactory.Game.Fight.Autoplay;
 /// </summary>
 public sealed class AutoplayPlayer : Behaviour
 {
+    private static readonly EStats[] Stats = { EStats.Hp, EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk, EStats.Speed };
+
     private FightController _fight;
     private bool _enterPending = true;
     private bool _turnPending;
@@ -90,6 +92,4 @@ public sealed class AutoplayPlayer : Behaviour
         EAction.PAPER => EAction.SCISSORS,
         _ => EAction.ROCK,
     };
-
-    private static readonly EStats[] Stats = { EStats.Hp, EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk, EStats.Speed };
 }
