@@ -2,6 +2,7 @@ using System.Numerics;
 using RobotFactory.Engine.Animation;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Effects;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 
@@ -30,7 +31,7 @@ public static class PresentationBenchmark
         var scene = new Scene();
         var brain = scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.3f });
         var mesh = PrimitiveMesh.Capsule(0.5f, 2f);
-        var materials = new[] { new Material { Name = "body" }, new Material { Name = "outline", OutlineWidth = 0.02f } };
+        var materials = new[] { new Material { Name = "body" }, new Material { Name = "outline", Color = Color.Clear, OutlineWidth = 0.02f } };
         var attack = new AnimationClip
         {
             Name = "RockAttack",
