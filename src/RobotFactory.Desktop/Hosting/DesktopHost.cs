@@ -60,12 +60,19 @@ public sealed class DesktopHost : IDisposable
     public void Run()
     {
         _hasFocus = Raylib.IsWindowFocused();
-        while (!ShouldStop())
+        try
         {
-            _pacer.Follow(_scene.TargetFrameRate);
-            RunFrame(FramePacer.NextStep());
+            while (!ShouldStop())
+            {
+                _pacer.Follow(_scene.TargetFrameRate);
+                RunFrame(FramePacer.NextStep());
+            }
         }
-        _scene.NotifyQuit();
+        finally
+        {
+            // Also when a frame fails: the quit notification is what saves the player's progress.
+            _scene.NotifyQuit();
+        }
     }
 
     /// <summary>One frame with the given step, unpaced.</summary>
