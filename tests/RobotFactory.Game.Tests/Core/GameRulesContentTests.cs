@@ -56,28 +56,23 @@ public class GameRulesContentTests
         "content/rules/enemies.json: object 'EnemyComponentPool', field '_statsVezeDedIreRovIvaPrime': no asset named 'BossStats'")]
     public void UnplayableContentIsRefusedNamingTheFileAndTheEntry(string file, string find, string replace, string message)
     {
-        using var dir = new TemporaryDirectory();
-        CopyContent(dir.Path);
-        var path = Path.Combine(dir.Path, "rules", file);
-        var text = File.ReadAllText(path);
-        Assert.Contains(find, text);
-        File.WriteAllText(path, text.Replace(find, replace));
-        var error = Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path));
-        Assert.Equal(message, error.Message);
+        Assert.Equal(message, RefusalOfEdited(file, text =>
+        {
+            Assert.Contains(find, text);
+            return text.Replace(find, replace);
+        }));
     }
 
     [Fact]
     public void AnEmptyAiPoolIsRefused()
     {
-        using var dir = new TemporaryDirectory();
-        CopyContent(dir.Path);
-        var path = Path.Combine(dir.Path, "rules", "enemies.json");
-        var text = File.ReadAllText(path);
-        int start = text.IndexOf("\"_iaPool\": [", StringComparison.Ordinal);
-        int end = text.IndexOf(']', text.IndexOf("\n    ]", start, StringComparison.Ordinal));
-        File.WriteAllText(path, text[..start] + "\"_iaPool\": []" + text[(end + 1)..]);
-        var error = Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path));
-        Assert.Equal("content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool': the pool is empty", error.Message);
+        var message = RefusalOfEdited("enemies.json", text =>
+        {
+            int start = text.IndexOf("\"_iaPool\": [", StringComparison.Ordinal);
+            int end = text.IndexOf(']', text.IndexOf("\n    ]", start, StringComparison.Ordinal));
+            return text[..start] + "\"_iaPool\": []" + text[(end + 1)..];
+        });
+        Assert.Equal("content/rules/enemies.json: object 'EnemyComponentPool', field '_iaPool': the pool is empty", message);
     }
 
     [Fact]
@@ -94,6 +89,16 @@ public class GameRulesContentTests
         // The outline is drawn over the whole part: a visible surface colour would hide the body under it.
         Assert.All(outlines, outline => Assert.True(outline.Color.A == 0f, $"{outline.Name} paints over the part it outlines"));
         Assert.All(outlines, outline => Assert.True(outline.OutlineWidth > 0f && outline.OutlineColor.A > 0f, $"{outline.Name} draws no rim"));
+    }
+
+    /// <summary>Loads the rules from a copy of the shipped content with one file edited; the refusal's message.</summary>
+    private static string RefusalOfEdited(string file, Func<string, string> edit)
+    {
+        using var dir = new TemporaryDirectory();
+        CopyContent(dir.Path);
+        var path = Path.Combine(dir.Path, "rules", file);
+        File.WriteAllText(path, edit(File.ReadAllText(path)));
+        return Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path)).Message;
     }
 
     private static void CopyContent(string target)
