@@ -3,8 +3,8 @@ using System.Numerics;
 using System.Text.Json;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
-using SceneGraph = RobotFactory.Engine.Scene.Scene;
 using static RobotFactory.Engine.Authoring.PlainValues;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Engine.Authoring;
 

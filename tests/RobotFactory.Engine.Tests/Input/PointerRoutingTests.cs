@@ -51,7 +51,7 @@ public class PointerRoutingTests
     public static TheoryData<string, string[]> GroupSettings => new()
     {
         // Switched off but still blocking: the press stops at the panel.
-        { "not interactable", new string[0] },
+        { "not interactable", Array.Empty<string>() },
         { "not blocking", new[] { "press beneath", "release beneath", "click beneath" } },
         { "faded out", new[] { "press beneath", "release beneath", "click beneath" } },
     };
