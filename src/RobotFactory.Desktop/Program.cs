@@ -24,6 +24,12 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (!OutputFiles.TryCheck(options, out error))
+        {
+            Console.Error.WriteLine("RobotFactory: " + error);
+            return BadUsage;
+        }
+        if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         using (recording)
         {
@@ -34,7 +40,7 @@ public static class Program
             }
             try
             {
-                using var host = new DesktopHost(options, DemoScene.Build(DataDirectory.Resolve(options.DataDirectory)), recording);
+                using var host = new DesktopHost(options, DemoScene.Build(dataPath), recording);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run();
                 if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;
@@ -45,6 +51,22 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    // Before the window, so that a player who cannot keep progress learns it at once, in one line.
+    private static bool TryPrepareDataDirectory(string directory, out string path)
+    {
+        try
+        {
+            path = DataDirectory.Prepare(directory);
+            return true;
+        }
+        catch (IOException e)
+        {
+            path = null;
+            Console.Error.WriteLine("RobotFactory: " + e.Message);
+            return false;
+        }
     }
 
     // Opened before the window, so that a path that cannot be written stops the run at once.

@@ -20,6 +20,10 @@ public sealed class DesktopOptions
           --help               show this help
         """;
 
+    // 8K: beyond it a software renderer takes seconds a frame and a frame needs gigabytes.
+    public const int LargestWidth = 7680;
+    public const int LargestHeight = 4320;
+
     public bool Fullscreen { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
@@ -54,6 +58,11 @@ public sealed class DesktopOptions
                     if (!TryParseSize(size, out int width, out int height))
                     {
                         error = $"--size wants WIDTHxHEIGHT in pixels, such as 1280x720, not '{size}'";
+                        return false;
+                    }
+                    if (!FitsLargest(width, height) && !FitsLargest(height, width))
+                    {
+                        error = $"--size {size} is more than the game draws: at most {LargestWidth}x{LargestHeight} pixels, or {LargestHeight}x{LargestWidth}";
                         return false;
                     }
                     options.Width = width;
@@ -106,6 +115,8 @@ public sealed class DesktopOptions
         return true;
     }
 
+    private static bool FitsLargest(int width, int height) => width <= LargestWidth && height <= LargestHeight;
+
     private static bool TryParseSize(string text, out int width, out int height)
     {
         width = height = 0;
@@ -113,6 +124,6 @@ public sealed class DesktopOptions
         return x > 0
             && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 64 and <= 16384 && height is >= 64 and <= 16384;
+            && width >= 64 && height >= 64;
     }
 }

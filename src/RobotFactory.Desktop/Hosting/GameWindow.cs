@@ -10,12 +10,7 @@ public static class GameWindow
     /// <summary>Opens the window; false, with the reason, when the platform refuses (no display, no OpenGL).</summary>
     public static bool TryOpen(DesktopOptions options, out string failure)
     {
-        failure = null;
-        if (!Display.IsAvailable())
-        {
-            failure = "no display to open the game window on (DISPLAY and WAYLAND_DISPLAY are unset)";
-            return false;
-        }
+        if (!Display.TryReach(out failure)) return false;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

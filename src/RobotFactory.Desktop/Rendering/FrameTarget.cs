@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Desktop.Rendering;
 
@@ -51,9 +52,8 @@ public sealed unsafe class FrameTarget : IDisposable
             if (png == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
             try
             {
-                string directory = Path.GetDirectoryName(Path.GetFullPath(path));
-                Directory.CreateDirectory(directory);
-                File.WriteAllBytes(path, new ReadOnlySpan<byte>(png, size));
+                // A full disk or a kill mid-write leaves no truncated picture, and an older one stays whole.
+                AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
             }
             finally
             {

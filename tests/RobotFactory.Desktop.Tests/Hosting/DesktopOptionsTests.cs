@@ -35,12 +35,25 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData("7680x4320", 7680, 4320)]
+    [InlineData("4320x7680", 4320, 7680)]
+    [InlineData("64x64", 64, 64)]
+    public void SizesUpTo8KEitherWayRoundAreAccepted(string size, int width, int height)
+    {
+        Assert.True(DesktopOptions.TryParse(["--size", size], out var options, out string error), error);
+        Assert.Equal((width, height), (options.Width, options.Height));
+    }
+
+    [Theory]
     [InlineData("unknown option '--fps'", "--fps")]
     [InlineData("unknown option 'play'", "play")]
     [InlineData("--size wants", "--size", "1280*720")]
     [InlineData("--size wants", "--size", "0x720")]
     [InlineData("--size wants", "--size", "1280x")]
     [InlineData("--size wants", "--size", "-1280x720")]
+    [InlineData("--size 7681x4320 is more than the game draws: at most 7680x4320 pixels, or 4320x7680", "--size", "7681x4320")]
+    [InlineData("--size 7680x7680 is more", "--size", "7680x7680")]
+    [InlineData("--size 16384x16384 is more", "--size", "16384x16384")]
     [InlineData("--frames wants", "--frames", "0")]
     [InlineData("--frames wants", "--frames", "ten")]
     [InlineData("--frames needs a value", "--frames")]

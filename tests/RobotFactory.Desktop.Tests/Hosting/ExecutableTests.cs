@@ -16,6 +16,7 @@ public sealed class ExecutableTests : IDisposable
         // An accented folder: files must not go through a path raylib would mangle.
         string shot = Path.Combine(_folder, "écran", "dernière image.png");
         string sound = Path.Combine(_folder, "son mixé.wav");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot));
 
         var run = GameProcess.RunWindowed([.. sizeArgs, "--frames", "120", "--screenshot", shot, "--record-audio", sound]);
 
@@ -33,6 +34,7 @@ public sealed class ExecutableTests : IDisposable
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "wide")]
+    [InlineData("--size", "16384x16384")]
     [InlineData("--frames")]
     public void ABadFlagPrintsTheUsageAndExitsWithCodeTwo(params string[] args)
     {
@@ -44,43 +46,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [WindowFact]
-    public void AScreenshotThatCannotBeWrittenFailsTheRunWithTheReason()
-    {
-        string blocker = Path.Combine(_folder, "a file");
-        File.WriteAllText(blocker, "");
-
-        var run = GameProcess.RunWindowed(["--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png")]);
-
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("could not save the screenshot", run.Errors);
-        Assert.DoesNotContain("   at ", run.Errors);
-    }
-
-    [Fact]
-    public void ASoundRecordingThatCannotBeWrittenStopsTheRunBeforeTheWindowOpens()
-    {
-        string blocker = Path.Combine(_folder, "a file");
-        File.WriteAllText(blocker, "");
-
-        var run = GameProcess.Run(["--frames", "2", "--record-audio", Path.Combine(blocker, "mix.wav")], "DISPLAY", "WAYLAND_DISPLAY");
-
-        Assert.Equal(1, run.ExitCode);
-        Assert.Contains("cannot write the sound", run.Errors);
-        Assert.DoesNotContain("display", run.Errors);
-    }
-
-    [Fact]
-    public void WithoutADisplayTheGameSaysSoInOneLineAndExitsNonZero()
+    public void AScreenshotThatCannotBeWrittenAfterTheRunFailsItInOneLine()
     {
         if (!OperatingSystem.IsLinux()) return;
 
-        var run = GameProcess.Run(["--frames", "1"], "DISPLAY", "WAYLAND_DISPLAY");
+        // /proc exists, so the flag passes its check, but nothing can be made in it.
+        var run = GameProcess.RunWindowed(["--frames", "2", "--screenshot", "/proc/shot.png"]);
 
-        Assert.NotEqual(0, run.ExitCode);
-        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Single(lines);
-        Assert.Contains("display", lines[0]);
-        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains("could not save the screenshot to '/proc/shot.png'", run.Errors);
+        Assert.DoesNotContain("   at ", run.Errors);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -26,11 +26,14 @@ public static class GameProcess
         return Run(XvfbRun, ["-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Executable, .. args]);
     }
 
-    /// <summary>Runs the game as it is, with some environment variables removed.</summary>
-    public static Result Run(string[] args, params string[] unsetVariables) =>
-        Run("dotnet", [Executable, .. args], unsetVariables);
+    /// <summary>Runs the game as it is, with some environment variables changed (a null value removes one).</summary>
+    public static Result Run(string[] args, params (string Name, string Value)[] environment) =>
+        Run("dotnet", [Executable, .. args], environment);
 
-    private static Result Run(string program, string[] args, string[] unsetVariables = null)
+    /// <summary>The environment of a machine without any display.</summary>
+    public static readonly (string, string)[] NoDisplay = [("DISPLAY", null), ("WAYLAND_DISPLAY", null)];
+
+    private static Result Run(string program, string[] args, (string Name, string Value)[] environment = null)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -39,7 +42,11 @@ public static class GameProcess
             UseShellExecute = false,
         };
         foreach (string arg in args) start.ArgumentList.Add(arg);
-        foreach (string name in unsetVariables ?? []) start.Environment.Remove(name);
+        foreach (var (name, value) in environment ?? [])
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start);
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

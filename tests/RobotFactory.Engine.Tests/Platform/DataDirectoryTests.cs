@@ -27,4 +27,30 @@ public class DataDirectoryTests
         string absolute = Path.Combine(Path.GetTempPath(), "élan", "saves");
         Assert.Equal(absolute, DataDirectory.Resolve(absolute));
     }
+
+    [Fact]
+    public void PreparingMakesTheMissingFoldersAndAnswersTheResolvedPath()
+    {
+        using var dir = new TemporaryDirectory();
+        string saves = Path.Combine(dir.Path, "nested", "saves");
+
+        Assert.Equal(saves, DataDirectory.Prepare(saves));
+        Assert.True(Directory.Exists(saves));
+        Assert.Equal(saves, DataDirectory.Prepare(saves));
+    }
+
+    [Theory]
+    [InlineData("blocker", "it is a file, not a folder")]
+    [InlineData("blocker/saves", "'{dir}/blocker' is a file, not a folder")]
+    [InlineData("blocker/deeper/saves", "'{dir}/blocker' is a file, not a folder")]
+    public void AFileInTheWayIsNamedInTheRefusal(string relative, string reason)
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, "blocker"), "");
+        string path = Path.Combine(dir.Path, relative);
+
+        var refusal = Assert.Throws<IOException>(() => DataDirectory.Prepare(path));
+
+        Assert.Equal($"cannot keep saves and settings in '{path}': {reason.Replace("{dir}", dir.Path, StringComparison.Ordinal)}", refusal.Message);
+    }
 }
