@@ -25,7 +25,7 @@ public sealed class AnimationClip
     }
 
     /// <summary>Poses the animated object's transform for a clip time; null for a clip that only times events.</summary>
-    public Action<Transform, float> Pose { get; init; }
+    public Action<Transform, float>? Pose { get; init; }
 
     public override string ToString() => Name;
 }

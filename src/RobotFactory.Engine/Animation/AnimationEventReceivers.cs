@@ -7,14 +7,14 @@ namespace RobotFactory.Engine.Animation;
 internal static class AnimationEventReceivers
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-    private static readonly Dictionary<(Type, string), MethodInfo> Cache = new();
+    private static readonly Dictionary<(Type, string), MethodInfo?> Cache = new();
 
-    public static MethodInfo Find(Type type, string methodName)
+    public static MethodInfo? Find(Type type, string methodName)
     {
         lock (Cache)
         {
             if (Cache.TryGetValue((type, methodName), out var cached)) return cached;
-            MethodInfo found = null;
+            MethodInfo? found = null;
             // Walk the bases by hand: private methods of a base class are not inherited by reflection.
             for (var t = type; found == null && t != null && t != typeof(Behaviour); t = t.BaseType)
                 found = t.GetMethod(methodName, Declared, Type.EmptyTypes);

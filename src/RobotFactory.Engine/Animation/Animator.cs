@@ -18,8 +18,8 @@ public sealed class Animator : Behaviour
     private readonly List<string> _reportedMissing = new();
     // A receiver may add or destroy behaviours; events go to those present when they fire.
     private readonly List<Behaviour> _receivers = new();
-    private AnimatorController _controller;
-    private AnimatorState _state;
+    private AnimatorController? _controller;
+    private AnimatorState? _state;
     private float _time;
     private int _nextEvent;
     private int _plays;
@@ -27,7 +27,7 @@ public sealed class Animator : Behaviour
     private bool _holding;
 
     /// <summary>Setting a controller restarts from its default state.</summary>
-    public AnimatorController Controller
+    public AnimatorController? Controller
     {
         get => _controller;
         set
@@ -37,7 +37,7 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public AnimatorState CurrentState
+    public AnimatorState? CurrentState
     {
         get
         {
@@ -46,10 +46,14 @@ public sealed class Animator : Behaviour
         }
     }
 
-    public string CurrentStateName => CurrentState?.Name;
+    public string? CurrentStateName => CurrentState?.Name;
 
     /// <summary>Seconds into the current play of the current state's clip.</summary>
     public float CurrentStateTime => CurrentState == null ? 0f : _time;
+
+    // Enters the default state on first use, as CurrentState does.
+    [MemberNotNullWhen(true, nameof(_state), nameof(_controller))]
+    private bool HasState => CurrentState != null;
 
     /// <summary>Sets a trigger; it stays set, once however often it is set, until a transition takes it.</summary>
     public void SetTrigger(string trigger)
@@ -68,7 +72,7 @@ public sealed class Animator : Behaviour
 
     private void Advance(float deltaTime)
     {
-        if (CurrentState == null) return;
+        if (!HasState) return;
         TakeTriggeredTransition();
         int plays = _plays;
         float remaining = Math.Max(deltaTime, 0f);
@@ -110,6 +114,7 @@ public sealed class Animator : Behaviour
 
     private void TakeTriggeredTransition()
     {
+        if (!HasState) return;
         var transitions = _controller.Transitions;
         // By index: a foreach over the read-only list would allocate an enumerator every frame.
         for (int i = 0; i < transitions.Count; i++)
@@ -117,7 +122,7 @@ public sealed class Animator : Behaviour
             var transition = transitions[i];
             if (transition.From != null && transition.From != _state.Name) continue;
             if (!_triggers.Remove(transition.Trigger)) continue;
-            Enter(_controller.GetState(transition.To));
+            Enter(_controller.GetState(transition.To)!);
             return;
         }
     }
@@ -125,6 +130,7 @@ public sealed class Animator : Behaviour
     /// <summary>Fires the clip's pending events up to a time; false when a receiver restarted or stopped this animator.</summary>
     private bool FireEventsUpTo(float time, int plays)
     {
+        if (!HasState) return false;
         var events = _state.Clip.Events;
         while (_nextEvent < events.Count && events[_nextEvent].Time <= time)
         {
@@ -136,6 +142,7 @@ public sealed class Animator : Behaviour
 
     private void Fire(AnimationEvent animationEvent)
     {
+        var clip = _state!.Clip;
         bool received = false;
         _receivers.Clear();
         _receivers.AddRange(SceneObject.Behaviours);
@@ -153,7 +160,7 @@ public sealed class Animator : Behaviour
                 Log.Error($"Animation event '{animationEvent.MethodName}' on '{SceneObject.Name}' failed: {e.InnerException}");
             }
         }
-        if (!received) ReportOnce($"Animation event '{animationEvent.MethodName}' of clip '{_state.Clip.Name}' on '{SceneObject.Name}' has no receiver.");
+        if (!received) ReportOnce($"Animation event '{animationEvent.MethodName}' of clip '{clip.Name}' on '{SceneObject.Name}' has no receiver.");
     }
 
     private void Enter(AnimatorState state)

@@ -9,10 +9,10 @@ public sealed class AnimatorController
 {
     private readonly Dictionary<string, AnimatorState> _states = new();
     private readonly List<AnimatorTransition> _transitions = new();
-    private string _defaultState;
+    private string? _defaultState;
 
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
-    public string DefaultState
+    public string? DefaultState
     {
         get => _defaultState;
         set => _defaultState = Require(value).Name;
@@ -24,7 +24,7 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
 
     /// <param name="exitTo">The state to enter when a non-looping clip ends; it may be added later.</param>
-    public AnimatorController AddState(string name, AnimationClip clip, string exitTo = null)
+    public AnimatorController AddState(string name, AnimationClip clip, string? exitTo = null)
     {
         if (_states.ContainsKey(name)) throw new ArgumentException($"The animator controller already has a state '{name}'.", nameof(name));
         _states.Add(name, new AnimatorState(name, clip ?? throw new ArgumentNullException(nameof(clip)), exitTo));
@@ -47,8 +47,8 @@ public sealed class AnimatorController
         return this;
     }
 
-    public AnimatorState GetState(string name) => name != null && _states.TryGetValue(name, out var state) ? state : null;
+    public AnimatorState? GetState(string? name) => name != null && _states.TryGetValue(name, out var state) ? state : null;
 
-    private AnimatorState Require(string name) =>
+    private AnimatorState Require(string? name) =>
         GetState(name) ?? throw new ArgumentException($"The animator controller has no state '{name}'.", nameof(name));
 }

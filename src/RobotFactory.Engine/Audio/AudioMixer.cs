@@ -32,7 +32,7 @@ public sealed class AudioMixer
     }
 
     /// <summary>Adds a group under parent, or under the master group when none is given.</summary>
-    public AudioMixerGroup AddGroup(string name, AudioMixerGroup parent = null)
+    public AudioMixerGroup AddGroup(string name, AudioMixerGroup? parent = null)
     {
         if (FindGroup(name) != null) throw new ArgumentException($"The mixer already has a group named '{name}'.", nameof(name));
         if (parent != null && !_groups.Contains(parent)) throw new ArgumentException($"Group '{parent.Name}' belongs to another mixer.", nameof(parent));
@@ -41,7 +41,7 @@ public sealed class AudioMixer
         return group;
     }
 
-    public AudioMixerGroup FindGroup(string name)
+    public AudioMixerGroup? FindGroup(string name)
     {
         foreach (var group in _groups)
             if (group.Name == name) return group;
@@ -74,7 +74,7 @@ public sealed class AudioMixer
     public bool GetFloat(string parameter, out float decibels)
     {
         bool found = _parameters.TryGetValue(parameter, out var group);
-        decibels = found ? group.VolumeDecibels : 0;
+        decibels = found ? group!.VolumeDecibels : 0;
         return found;
     }
 }

@@ -5,7 +5,7 @@ public sealed class AudioMixerGroup
 {
     private float _gain = 1;
 
-    internal AudioMixerGroup(string name, AudioMixerGroup parent)
+    internal AudioMixerGroup(string name, AudioMixerGroup? parent)
     {
         Name = name;
         Parent = parent;
@@ -14,7 +14,7 @@ public sealed class AudioMixerGroup
     public string Name { get; }
 
     /// <summary>The group this one feeds into; none for the master group.</summary>
-    public AudioMixerGroup Parent { get; }
+    public AudioMixerGroup? Parent { get; }
 
     public float VolumeDecibels { get; private set; }
 

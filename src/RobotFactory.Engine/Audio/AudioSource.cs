@@ -9,7 +9,7 @@ namespace RobotFactory.Engine.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    public AudioClip Clip { get; set; }
+    public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
 
@@ -20,7 +20,7 @@ public sealed class AudioSource : Behaviour
     public float Volume { get; set; } = 1;
 
     /// <summary>The mixer group the source feeds; none feeds the master group.</summary>
-    public AudioMixerGroup OutputGroup { get; set; }
+    public AudioMixerGroup? OutputGroup { get; set; }
 
     /// <summary>True while the clip is scheduled or sounding, or while a one-shot still sounds.</summary>
     public bool IsPlaying => Scene.GetSystem<AudioSystem>()?.IsPlaying(this) ?? false;

@@ -22,11 +22,11 @@ public sealed class AudioSystem : ISceneSystem
     private readonly Stack<AudioVoice> _spareVoices = new();
     private IAudioOutput _output = NullAudioOutput.Instance;
 
-    public AudioSystem(FrameTime time, AudioMixer mixer = null, IAudioOutput output = null)
+    public AudioSystem(FrameTime time, AudioMixer? mixer = null, IAudioOutput? output = null)
     {
         _time = time;
         Mixer = mixer ?? AudioMixer.CreateDefault();
-        Output = output;
+        Output = output!;
         // Time that went by before the system existed was never meant to be heard.
         SamplesMixed = SampleAt(time.Time);
     }
@@ -114,8 +114,9 @@ public sealed class AudioSystem : ISceneSystem
     {
         var voice = _voices[index];
         _voices.RemoveAt(index);
-        voice.Source = null;
-        voice.Clip = null;
+        // A spare voice holds nothing, so that a finished clip can be collected.
+        voice.Source = null!;
+        voice.Clip = null!;
         _spareVoices.Push(voice);
     }
 

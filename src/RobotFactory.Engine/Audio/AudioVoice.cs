@@ -3,8 +3,9 @@ namespace RobotFactory.Engine.Audio;
 /// <summary>One clip being played by a source: its main clip or one of its one-shots.</summary>
 internal sealed class AudioVoice
 {
-    public AudioSource Source;
-    public AudioClip Clip;
+    // Set whenever the voice is in use; cleared only while it waits in the spare stack.
+    public AudioSource Source = null!;
+    public AudioClip Clip = null!;
     public bool IsOneShot;
     public float VolumeScale;
     /// <summary>Sample of the stream on which the clip's first frame sounds.</summary>

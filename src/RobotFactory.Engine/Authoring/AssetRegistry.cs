@@ -27,13 +27,13 @@ public sealed class AssetRegistry
     }
 
     /// <summary>The asset of that name if it is a <paramref name="type"/>; otherwise what is wrong, for the caller's message.</summary>
-    internal bool TryFind(string name, Type type, out object asset, out string problem)
+    internal bool TryFind(string name, Type type, [NotNullWhen(true)] out object? asset, [NotNullWhen(false)] out string? problem)
     {
         problem = null;
         if (!_assets.TryGetValue(name, out asset))
             problem = $"no asset named '{name}'";
         else if (!type.IsInstanceOfType(asset))
-            problem = $"asset '{name}' is {Article(asset.GetType().Name)}, expected {Article(type.Name)}";
+            problem = $"asset '{name}' is {Article(asset!.GetType().Name)}, expected {Article(type.Name)}";
         return problem == null;
     }
 

@@ -33,7 +33,7 @@ internal static class AuthoredFields
     }
 
     /// <summary>A member whose name differs only by case or a leading underscore, to suggest for a typo.</summary>
-    public static string Suggest(Type type, string name)
+    public static string? Suggest(Type type, string name)
     {
         var wanted = Loose(name);
         foreach (var candidate in Of(type).Keys)

@@ -3,13 +3,13 @@ using System.Reflection;
 namespace RobotFactory.Engine.Authoring;
 
 /// <summary>A field, or failing one a settable property, that content may set.</summary>
-internal readonly record struct AuthoredMember(FieldInfo Field, PropertyInfo Property)
+internal readonly record struct AuthoredMember(FieldInfo? Field, PropertyInfo? Property)
 {
-    public Type Type => Field?.FieldType ?? Property.PropertyType;
+    public Type Type => Field?.FieldType ?? Property!.PropertyType;
 
-    public void Set(object target, object value)
+    public void Set(object target, object? value)
     {
         if (Field != null) Field.SetValue(target, value);
-        else Property.SetValue(target, value);
+        else Property!.SetValue(target, value);
     }
 }

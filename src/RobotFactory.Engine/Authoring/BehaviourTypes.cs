@@ -20,12 +20,12 @@ internal sealed class BehaviourTypes
                 }
     }
 
-    public bool TryFind(string name, out Type type, out string problem)
+    public bool TryFind(string name, [NotNullWhen(true)] out Type? type, [NotNullWhen(false)] out string? problem)
     {
         type = null;
         if (_ambiguous.Contains(name)) problem = $"behaviour type '{name}' is ambiguous; give its full name";
         else if (!_byName.TryGetValue(name, out type)) problem = $"unknown behaviour type '{name}'";
-        else if (type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null) == null)
+        else if (type!.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null) == null)
             problem = $"behaviour type '{name}' has no parameterless constructor";
         else problem = null;
         return problem == null;

@@ -19,7 +19,7 @@ public sealed class ContentLoader
     };
 
     /// <param name="root">The content folder; by default the one copied beside the running assembly.</param>
-    public ContentLoader(AssetRegistry assets, string root = null)
+    public ContentLoader(AssetRegistry assets, string? root = null)
     {
         Assets = assets;
         Root = Path.GetFullPath(root ?? DefaultRoot);

@@ -21,11 +21,11 @@ public sealed class FieldBinder
     private static readonly string[] BehaviourKeys = { "object", "behaviour" };
     private static readonly string[] AssetKeys = { "asset" };
 
-    private readonly AssetRegistry _assets;
-    private readonly SceneGraph _scene;
+    private readonly AssetRegistry? _assets;
+    private readonly SceneGraph? _scene;
 
     /// <param name="scene">Where references to objects and behaviours are looked up; none for plain data.</param>
-    public FieldBinder(AssetRegistry assets, SceneGraph scene = null)
+    public FieldBinder(AssetRegistry? assets, SceneGraph? scene = null)
     {
         _assets = assets;
         _scene = scene;
@@ -54,7 +54,7 @@ public sealed class FieldBinder
         }
     }
 
-    internal object Read(JsonElement value, Type type, BindingSite site, string path)
+    internal object? Read(JsonElement value, Type type, BindingSite site, string path)
     {
         if (value.ValueKind == JsonValueKind.Null)
         {
@@ -72,7 +72,7 @@ public sealed class FieldBinder
         if (type == typeof(Vector4)) { var c = ReadComponents(value, "xyzw", type, site, path); return new Vector4(c[0], c[1], c[2], c[3]); }
         if (type == typeof(Quaternion)) { var c = ReadComponents(value, "xyz", type, site, path); return EulerMath.FromEuler(c[0], c[1], c[2]); }
         if (type == typeof(Color)) return ReadColor(value, site, path);
-        if (type.IsArray) return ReadArray(value, type.GetElementType(), site, path);
+        if (type.IsArray) return ReadArray(value, type.GetElementType()!, site, path);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(value, type, site, path);
         if (type == typeof(SceneObject)) return ResolveObject(value, type, site, path);
         if (type == typeof(Transform)) return ResolveObject(value, type, site, path).Transform;
@@ -99,7 +99,7 @@ public sealed class FieldBinder
     {
         if (value.ValueKind != JsonValueKind.Array) throw Mismatch(value, listType, site, path);
         var elementType = listType.GetGenericArguments()[0];
-        var list = (IList)Activator.CreateInstance(listType);
+        var list = (IList)Activator.CreateInstance(listType)!;
         int i = 0;
         foreach (var item in value.EnumerateArray())
             list.Add(Read(item, elementType, site, $"{path}[{i++}]"));
@@ -107,13 +107,13 @@ public sealed class FieldBinder
     }
 
     /// <summary>"Root/Child" or {"object": "Root/Child"}; for a behaviour, also {"object": ..., "behaviour": "TypeName"}.</summary>
-    private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path, out string behaviourName)
+    private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path, out string? behaviourName)
     {
         behaviourName = null;
         string objectPath;
-        if (value.ValueKind == JsonValueKind.String) objectPath = value.GetString();
+        if (value.ValueKind == JsonValueKind.String) objectPath = value.GetString()!;
         else if (TryReadKeys(value, typeof(Behaviour).IsAssignableFrom(type) ? BehaviourKeys : ObjectKeys, out var keys))
-            (objectPath, behaviourName) = (keys[0], keys.Length > 1 ? keys[1] : null);
+            (objectPath, behaviourName) = (keys[0]!, keys.Length > 1 ? keys[1] : null);
         else throw Mismatch(value, type, site, path);
         if (_scene == null) throw site.Error(path, $"'{objectPath}' refers to a scene object, but these values are not bound in a scene");
         if (!ScenePath.TryResolve(_scene, objectPath, out var found, out var problem)) throw site.Error(path, problem);
@@ -143,7 +143,7 @@ public sealed class FieldBinder
     /// <summary>An asset's name ("name" or {"asset": "name"}), or an object of fields for a fresh instance.</summary>
     private object ReadAssetOrObject(JsonElement value, Type type, BindingSite site, string path)
     {
-        string assetName = null;
+        string? assetName = null;
         if (value.ValueKind == JsonValueKind.String) assetName = value.GetString();
         else if (value.ValueKind == JsonValueKind.Object && value.TryGetProperty("asset", out _))
             assetName = TryReadKeys(value, AssetKeys, out var keys) ? keys[0] : throw site.Error(path, $"expected {{\"asset\": \"name\"}} and nothing else, found {Describe(value)}");
@@ -156,7 +156,7 @@ public sealed class FieldBinder
         if (value.ValueKind != JsonValueKind.Object) throw Mismatch(value, type, site, path);
         if (type.IsAbstract || type.IsInterface || (!type.IsValueType && type.GetConstructor(Type.EmptyTypes) == null))
             throw site.Error(path, $"{type.Name} cannot be created from fields (abstract or without a parameterless constructor); name a registered asset instead");
-        var created = Activator.CreateInstance(type);
+        var created = Activator.CreateInstance(type)!;
         BindFields(value, created, site, path);
         return created;
     }
@@ -165,7 +165,7 @@ public sealed class FieldBinder
     /// A reference object: string members of the given keys only, the first key required. A stray
     /// key ("behavior") is a mistake to report, not to skip.
     /// </summary>
-    private static bool TryReadKeys(JsonElement value, string[] allowed, out string[] keys)
+    private static bool TryReadKeys(JsonElement value, string[] allowed, out string?[] keys)
     {
         keys = new string[allowed.Length];
         if (value.ValueKind != JsonValueKind.Object) return false;

@@ -83,7 +83,7 @@ internal static class PlainValues
             }
             return new Color(c[0], c[1], c[2], c[3]);
         }
-        if (value.ValueKind == JsonValueKind.String && TryParseHex(value.GetString(), out var color)) return color;
+        if (value.ValueKind == JsonValueKind.String && TryParseHex(value.GetString()!, out var color)) return color;
         throw Mismatch(value, typeof(Color), site, path);
     }
 

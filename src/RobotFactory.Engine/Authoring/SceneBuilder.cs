@@ -52,7 +52,7 @@ public sealed class SceneBuilder
         return roots.ConvertAll(r => r.Root);
     }
 
-    private SceneObject BuildObject(JsonElement entry, SceneGraph scene, SceneObject parent, string file, FieldBinder binder,
+    private SceneObject BuildObject(JsonElement entry, SceneGraph scene, SceneObject? parent, string file, FieldBinder binder,
         List<(Behaviour, JsonElement, BindingSite)> pending, out bool active)
     {
         var parentPath = parent == null ? null : ScenePath.Of(parent);
@@ -60,7 +60,7 @@ public sealed class SceneBuilder
         if (entry.ValueKind != JsonValueKind.Object) throw unnamed.Error(null, $"expected an object, found {entry.GetRawText()}");
         if (!entry.TryGetProperty("name", out var nameValue) || nameValue.ValueKind != JsonValueKind.String)
             throw unnamed.Error("name", "every object needs a name (a string)");
-        var name = nameValue.GetString();
+        var name = nameValue.GetString()!;
         var site = new BindingSite(file, parentPath == null ? name : parentPath + "/" + name);
         CheckKeys(entry, ObjectKeys, site);
 
@@ -95,12 +95,12 @@ public sealed class SceneBuilder
     {
         if (entry.ValueKind != JsonValueKind.Object || !entry.TryGetProperty("type", out var typeValue) || typeValue.ValueKind != JsonValueKind.String)
             throw objectSite.Error("behaviours", "each behaviour needs a type (a string)");
-        var typeName = typeValue.GetString();
+        var typeName = typeValue.GetString()!;
         var site = objectSite with { Behaviour = typeName };
         CheckKeys(entry, BehaviourKeys, site);
         if (!_types.TryFind(typeName, out var type, out var problem)) throw site.Error("type", problem);
 
-        var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true);
+        var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
         owner.Attach(behaviour);
         behaviour.Enabled = Value(entry, "enabled", true, binder, site);
         if (entry.TryGetProperty("fields", out var fields)) pending.Add((behaviour, fields, site));
@@ -114,5 +114,5 @@ public sealed class SceneBuilder
     }
 
     private static T Value<T>(JsonElement entry, string key, T fallback, FieldBinder binder, BindingSite site) =>
-        entry.TryGetProperty(key, out var value) ? (T)binder.Read(value, typeof(T), site, key) : fallback;
+        entry.TryGetProperty(key, out var value) ? (T)binder.Read(value, typeof(T), site, key)! : fallback;
 }

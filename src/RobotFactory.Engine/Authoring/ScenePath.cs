@@ -6,7 +6,7 @@ namespace RobotFactory.Engine.Authoring;
 /// <summary>Finds a scene object by its path of names from a root, "Factory/Arena/Pole"; templates included.</summary>
 internal static class ScenePath
 {
-    public static bool TryResolve(SceneGraph scene, string path, out SceneObject found, out string problem)
+    public static bool TryResolve(SceneGraph scene, string path, [NotNullWhen(true)] out SceneObject? found, [NotNullWhen(false)] out string? problem)
     {
         found = null;
         problem = null;

@@ -30,7 +30,7 @@ public sealed class CameraBrain : ISceneSystem
     /// <summary>Seconds of a blend to a newly live camera; 0 cuts.</summary>
     public float BlendTime { get; set; } = 2f;
 
-    public VirtualCamera LiveCamera { get; private set; }
+    public VirtualCamera? LiveCamera { get; private set; }
 
     public bool IsBlending => LiveCamera != null && _blendElapsed < _blendDuration;
 
@@ -91,11 +91,11 @@ public sealed class CameraBrain : ISceneSystem
         return _lastView;
     }
 
-    private VirtualCamera ChooseLive()
+    private VirtualCamera? ChooseLive()
     {
         _cameras.Clear();
         _scene.FindBehaviours(_cameras);
-        VirtualCamera best = null;
+        VirtualCamera? best = null;
         foreach (var camera in _cameras)
         {
             if (!camera.IsActiveAndEnabled) continue;

@@ -28,12 +28,12 @@ public sealed class VirtualCamera : Behaviour
     public float FieldOfView { get; set; } = 60f;
 
     /// <summary>When set, the rig sits at this target's position plus <see cref="FollowOffset"/>; its rotation stays its own.</summary>
-    public Transform Follow { get; set; }
+    public Transform? Follow { get; set; }
 
     public Vector3 FollowOffset { get; set; }
 
     /// <summary>The post-processing the view renders with while this camera is live.</summary>
-    public VolumeProfile PostProcessing { get; set; }
+    public VolumeProfile? PostProcessing { get; set; }
 
     public bool PostProcessingEnabled { get; set; } = true;
 

@@ -16,7 +16,8 @@ public sealed class ParticleSystem : Behaviour
     private static int _seeds;
     private readonly List<Particle> _particles = new();
     private readonly List<ParticleSystem> _tree = new();
-    private SharedRandom _random;
+    // Made in Awake, before anything can emit.
+    private SharedRandom _random = null!;
     private float _emissionTime;
     private int _nextBurst;
 

@@ -25,7 +25,7 @@ public sealed class InputSystem : ISceneSystem
     private readonly bool[] _pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
     private readonly List<IPointerHandler> _handlers = new();
     private Capture _capture;
-    private SceneObject _pressedObject;
+    private SceneObject? _pressedObject;
 
     public InputSystem(UiSystem ui)
     {
@@ -40,12 +40,12 @@ public sealed class InputSystem : ISceneSystem
     public bool IsPointerDown => _capture != Capture.None;
 
     /// <summary>Begin and end of presses on no widget: swipes and taps on the world.</summary>
-    public event Action<PointerPress> WorldPress;
+    public event Action<PointerPress>? WorldPress;
 
     /// <summary>Keys pressed while no text field has the focus (a focused field takes every key).</summary>
-    public event Action<Key> KeyPressed;
+    public event Action<Key>? KeyPressed;
 
-    public event Action<Key> KeyReleased;
+    public event Action<Key>? KeyReleased;
 
     /// <summary>Down since a press the listeners heard; keys a text field takes do not count.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
@@ -79,7 +79,7 @@ public sealed class InputSystem : ISceneSystem
         _pressedObject = _ui.FindPointerHandlers(hit, _handlers);
         bool accepted = _pressedObject != null && AcceptsPointer(_pressedObject);
         if (!_ui.Keyboard.Contains(hit.SceneObject))
-            _ui.Focus(accepted ? _pressedObject.GetBehaviour<InputField>() : null);
+            _ui.Focus(accepted ? _pressedObject!.GetBehaviour<InputField>() : null);
         if (!accepted)
         {
             _capture = Capture.Swallowed;
@@ -168,7 +168,7 @@ public sealed class InputSystem : ISceneSystem
             }
             catch (Exception e)
             {
-                Log.Error($"{handler.GetType().Name} on '{_pressedObject.Name}' failed on pointer {phase.ToString().ToLowerInvariant()}: {e}");
+                Log.Error($"{handler.GetType().Name} on '{_pressedObject?.Name}' failed on pointer {phase.ToString().ToLowerInvariant()}: {e}");
             }
         }
     }
@@ -195,7 +195,7 @@ public sealed class InputSystem : ISceneSystem
         return true;
     }
 
-    private bool IsOver(SceneObject target, Vector2 screenPosition)
+    private bool IsOver(SceneObject? target, Vector2 screenPosition)
     {
         var hit = _ui.HitTest(screenPosition);
         for (var node = hit?.SceneObject; node != null; node = node.Parent)

@@ -10,7 +10,7 @@ public static class AtomicFile
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
         string fullPath = Path.GetFullPath(path);
-        string directory = Path.GetDirectoryName(fullPath);
+        string directory = Path.GetDirectoryName(fullPath)!;
         Directory.CreateDirectory(directory);
         // Same directory, hence same device: the move below is a rename, not a copy.
         string temporary = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");

@@ -47,7 +47,7 @@ public readonly struct Color : IEquatable<Color>
 
     public bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
 
-    public override bool Equals(object obj) => obj is Color other && Equals(other);
+    public override bool Equals(object? obj) => obj is Color other && Equals(other);
 
     public override int GetHashCode() => HashCode.Combine(R, G, B, A);
 

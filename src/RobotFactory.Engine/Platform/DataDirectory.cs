@@ -9,7 +9,7 @@ public static class DataDirectory
     /// The directory given by the player (the desktop's --data-dir) when there is one, else the
     /// game's folder in the per-user data directory of the platform. Nothing is made on disk.
     /// </summary>
-    public static string Resolve(string overrideDirectory)
+    public static string Resolve(string? overrideDirectory)
     {
         if (!string.IsNullOrWhiteSpace(overrideDirectory)) return Path.GetFullPath(overrideDirectory);
         // DoNotVerify answers the path even when it does not exist yet (a fresh account), without making it.

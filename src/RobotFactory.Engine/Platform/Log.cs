@@ -6,7 +6,7 @@ namespace RobotFactory.Engine.Platform;
 /// </summary>
 public static class Log
 {
-    private static readonly AsyncLocal<LogCapture> Capturing = new();
+    private static readonly AsyncLocal<LogCapture?> Capturing = new();
 
     public static void Plain(string message) => Write(LogLevel.Plain, message);
 
@@ -21,7 +21,7 @@ public static class Log
         return capture;
     }
 
-    internal static void EndCapture(LogCapture capture, LogCapture previous)
+    internal static void EndCapture(LogCapture capture, LogCapture? previous)
     {
         if (Capturing.Value == capture) Capturing.Value = previous;
     }

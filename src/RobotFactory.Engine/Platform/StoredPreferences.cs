@@ -42,7 +42,7 @@ public sealed class StoredPreferences : ISceneSystem
         _values.Ints.TryGetValue(key, out int value) ? value : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.Strings.TryGetValue(key, out string value) ? value : defaultValue;
+        _values.Strings.TryGetValue(key, out string? value) ? value : defaultValue;
 
     public void SetFloat(string key, float value)
     {
@@ -84,7 +84,7 @@ public sealed class StoredPreferences : ISceneSystem
 
     private void Set<T>(Dictionary<string, T> section, string key, T value)
     {
-        if (section.TryGetValue(key, out T current) && EqualityComparer<T>.Default.Equals(current, value)) return;
+        if (section.TryGetValue(key, out T? current) && EqualityComparer<T>.Default.Equals(current, value)) return;
         RemoveEverywhere(key);
         section[key] = value;
         _dirty = true;

@@ -11,7 +11,7 @@ public sealed class Mesh
 {
     /// <param name="normals">One per vertex; null to smooth them from the triangles.</param>
     /// <param name="subMeshes">Index runs drawn with one material each; null for one run over all indices.</param>
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] indices, SubMesh[] subMeshes = null)
+    public Mesh(string name, Vector3[] vertices, Vector3[]? normals, int[] indices, SubMesh[]? subMeshes = null)
     {
         ArgumentNullException.ThrowIfNull(vertices);
         ArgumentNullException.ThrowIfNull(indices);

@@ -8,12 +8,12 @@ namespace RobotFactory.Engine.Rendering;
 /// </summary>
 public sealed class MeshRenderer : Behaviour
 {
-    public Mesh SharedMesh { get; set; }
+    public Mesh? SharedMesh { get; set; }
 
-    public Material[] Materials { get; set; } = Array.Empty<Material>();
+    public Material[]? Materials { get; set; } = Array.Empty<Material>();
 
     /// <summary>The first material, or null when there is none.</summary>
-    public Material Material => Materials is { Length: > 0 } ? Materials[0] : null;
+    public Material? Material => Materials is { Length: > 0 } ? Materials[0] : null;
 
     public bool IsVisible => IsActiveAndEnabled && SharedMesh != null && Materials is { Length: > 0 };
 }

@@ -27,12 +27,12 @@ public sealed class RenderFrame
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
     /// <summary>The first active directional light, or null for a scene lit by ambient light only.</summary>
-    public DirectionalLight Light { get; private set; }
+    public DirectionalLight? Light { get; private set; }
 
     public Color Ambient { get; private set; } = AmbientLight.DefaultColor;
 
     /// <summary>The live camera's post-processing, or null when it has none or it is switched off.</summary>
-    public VolumeProfile Volume { get; private set; }
+    public VolumeProfile? Volume { get; private set; }
 
     public void Collect(Scene.Scene scene)
     {
@@ -57,7 +57,7 @@ public sealed class RenderFrame
         Ambient = FirstEnabled(scene, _ambients)?.Color ?? AmbientLight.DefaultColor;
     }
 
-    private static T FirstEnabled<T>(Scene.Scene scene, List<T> scratch) where T : Scene.Behaviour
+    private static T? FirstEnabled<T>(Scene.Scene scene, List<T> scratch) where T : Scene.Behaviour
     {
         scratch.Clear();
         scene.FindBehaviours(scratch);

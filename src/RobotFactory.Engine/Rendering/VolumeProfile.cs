@@ -14,7 +14,7 @@ public sealed class VolumeProfile
         return component;
     }
 
-    public T Get<T>() where T : VolumeComponent
+    public T? Get<T>() where T : VolumeComponent
     {
         foreach (var component in _components)
             if (component is T match) return match;

@@ -19,7 +19,8 @@ namespace RobotFactory.Engine.Scene;
 /// </summary>
 public abstract class Behaviour
 {
-    public SceneObject SceneObject { get; private set; }
+    // Attached before any hook runs, so it is there whenever the behaviour's code is.
+    public SceneObject SceneObject { get; private set; } = null!;
 
     public Transform Transform => SceneObject.Transform;
 
@@ -55,7 +56,7 @@ public abstract class Behaviour
     protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Starts a timed routine owned by this behaviour; its first step runs inside this call.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
+    public Routine? StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);
 
     /// <summary>
     /// Starts a timed routine without a handle: it ends by itself, by <see cref="StopAllRoutines"/>
@@ -63,13 +64,13 @@ public abstract class Behaviour
     /// </summary>
     public void RunRoutine(IEnumerator routine) => Scene.Routines.Run(this, routine);
 
-    public void StopRoutine(Routine routine) => Scene.Routines.Stop(routine);
+    public void StopRoutine(Routine? routine) => Scene.Routines.Stop(routine);
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
-    public T GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
+    public T? GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
 
-    public T GetBehaviourInChildren<T>(bool includeInactive = false) where T : class =>
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetBehaviourInChildren<T>(includeInactive);
 
     internal void Bind(SceneObject owner) => SceneObject = owner;

@@ -26,10 +26,10 @@ public sealed class Scene
     private readonly List<ISceneSystem> _systems = new();
     private double _fixedAccumulator;
     private bool _hasDestroyed;
-    private string _dataPath;
-    private StoredPreferences _preferences;
+    private string? _dataPath;
+    private StoredPreferences? _preferences;
 
-    public Scene(IClock clock = null)
+    public Scene(IClock? clock = null)
     {
         Clock = clock ?? new SystemClock();
         Routines = new RoutineRunner(Time);
@@ -79,17 +79,17 @@ public sealed class Scene
         return system;
     }
 
-    public T GetSystem<T>() where T : class, ISceneSystem
+    public T? GetSystem<T>() where T : class, ISceneSystem
     {
         foreach (var system in _systems)
             if (system is T match) return match;
         return null;
     }
 
-    public SceneObject CreateObject(string name, SceneObject parent = null) => Create(name, parent, isTemplate: false);
+    public SceneObject CreateObject(string name, SceneObject? parent = null) => Create(name, parent, isTemplate: false);
 
     /// <summary>An authored object kept outside the running scene, to be copied by <see cref="Instantiate"/>.</summary>
-    public SceneObject CreateTemplate(string name, SceneObject parent = null) => Create(name, parent, isTemplate: true);
+    public SceneObject CreateTemplate(string name, SceneObject? parent = null) => Create(name, parent, isTemplate: true);
 
     /// <summary>
     /// Runs the creation step of every object made so far. The first <see cref="Step"/> does it
@@ -143,7 +143,7 @@ public sealed class Scene
     }
 
     /// <summary>Copies a template (or a live object) with its children and behaviours at a world pose.</summary>
-    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject parent = null)
+    public SceneObject Instantiate(SceneObject template, Vector3 position, Quaternion rotation, SceneObject? parent = null)
     {
         var copy = TemplateCopier.Copy(this, template, parent);
         copy.Transform.Position = position;
@@ -174,7 +174,7 @@ public sealed class Scene
     }
 
     /// <summary>The first T on an active object, in scene order (roots in creation order, depth first).</summary>
-    public T FindBehaviour<T>() where T : class
+    public T? FindBehaviour<T>() where T : class
     {
         foreach (var root in _roots)
         {
@@ -193,7 +193,7 @@ public sealed class Scene
     }
 
     /// <summary>The first object of that name, depth first from the roots; unlike the behaviour searches, inactive objects and templates count.</summary>
-    public SceneObject FindObject(string name)
+    public SceneObject? FindObject(string name)
     {
         foreach (var root in _roots)
         {
@@ -241,7 +241,7 @@ public sealed class Scene
 
     internal void RegisterCopiedBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
 
-    private SceneObject Create(string name, SceneObject parent, bool isTemplate)
+    private SceneObject Create(string name, SceneObject? parent, bool isTemplate)
     {
         if (parent != null && parent.IsTemplate != isTemplate)
             throw new InvalidOperationException($"'{name}' and its parent '{parent.Name}' must both be templates or both live objects.");
@@ -271,7 +271,7 @@ public sealed class Scene
         _hasDestroyed = false;
     }
 
-    private static SceneObject FindIn(SceneObject node, string name)
+    private static SceneObject? FindIn(SceneObject node, string name)
     {
         if (node.Name == name) return node;
         foreach (var child in node.Children)

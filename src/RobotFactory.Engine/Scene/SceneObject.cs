@@ -31,7 +31,7 @@ public sealed class SceneObject
 
     public Transform Transform { get; }
 
-    public SceneObject Parent { get; private set; }
+    public SceneObject? Parent { get; private set; }
 
     public IReadOnlyList<SceneObject> Children => _children;
 
@@ -56,11 +56,11 @@ public sealed class SceneObject
     }
 
     /// <summary>Re-parents the object, keeping its local values (not its world pose).</summary>
-    public void SetParent(SceneObject parent)
+    public void SetParent(SceneObject? parent)
     {
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
-            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent.Name}'.");
+            if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{parent!.Name}'.");
         bool wasActive = ActiveInHierarchy;
         Parent?._children.Remove(this);
         Parent = parent;
@@ -91,7 +91,7 @@ public sealed class SceneObject
     internal void DetachChild(SceneObject child) => _children.Remove(child);
 
     /// <summary>The first behaviour of type T on this object, enabled or not.</summary>
-    public T GetBehaviour<T>() where T : class
+    public T? GetBehaviour<T>() where T : class
     {
         foreach (var b in _behaviours)
             if (b is T match && !b.IsDestroyed) return match;
@@ -105,7 +105,7 @@ public sealed class SceneObject
     }
 
     /// <summary>The first T on this object or its descendants, depth first; inactive children only when asked.</summary>
-    public T GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
+    public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetBehaviour<T>();
@@ -125,7 +125,7 @@ public sealed class SceneObject
         foreach (var child in _children) child.GetBehavioursInChildren(results, includeInactive);
     }
 
-    public SceneObject FindChild(string name)
+    public SceneObject? FindChild(string name)
     {
         foreach (var child in _children)
             if (child.Name == name) return child;

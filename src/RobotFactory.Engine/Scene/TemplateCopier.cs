@@ -13,7 +13,7 @@ internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static SceneObject Copy(Scene scene, SceneObject source, SceneObject parent)
+    public static SceneObject Copy(Scene scene, SceneObject source, SceneObject? parent)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Behaviour Source, Behaviour Copy)>();
@@ -27,7 +27,7 @@ internal static class TemplateCopier
         return root;
     }
 
-    private static SceneObject CopyTree(Scene scene, SceneObject source, SceneObject parent,
+    private static SceneObject CopyTree(Scene scene, SceneObject source, SceneObject? parent,
         Dictionary<object, object> map, List<(Behaviour, Behaviour)> copies)
     {
         var copy = scene.CreateObject(source.Name, parent);

@@ -13,7 +13,7 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
 
-    public Transform Parent => SceneObject.Parent?.Transform;
+    public Transform? Parent => SceneObject.Parent?.Transform;
 
     public Vector3 LocalPosition { get; set; }
 

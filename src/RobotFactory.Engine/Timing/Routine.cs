@@ -16,14 +16,15 @@ public sealed class Routine
         _stack.Push(body);
     }
 
-    public Behaviour Owner { get; private set; }
+    /// <summary>The behaviour whose object runs the routine; none once a pooled routine has ended.</summary>
+    public Behaviour? Owner { get; private set; }
 
     /// <summary>Started without a handle, so the runner may reuse it once it has ended.</summary>
     internal bool IsPooled { get; }
 
     public bool IsRunning { get; private set; } = true;
 
-    internal Wait CurrentWait { get; private set; }
+    internal Wait? CurrentWait { get; private set; }
 
     /// <summary>Frame of the latest step; a routine steps at most once per frame.</summary>
     internal int SteppedFrame { get; set; } = -1;
@@ -74,7 +75,7 @@ public sealed class Routine
                     _stack.Push(nested);
                     break;
                 default:
-                    throw new InvalidOperationException($"A routine of {Owner.GetType().Name} yielded {top.Current.GetType().Name}; yield null, a Wait or an IEnumerator.");
+                    throw new InvalidOperationException($"A routine of {Owner?.GetType().Name} yielded {top.Current.GetType().Name}; yield null, a Wait or an IEnumerator.");
             }
         }
     }

@@ -18,7 +18,7 @@ public sealed class RoutineRunner
 
     public int Count => _routines.Count;
 
-    internal Routine Start(Behaviour owner, IEnumerator body)
+    internal Routine? Start(Behaviour owner, IEnumerator body)
     {
         if (!CanStart(owner)) return null;
         return Begin(new Routine(owner, body));
@@ -33,7 +33,7 @@ public sealed class RoutineRunner
         Begin(routine);
     }
 
-    internal void Stop(Routine routine) => routine?.Stop();
+    internal void Stop(Routine? routine) => routine?.Stop();
 
     internal void StopAll(Behaviour owner)
     {
@@ -44,8 +44,9 @@ public sealed class RoutineRunner
     /// <summary>Stops the routines of every behaviour on the object or below it (it was hidden).</summary>
     internal void StopAllInTree(SceneObject root)
     {
+        // Routines in the list are never pooled ones at rest: each has its owner.
         foreach (var routine in _routines)
-            for (var o = routine.Owner.SceneObject; o != null; o = o.Parent)
+            for (var o = routine.Owner!.SceneObject; o != null; o = o.Parent)
                 if (o == root)
                 {
                     routine.Stop();
@@ -109,7 +110,7 @@ public sealed class RoutineRunner
         catch (Exception e)
         {
             routine.Stop();
-            Log.Error($"Routine of {routine.Owner.GetType().Name} on '{routine.Owner.SceneObject.Name}' failed: {e}");
+            Log.Error($"Routine of {routine.Owner!.GetType().Name} on '{routine.Owner.SceneObject.Name}' failed: {e}");
         }
     }
 }

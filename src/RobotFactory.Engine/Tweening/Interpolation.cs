@@ -10,9 +10,10 @@ namespace RobotFactory.Engine.Tweening;
 internal static class Interpolation<T>
 {
     /// <summary>None for a type that cannot be tweened.</summary>
-    public static readonly Func<T, T, float, T> Lerp = (Func<T, T, float, T>)Create();
+    /// <summary>None for a type that cannot be tweened.</summary>
+    public static readonly Func<T, T, float, T>? Lerp = (Func<T, T, float, T>?)Create();
 
-    private static Delegate Create()
+    private static Delegate? Create()
     {
         if (typeof(T) == typeof(float))
             return (Func<float, float, float, float>)(static (a, b, t) => a * (1f - t) + b * t);

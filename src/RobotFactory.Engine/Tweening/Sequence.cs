@@ -90,7 +90,7 @@ public sealed class Sequence : Tween
                 continue;
             }
             double local = time - item.Start;
-            if (local + Slack < 0 || !item.Tween.IsActive) continue;
+            if (local + Slack < 0 || !item.Tween!.IsActive) continue;
             item.Tween.GoTo(Math.Min(local, item.Tween.TotalDuration));
         }
     }

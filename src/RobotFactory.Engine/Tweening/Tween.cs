@@ -17,8 +17,8 @@ public abstract class Tween
     // microsecond of slack keeps a tween from completing a whole frame late.
     internal const double Slack = 1e-6;
 
-    private Action _onComplete;
-    private Action _onUpdate;
+    private Action? _onComplete;
+    private Action? _onUpdate;
     private bool _started;
     private bool _killed;
 
@@ -34,7 +34,7 @@ public abstract class Tween
     public Ease Ease { get; internal set; } = Ease.OutQuad;
 
     /// <summary>Destroying this object kills the tween.</summary>
-    public SceneObject Link { get; internal set; }
+    public SceneObject? Link { get; internal set; }
 
     /// <summary>True once the tween has played to its end (or was killed with completion).</summary>
     public bool IsComplete { get; private set; }
@@ -43,7 +43,7 @@ public abstract class Tween
     public bool IsActive => !IsComplete && !_killed;
 
     /// <summary>The sequence that plays this tween, or none when the scene's runner steps it.</summary>
-    internal Sequence Parent { get; set; }
+    internal Sequence? Parent { get; set; }
 
     /// <summary>Seconds played, delay included (within the current loop of a parent sequence).</summary>
     internal double Elapsed { get; private set; }
@@ -132,7 +132,7 @@ public abstract class Tween
     protected float Progress(double time) => Duration > 0f ? Easing.Evaluate(Ease, (float)(time / Duration)) : 1f;
 
     // A failing callback is logged and the frame goes on, as for behaviours' hooks.
-    protected static void Raise(Action action)
+    protected static void Raise(Action? action)
     {
         if (action == null) return;
         try

@@ -6,7 +6,8 @@ public sealed class Tweener<T> : Tween
     private readonly Func<T> _getter;
     private readonly Action<T> _setter;
     private readonly Func<T, T, float, T> _lerp;
-    private T _start;
+    // Read from the getter when the tween starts, before anything uses it.
+    private T _start = default!;
     private T _end;
     private bool _hasFixedStart;
 

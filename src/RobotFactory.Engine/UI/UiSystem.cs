@@ -15,9 +15,9 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<RectTransform> _drawOrder = new();
     private readonly UiDrawList _drawList = new();
-    private InputField _focused;
+    private InputField? _focused;
 
-    public UiSystem(Scene.Scene scene, ITextMeasurer measurer = null)
+    public UiSystem(Scene.Scene scene, ITextMeasurer? measurer = null)
     {
         _scene = scene;
         Measurer = measurer ?? new MonospaceTextMeasurer();
@@ -32,7 +32,7 @@ public sealed class UiSystem : ISceneSystem
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
     /// <summary>The field that typed text goes to, or null. A field hidden, destroyed or switched off since loses the focus.</summary>
-    public InputField FocusedField
+    public InputField? FocusedField
     {
         get
         {
@@ -47,7 +47,7 @@ public sealed class UiSystem : ISceneSystem
     public void Update(float deltaTime) { }
 
     /// <summary>Moves the focus to a field, or away from every field with null; the field left ends its edit.</summary>
-    public void Focus(InputField field)
+    public void Focus(InputField? field)
     {
         if (field == _focused) return;
         var left = _focused;
@@ -89,7 +89,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// <summary>The top-most pointer target under a window point, or null when the point is over no widget.</summary>
-    public RectTransform HitTest(Vector2 screenPoint)
+    public RectTransform? HitTest(Vector2 screenPoint)
     {
         Layout();
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
@@ -102,7 +102,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// <summary>The first object from the hit widget upwards with pointer handlers; they are appended to handlers.</summary>
-    public SceneObject FindPointerHandlers(RectTransform hit, List<IPointerHandler> handlers)
+    public SceneObject? FindPointerHandlers(RectTransform hit, List<IPointerHandler> handlers)
     {
         for (var node = hit.SceneObject; node != null; node = node.Parent)
         {
@@ -116,7 +116,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// <summary>False when a fading group on the object or above it switches interaction off.</summary>
-    public static bool GroupsAllowInteraction(SceneObject node)
+    public static bool GroupsAllowInteraction(SceneObject? node)
     {
         for (; node != null; node = node.Parent)
         {
@@ -135,9 +135,9 @@ public sealed class UiSystem : ISceneSystem
             var child = children[i];
             if (!child.ActiveSelf) continue;
             // One pass over the object's behaviours finds all three parts of a widget.
-            RectTransform rect = null;
-            FadingGroup group = null;
-            Graphic graphic = null;
+            RectTransform? rect = null;
+            FadingGroup? group = null;
+            Graphic? graphic = null;
             var behaviours = child.Behaviours;
             for (int b = 0; b < behaviours.Count; b++)
             {
@@ -166,7 +166,7 @@ public sealed class UiSystem : ISceneSystem
     }
 
     // Interaction is not carried down here: widgets ask GroupsAllowInteraction, which needs no layout.
-    private static void ApplyGroup(FadingGroup group, ref float alpha, ref bool blocksPointer)
+    private static void ApplyGroup(FadingGroup? group, ref float alpha, ref bool blocksPointer)
     {
         if (group == null || !group.Enabled) return;
         alpha *= group.Alpha;

@@ -186,7 +186,7 @@ public class AnimatorTests
         scene.Step(0.01f);
 
         using var log = Log.Capture();
-        robot.GetBehaviour<Animator>().SetTrigger("RockAttack");
+        robot.GetBehaviour<Animator>()!.SetTrigger("RockAttack");
         scene.Step(2f);
 
         Assert.Equal(new[] { "start", "hit", "end" }, inherited.Received.Select(r => r.Name));
@@ -237,7 +237,7 @@ public class AnimatorTests
             Name = "Swing",
             Length = 1f,
             Loop = true,
-            Pose = (transform, t) => transform.SceneObject.FindChild("arm").Transform.LocalPosition = new Vector3(t, 0f, 0f),
+            Pose = (transform, t) => transform.SceneObject.FindChild("arm")!.Transform.LocalPosition = new Vector3(t, 0f, 0f),
         };
         var scene = new SceneGraph();
         var robot = scene.CreateObject("robot");
@@ -256,8 +256,8 @@ public class AnimatorTests
         var scene = new SceneGraph();
         var template = scene.CreateTemplate("enemy");
         template.AddBehaviour<Animator>().Controller = Robot();
-        var first = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<Animator>();
-        var second = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<Animator>();
+        var first = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<Animator>()!;
+        var second = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<Animator>()!;
 
         first.SetTrigger("RockAttack");
         scene.Step(0.1f);

@@ -17,7 +17,7 @@ internal sealed class AudioFixture
 
     public AudioSystem Audio { get; }
 
-    public AudioSource Source(AudioClip clip = null, string group = null)
+    public AudioSource Source(AudioClip? clip = null, string? group = null)
     {
         var source = Scene.CreateObject("speaker").AddBehaviour<AudioSource>();
         source.Clip = clip;

@@ -16,7 +16,7 @@ public class AudioMixerTests
     [InlineData("MusicVolume", "SFX", -20f, 1f)]
     [InlineData("MusicVolume", null, -20f, 1f)]
     [InlineData("SFXVolume", "SFX", float.NegativeInfinity, 0f)]
-    public void ExposedVolumeScalesTheGroupAndEverythingUnderIt(string parameter, string group, float decibels, float factor)
+    public void ExposedVolumeScalesTheGroupAndEverythingUnderIt(string parameter, string? group, float decibels, float factor)
     {
         var rig = new AudioFixture();
         rig.Source(AudioFixture.Constant(0.5f, 48000), group).Play();
@@ -90,8 +90,8 @@ public class AudioMixerTests
         var voices = mixer.AddGroup("Voices", mixer.FindGroup("SFX"));
 
         Assert.Equal(new[] { "Master", "Music", "SFX", "Voices" }, mixer.Groups.Select(g => g.Name));
-        Assert.Equal("SFX", voices.Parent.Name);
-        Assert.Equal(mixer.Master, mixer.FindGroup("Music").Parent);
+        Assert.Equal("SFX", voices.Parent!.Name);
+        Assert.Equal(mixer.Master, mixer.FindGroup("Music")!.Parent);
         Assert.Throws<ArgumentException>(() => mixer.AddGroup("Music"));
         Assert.Throws<ArgumentException>(() => mixer.AddGroup("Other", AudioMixer.CreateDefault().Master));
     }

@@ -35,7 +35,7 @@ public class AudioSourceTests
         rig.Step(7, 1f / 60);
 
         intro.Play();
-        mainLoop.PlayDelayed(intro.Clip.Length);
+        mainLoop.PlayDelayed(intro.Clip!.Length);
         rig.Step(280, 1f / 60);
 
         int introStart = rig.Output.FirstSoundingFrame();

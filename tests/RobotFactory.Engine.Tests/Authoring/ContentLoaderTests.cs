@@ -9,14 +9,14 @@ public sealed class ContentLoaderTests : IDisposable
 {
     private sealed class RobotRecord
     {
-        public string EnemyRobotName;
+        public string? EnemyRobotName;
         public float BaseHPData;
     }
 
     private sealed class Pool
     {
-        public List<RobotRecord> BaseStatPool;
-        public RobotRecord Boss;
+        public List<RobotRecord>? BaseStatPool;
+        public RobotRecord? Boss;
     }
 
     private sealed class Constructor : Behaviour

@@ -17,12 +17,12 @@ public class FieldBinderTests
 
     private sealed class Material
     {
-        public string Name;
+        public string? Name;
     }
 
     private sealed class Stats
     {
-        public string EnemyRobotName;
+        public string? EnemyRobotName;
         public float BaseHPData;
     }
 
@@ -42,39 +42,39 @@ public class FieldBinderTests
 
     private sealed class Workshop : Station
     {
-        private string _title;
+        private string? _title;
         private Sign _favourite;
-        private Sign[] _pattern;
-        private List<Stats> _pool;
+        private Sign[]? _pattern;
+        private List<Stats>? _pool;
         private Range _range;
         private Vector3 _offset;
         private Vector2 _size;
         private Quaternion _turn;
         private Color _tint;
-        private Transform _spawnPoint;
-        private SceneObject _curtain;
-        private Station _next;
-        private Material _material;
-        private Material[] _materials;
-        private Stats _stats;
+        private Transform? _spawnPoint;
+        private SceneObject? _curtain;
+        private Station? _next;
+        private Material? _material;
+        private Material[]? _materials;
+        private Stats? _stats;
 
         public int Level { get; private set; }
 
-        public string Title => _title;
+        public string? Title => _title;
         public Sign Favourite => _favourite;
-        public Sign[] Pattern { get => _pattern; private set => _pattern = value; }
-        public List<Stats> Pool => _pool;
+        public Sign[]? Pattern { get => _pattern; private set => _pattern = value; }
+        public List<Stats>? Pool => _pool;
         public Range Range => _range;
         public Vector3 Offset => _offset;
         public Vector2 Size => _size;
         public Quaternion Turn => _turn;
         public Color Tint => _tint;
-        public Transform SpawnPoint => _spawnPoint;
-        public SceneObject Curtain => _curtain;
-        public Station Next => _next;
-        public Material Material => _material;
-        public Material[] Materials => _materials;
-        public Stats Stats => _stats;
+        public Transform? SpawnPoint => _spawnPoint;
+        public SceneObject? Curtain => _curtain;
+        public Station? Next => _next;
+        public Material? Material => _material;
+        public Material[]? Materials => _materials;
+        public Stats? Stats => _stats;
         public float SpeedBase => _speedBase;
     }
 
@@ -156,11 +156,11 @@ public class FieldBinderTests
         """);
 
         Assert.Equal(new[] { Sign.Rock, Sign.Paper, Sign.Rock }, _workshop.Pattern);
-        Assert.Equal(new[] { "Scrapper", "Boss" }, _workshop.Pool.Select(s => s.EnemyRobotName));
-        Assert.Equal(40f, _workshop.Pool[0].BaseHPData);
+        Assert.Equal(new[] { "Scrapper", "Boss" }, _workshop.Pool!.Select(s => s.EnemyRobotName));
+        Assert.Equal(40f, _workshop.Pool![0].BaseHPData);
         Assert.Same(_assets.Get<Stats>("Boss"), _workshop.Pool[1]);
         Assert.Equal(5, _workshop.Range.Max);
-        Assert.Equal("Solo", _workshop.Stats.EnemyRobotName);
+        Assert.Equal("Solo", _workshop.Stats!.EnemyRobotName);
     }
 
     [Fact]
@@ -177,12 +177,12 @@ public class FieldBinderTests
         """);
 
         var arena = _scene.FindObject("Arena");
-        Assert.Same(_scene.FindObject("Spawn").Transform, _workshop.SpawnPoint);
+        Assert.Same(_scene.FindObject("Spawn")!.Transform, _workshop.SpawnPoint);
         Assert.Same(arena, _workshop.Curtain);
         Assert.Same(_recycler, _workshop.Next);
-        Assert.Equal("Chrome", _workshop.Material.Name);
-        Assert.Equal(new[] { "Rust", "Chrome" }, _workshop.Materials.Take(2).Select(m => m.Name));
-        Assert.Null(_workshop.Materials[2]);
+        Assert.Equal("Chrome", _workshop.Material!.Name);
+        Assert.Equal(new[] { "Rust", "Chrome" }, _workshop.Materials!.Take(2).Select(m => m.Name));
+        Assert.Null(_workshop.Materials![2]);
 
         // Without a named type, the first behaviour that fits the field is taken.
         Bind("""{ "_next": "Factory/Arena" }""");

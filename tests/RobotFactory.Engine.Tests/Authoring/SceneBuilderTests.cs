@@ -11,10 +11,10 @@ public sealed class SceneBuilderTests : IDisposable
     private sealed class Gauge : Behaviour
     {
         private int _maximum;
-        private Pointer _pointer;
+        private Pointer? _pointer;
 
         public int MaximumAtAwake = -1;
-        public Pointer PointerAtAwake;
+        public Pointer? PointerAtAwake;
 
         protected internal override void Awake()
         {
@@ -25,9 +25,9 @@ public sealed class SceneBuilderTests : IDisposable
 
     private sealed class Pointer : Behaviour
     {
-        public Gauge Owner;
-        public Transform Pivot;
-        public SceneObject Model;
+        public Gauge? Owner;
+        public Transform? Pivot;
+        public SceneObject? Model;
     }
 
     private readonly ContentFolder _folder = new();
@@ -70,9 +70,9 @@ public sealed class SceneBuilderTests : IDisposable
         var roots = Load(Hud);
 
         var hud = roots[0];
-        var needle = hud.FindChild("Needle");
+        var needle = hud.FindChild("Needle")!;
         var gauge = hud.GetBehaviour<Gauge>();
-        var pointer = needle.GetBehaviour<Pointer>();
+        var pointer = needle.GetBehaviour<Pointer>()!;
         Assert.Equal(("UI", 5), (hud.Tag, hud.Layer));
         Assert.Equal(new Vector3(1, 2, 3), hud.Transform.LocalPosition);
         Assert.Equal(90f, hud.Transform.LocalEulerAngles.Y, 3);
@@ -81,7 +81,7 @@ public sealed class SceneBuilderTests : IDisposable
         Assert.False(needle.ActiveSelf);
         Assert.False(pointer.Enabled);
         Assert.Same(gauge, pointer.Owner);
-        Assert.Same(needle.FindChild("Pivot").Transform, pointer.Pivot);
+        Assert.Same(needle.FindChild("Pivot")!.Transform, pointer.Pivot);
         Assert.True(roots[1].IsTemplate);
         Assert.Same(roots[1], pointer.Model);
         Assert.Same(gauge, _scene.FindBehaviour<Gauge>());
@@ -92,7 +92,7 @@ public sealed class SceneBuilderTests : IDisposable
     {
         _scene.Load();
 
-        var gauge = Load(Hud)[0].GetBehaviour<Gauge>();
+        var gauge = Load(Hud)[0].GetBehaviour<Gauge>()!;
 
         Assert.Equal(100, gauge.MaximumAtAwake);
         Assert.NotNull(gauge.PointerAtAwake);
@@ -101,7 +101,7 @@ public sealed class SceneBuilderTests : IDisposable
     [Fact]
     public void ValuesAreInPlaceAtTheFirstFrame()
     {
-        var gauge = Load(Hud)[0].GetBehaviour<Gauge>();
+        var gauge = Load(Hud)[0].GetBehaviour<Gauge>()!;
 
         _scene.Step(0.02f);
 
@@ -142,7 +142,7 @@ public sealed class SceneBuilderTests : IDisposable
 
         var copy = _scene.Instantiate(roots[0], Vector3.Zero, Quaternion.Identity);
 
-        Assert.Equal(7, copy.GetBehaviour<Gauge>().MaximumAtAwake);
-        Assert.Equal(-1, roots[0].GetBehaviour<Gauge>().MaximumAtAwake);
+        Assert.Equal(7, copy.GetBehaviour<Gauge>()!.MaximumAtAwake);
+        Assert.Equal(-1, roots[0].GetBehaviour<Gauge>()!.MaximumAtAwake);
     }
 }

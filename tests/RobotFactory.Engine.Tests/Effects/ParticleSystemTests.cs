@@ -10,7 +10,7 @@ public class ParticleSystemTests
 {
     private readonly SceneGraph _scene = new();
 
-    private ParticleSystem System(string name = "impact", SceneObject parent = null)
+    private ParticleSystem System(string name = "impact", SceneObject? parent = null)
     {
         var system = _scene.CreateObject(name, parent).AddBehaviour<ParticleSystem>();
         system.StartLifetime = 10f;

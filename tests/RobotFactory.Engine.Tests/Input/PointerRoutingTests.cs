@@ -149,7 +149,7 @@ public class PointerRoutingTests
     {
         var button = _ui.Button("button", Vector2.Zero, new Vector2(100, 100));
         var image = button.GetBehaviour<Image>();
-        image.Color = new RobotFactory.Engine.Platform.Color(1, 0.5f, 0);
+        image!.Color = new RobotFactory.Engine.Platform.Color(1, 0.5f, 0);
 
         _ui.Input.PointerDown(UiFixture.Screen(0, 0));
         var pressed = _ui.Draw().Single().Color;

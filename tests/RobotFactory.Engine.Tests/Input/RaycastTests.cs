@@ -37,7 +37,7 @@ public class RaycastTests
     [InlineData(1 << StationLayer, 1000, "Arena", 9f)] // the mask lets the ray pass through the lamp
     [InlineData(1 << StationLayer, 8, null, 0f)] // the station lies beyond the distance
     [InlineData(1 << 0, 1000, null, 0f)]
-    public void TheNearestColliderOnTheMaskWithinTheDistanceIsHit(int mask, float maxDistance, string expected, float distance)
+    public void TheNearestColliderOnTheMaskWithinTheDistanceIsHit(int mask, float maxDistance, string? expected, float distance)
     {
         bool found = Cast(Centre, maxDistance, mask, out var hit);
 

@@ -15,7 +15,7 @@ public class AtomicFileTests
         AtomicFile.Write(path, "second"u8);
 
         Assert.Equal("second", File.ReadAllText(path));
-        Assert.Equal(new[] { path }, Directory.GetFiles(Path.GetDirectoryName(path)));
+        Assert.Equal(new[] { path }, Directory.GetFiles(Path.GetDirectoryName(path)!));
     }
 
     [Fact]

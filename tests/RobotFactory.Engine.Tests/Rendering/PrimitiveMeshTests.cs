@@ -72,7 +72,7 @@ public class PrimitiveMeshTests
         Assert.Single(mesh.SubMeshes);
     }
 
-    public static TheoryData<int[], Vector3[], SubMesh[], string> BadMeshes() => new()
+    public static TheoryData<int[], Vector3[]?, SubMesh[]?, string> BadMeshes() => new()
     {
         { new[] { 0, 1 }, null, null, "whole number of triangles" },
         { new[] { 0, 1, 3 }, null, null, "index 3" },
@@ -82,7 +82,7 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(BadMeshes))]
-    public void CustomMeshRefusesInconsistentData(int[] indices, Vector3[] normals, SubMesh[] subMeshes, string expected)
+    public void CustomMeshRefusesInconsistentData(int[] indices, Vector3[]? normals, SubMesh[]? subMeshes, string expected)
     {
         var vertices = new[] { Vector3.Zero, Vector3.UnitX, Vector3.UnitY };
         var error = Assert.Throws<ArgumentException>(() => new Mesh("part", vertices, normals, indices, subMeshes));

@@ -7,7 +7,7 @@ namespace RobotFactory.Engine.Tests.Rendering;
 /// <summary>Keeps what each frame asked to draw, copied, since the frame object is reused.</summary>
 internal sealed class RecordingRenderer : IRenderer
 {
-    public sealed record Drawn(CameraState Camera, string[] Renderers, int Particles, DirectionalLight Light, Color Ambient, VolumeProfile Volume);
+    public sealed record Drawn(CameraState Camera, string[] Renderers, int Particles, DirectionalLight? Light, Color Ambient, VolumeProfile? Volume);
 
     public List<Drawn> Frames { get; } = new();
 

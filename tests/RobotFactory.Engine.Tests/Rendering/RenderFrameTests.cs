@@ -22,7 +22,7 @@ public class RenderFrameTests
 
     public RenderFrameTests() => _scene.AddSystem(new CameraBrain(_scene));
 
-    private MeshRenderer Part(string name, SceneObject parent = null)
+    private MeshRenderer Part(string name, SceneObject? parent = null)
     {
         var part = _scene.CreateObject(name, parent).AddBehaviour<MeshRenderer>();
         part.SharedMesh = Cube;
@@ -83,7 +83,7 @@ public class RenderFrameTests
 
         factory.PostProcessingEnabled = true;
         Assert.Same(profile, Draw().Volume);
-        Assert.NotNull(Draw().Volume.Get<Bloom>());
+        Assert.NotNull(Draw().Volume!.Get<Bloom>());
 
         _scene.CreateObject("arenaCam").AddBehaviour<VirtualCamera>().Priority = 3;
         Assert.Null(Draw().Volume);
@@ -107,10 +107,10 @@ public class RenderFrameTests
         var part = template.AddBehaviour<MeshRenderer>();
         part.SharedMesh = Cube;
         part.Materials = new[] { Body, Outline };
-        var copy = _scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<MeshRenderer>();
+        var copy = _scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<MeshRenderer>()!;
 
         var painted = new Material { Name = "painted", Color = Color.Green };
-        copy.Materials[0] = painted;
+        copy.Materials![0] = painted;
 
         Assert.Same(Body, part.Materials[0]);
         Assert.Same(Cube, copy.SharedMesh);

@@ -11,8 +11,8 @@ public class LifecycleTests
 
     private sealed class Recorder : Behaviour
     {
-        public Journal Events;
-        public Action<Recorder> OnAwake;
+        public Journal Events = null!;
+        public Action<Recorder>? OnAwake;
 
         protected internal override void Awake()
         {
@@ -27,7 +27,7 @@ public class LifecycleTests
     }
 
     // Built inactive so that the journal is in place before a loaded scene runs Awake.
-    private static Recorder Add(SceneGraph scene, string name, Journal events, SceneObject parent = null)
+    private static Recorder Add(SceneGraph scene, string name, Journal events, SceneObject? parent = null)
     {
         var created = scene.CreateObject(name, parent);
         created.SetActive(false);
@@ -82,10 +82,10 @@ public class LifecycleTests
 
         var copy = scene.Instantiate(template, new Vector3(1, 2, 3), Quaternion.Identity);
         Assert.Equal(new[] { "awake arm" }, events);
-        var copiedHolder = copy.GetBehaviour<Holder>();
+        var copiedHolder = copy.GetBehaviour<Holder>()!;
         Assert.NotSame(holder, copiedHolder);
         Assert.Same(copy.Children[0].GetBehaviour<Recorder>(), copiedHolder.Part);
-        Assert.Same(copiedHolder.Part, copiedHolder.Parts[0]);
+        Assert.Same(copiedHolder.Part, copiedHolder.Parts![0]);
         Assert.NotSame(holder.Parts, copiedHolder.Parts);
         Assert.Equal(new Vector3(1, 2, 3), copy.Transform.Position);
         Assert.Null(scene.FindBehaviour<Holder>() == copiedHolder ? null : "template found instead of copy");
@@ -93,8 +93,8 @@ public class LifecycleTests
 
     private sealed class Holder : Behaviour
     {
-        public Recorder Part;
-        public Recorder[] Parts;
+        public Recorder? Part;
+        public Recorder[]? Parts;
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class LifecycleTests
         hidden.SetActive(false);
         Assert.False(grandchild.ActiveInHierarchy);
 
-        grandchild.Parent.SetParent(shown);
+        grandchild.Parent!.SetParent(shown);
         Assert.True(grandchild.ActiveInHierarchy);
 
         shown.SetActive(false);

@@ -109,14 +109,14 @@ public class RoutineTests
         host.SceneObject.SetActive(false);
         host.SceneObject.SetActive(true);
         scene.Step(0.01f);
-        Assert.False(routine.IsRunning);
+        Assert.False(routine!.IsRunning);
         Assert.Equal(new[] { "first" }, log);
 
         var parent = scene.CreateObject("parent");
         var child = scene.CreateObject("child", parent).AddBehaviour<Host>();
         var childRoutine = child.StartRoutine(Steps(new List<string>()));
         scene.Destroy(parent);
-        Assert.False(childRoutine.IsRunning);
+        Assert.False(childRoutine!.IsRunning);
     }
 
     [Theory]

@@ -166,11 +166,11 @@ public class TweenTests
     public void TweenStartedOnCompletionOfAnotherPlaysFromTheNextFrame()
     {
         var f = new TweenFixture();
-        Tween second = null;
+        Tween? second = null;
         f.TweenValue(1f, 0.1f).SetEase(Ease.Linear).OnComplete(() => second = f.TweenValue(0f, 0.1f).SetEase(Ease.Linear));
         f.Run(0.1f);
         Assert.Equal(1f, f.Value);
-        Assert.True(second.IsActive);
+        Assert.True(second!.IsActive);
         f.Run(0.05f);
         Assert.Equal(0.5f, f.Value, 3);
         f.Run(0.05f);

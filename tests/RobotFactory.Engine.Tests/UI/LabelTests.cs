@@ -43,7 +43,7 @@ public class LabelTests
 
         var runs = _ui.Draw().Select(c => (c.Text, c.Color)).ToList();
 
-        Assert.Equal(new[]
+        Assert.Equal(new (string?, Color)[]
         {
             ("Recycler (", new Color(1, 1, 1, 0.5f)),
             ("12 ", new Color(1, 1, 0, 0.5f)),
@@ -161,7 +161,7 @@ public class LabelTests
         _ui.Draw();
 
         var copy = _ui.Scene.Instantiate(original.SceneObject, new Vector3(0, -100, 0), Quaternion.Identity, _ui.Root);
-        copy.GetBehaviour<Label>().Text = "Manche 2";
+        copy.GetBehaviour<Label>()!.Text = "Manche 2";
         _ui.Draw();
 
         Assert.Equal(new[] { "Manche 1", "Manche 2" }, _ui.Draw().Select(c => c.Text));

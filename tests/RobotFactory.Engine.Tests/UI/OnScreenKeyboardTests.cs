@@ -18,7 +18,7 @@ public class OnScreenKeyboardTests
     /// <summary>Presses a key of the open keyboard where it is drawn.</summary>
     private void Press(string caption)
     {
-        var key = _ui.Scene.FindObject("Key " + caption).GetBehaviour<RectTransform>();
+        var key = _ui.Scene.FindObject("Key " + caption)!.GetBehaviour<RectTransform>()!;
         _ui.Ui.Layout();
         var center = Vector2.Transform(key.RectMin + key.Size / 2, key.LocalToScreen);
         _ui.Input.PointerDown(center);
@@ -60,7 +60,7 @@ public class OnScreenKeyboardTests
     [InlineData(null, 3, "")]
     [InlineData("R2D2-X", 4, "R2D2")]
     [InlineData("R2", 0, "R2")]
-    public void OpeningItKeepsTheGivenTextWithinItsLimit(string text, int limit, string expected)
+    public void OpeningItKeepsTheGivenTextWithinItsLimit(string? text, int limit, string expected)
     {
         _ui.Ui.Keyboard.Open(text, limit);
 

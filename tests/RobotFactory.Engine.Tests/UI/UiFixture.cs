@@ -32,7 +32,7 @@ internal sealed class UiFixture
     public Canvas Canvas { get; }
 
     /// <summary>A widget of the given size centred on a canvas point.</summary>
-    public RectTransform Widget(string name, Vector2 center, Vector2 size, SceneObject parent = null)
+    public RectTransform Widget(string name, Vector2 center, Vector2 size, SceneObject? parent = null)
     {
         var rect = Scene.CreateObject(name, parent ?? Root).AddBehaviour<RectTransform>();
         rect.SizeDelta = size;
@@ -40,7 +40,7 @@ internal sealed class UiFixture
         return rect;
     }
 
-    public Button Button(string name, Vector2 center, Vector2 size, SceneObject parent = null)
+    public Button Button(string name, Vector2 center, Vector2 size, SceneObject? parent = null)
     {
         var rect = Widget(name, center, size, parent);
         rect.SceneObject.AddBehaviour<Image>();

@@ -20,8 +20,8 @@ public readonly record struct UiDrawCommand(
     Vector2 Origin,
     float Rotation,
     Color Color,
-    Sprite Sprite,
+    Sprite? Sprite,
     Vector2 SourceMin,
     Vector2 SourceMax,
-    string Text,
+    string? Text,
     float FontSize);

@@ -46,7 +46,7 @@ public sealed class RectTransform : Behaviour
     public bool GroupBlocksPointer { get; private set; } = true;
 
     /// <summary>The enabled graphic on the object as of the last layout.</summary>
-    internal Graphic Graphic { get; set; }
+    internal Graphic? Graphic { get; set; }
 
     /// <summary>Stretches the widget over its whole parent.</summary>
     public void Stretch()

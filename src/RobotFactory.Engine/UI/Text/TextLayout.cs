@@ -19,7 +19,8 @@ public sealed class TextLayout
     // Every run of the whole text with its character span; a cut reuses the strings of those it keeps whole.
     private readonly List<(int Start, int End, TextRun Run)> _wholeRuns = new();
     private readonly List<TextRun> _runs = new();
-    private ITextMeasurer _measurer;
+    // Given by the first layout, before anything is measured.
+    private ITextMeasurer _measurer = null!;
     private float _fontSize;
 
     public IReadOnlyList<TextRun> Runs => _runs;

@@ -9,15 +9,16 @@ namespace RobotFactory.Engine.UI;
 /// </summary>
 public abstract class Graphic : Behaviour
 {
-    private RectTransform _rect;
-    private Selectable _selectable;
+    private RectTransform? _rect;
+    private Selectable? _selectable;
     private bool _lookedUp;
 
     public Color Color { get; set; } = Color.White;
 
     public bool PointerTarget { get; set; } = true;
 
-    public RectTransform RectTransform => _rect ??= GetBehaviour<RectTransform>();
+    // A graphic is drawn, measured and hit only through the widget it sits on.
+    public RectTransform RectTransform => _rect ??= GetBehaviour<RectTransform>()!;
 
     /// <summary>The colour drawn: own colour, times the tint of a widget on the same object, times the groups' alpha.</summary>
     protected Color DrawColor(Color color)

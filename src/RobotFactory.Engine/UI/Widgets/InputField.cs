@@ -15,19 +15,19 @@ public sealed class InputField : Selectable, IPointerHandler
     private const float CaretWidth = 3f;
     private string _text = "";
     private int _characterLimit;
-    private RectTransform _caret;
+    private RectTransform? _caret;
     private double _blinkStart;
 
     /// <summary>Announced on every change of the text, keystroke by keystroke.</summary>
-    public event Action<string> ValueChanged;
+    public event Action<string>? ValueChanged;
 
     /// <summary>Announced when the field loses focus.</summary>
-    public event Action<string> EditEnded;
+    public event Action<string>? EditEnded;
 
     /// <summary>Shows the text; rich text is switched off on it, so typed tags stay as typed.</summary>
-    public Label TextLabel { get; set; }
+    public Label? TextLabel { get; set; }
 
-    public Label Placeholder { get; set; }
+    public Label? Placeholder { get; set; }
 
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit
@@ -60,7 +60,7 @@ public sealed class InputField : Selectable, IPointerHandler
 
     public bool IsFocused => Ui?.FocusedField == this;
 
-    private UiSystem Ui => Scene.GetSystem<UiSystem>();
+    private UiSystem? Ui => Scene.GetSystem<UiSystem>();
 
     /// <summary>The press focuses the field: the input system moves the focus to whatever field is pressed.</summary>
     public void OnPointerPress(PointerEvent pointer) => IsPressed = true;
@@ -124,21 +124,21 @@ public sealed class InputField : Selectable, IPointerHandler
     private void PlaceCaret()
     {
         var ui = Ui;
-        bool show = TextLabel != null && ui != null && IsFocused && (Time.Time - _blinkStart) % 1 < 0.5;
-        if (!show)
+        var label = TextLabel;
+        if (label == null || ui == null || !IsFocused || (Time.Time - _blinkStart) % 1 >= 0.5)
         {
             _caret?.SceneObject.SetActive(false);
             return;
         }
         if (_caret == null)
         {
-            _caret = Scene.CreateObject("Caret", TextLabel.SceneObject).AddBehaviour<RectTransform>();
+            _caret = Scene.CreateObject("Caret", label.SceneObject).AddBehaviour<RectTransform>();
             _caret.AnchorMin = _caret.AnchorMax = _caret.Pivot = new Vector2(0, 1);
             _caret.SceneObject.AddBehaviour<Image>().PointerTarget = false;
         }
         _caret.SceneObject.SetActive(true);
-        _caret.GetBehaviour<Image>().Color = TextLabel.Color;
-        var layout = TextLabel.Layout(ui.Measurer);
+        _caret.GetBehaviour<Image>()!.Color = label.Color;
+        var layout = label.Layout(ui.Measurer);
         var offset = layout.CaretOffset(CaretPosition);
         _caret.SizeDelta = new Vector2(CaretWidth, layout.LineHeight);
         _caret.AnchoredPosition = new Vector2(offset.X, -offset.Y);

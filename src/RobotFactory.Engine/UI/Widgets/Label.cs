@@ -11,7 +11,7 @@ public sealed class Label : Graphic
     private TextLayout _layout = new();
     private bool _dirty = true;
     private bool _limitChanged;
-    private ITextMeasurer _builtWith;
+    private ITextMeasurer? _builtWith;
     private Vector2 _builtSize;
     private string _text = "";
     private float _fontSize = 36;

@@ -19,7 +19,7 @@ public sealed class OnScreenKeyboard
 
     private readonly UiSystem _ui;
     private readonly List<(Label Caption, char Lower)> _letters = new();
-    private SceneObject _root;
+    private SceneObject? _root;
     private bool _upperCase;
 
     internal OnScreenKeyboard(UiSystem ui) => _ui = ui;
@@ -31,7 +31,7 @@ public sealed class OnScreenKeyboard
     /// <summary>Most characters <see cref="Text"/> holds; 0 for no limit.</summary>
     public int CharacterLimit { get; private set; }
 
-    public void Open(string text = "", int characterLimit = 0)
+    public void Open(string? text = "", int characterLimit = 0)
     {
         text ??= "";
         CharacterLimit = Math.Max(0, characterLimit);
@@ -60,7 +60,7 @@ public sealed class OnScreenKeyboard
     }
 
     /// <summary>True for the keyboard's own panel and keys.</summary>
-    public bool Contains(SceneObject node)
+    public bool Contains(SceneObject? node)
     {
         for (; node != null; node = node.Parent)
             if (node == _root) return true;

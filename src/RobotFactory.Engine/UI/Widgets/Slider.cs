@@ -12,12 +12,12 @@ public sealed class Slider : Selectable, IPointerHandler
     private float _minValue;
     private float _maxValue = 1f;
     private float _value;
-    private RectTransform _fillRect;
-    private RectTransform _handleRect;
+    private RectTransform? _fillRect;
+    private RectTransform? _handleRect;
 
-    public event Action<float> ValueChanged;
+    public event Action<float>? ValueChanged;
 
-    public RectTransform FillRect
+    public RectTransform? FillRect
     {
         get => _fillRect;
         set
@@ -27,7 +27,7 @@ public sealed class Slider : Selectable, IPointerHandler
         }
     }
 
-    public RectTransform HandleRect
+    public RectTransform? HandleRect
     {
         get => _handleRect;
         set
