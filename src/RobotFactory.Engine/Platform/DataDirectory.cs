@@ -28,7 +28,7 @@ public static class DataDirectory
     /// at once, not at its first save, that its progress could not be kept.
     /// </summary>
     /// <exception cref="IOException">The directory cannot be made; the message names it and says why.</exception>
-    public static string Prepare(string overrideDirectory)
+    public static string Prepare(string? overrideDirectory)
     {
         string path = Resolve(overrideDirectory);
         try
@@ -43,9 +43,9 @@ public static class DataDirectory
     }
 
     // The platform reports a file where a folder should be as a missing part of the path.
-    private static string FileInTheWay(string path)
+    private static string? FileInTheWay(string path)
     {
-        for (string part = Path.GetDirectoryName(path); part != null; part = Path.GetDirectoryName(part))
+        for (string? part = Path.GetDirectoryName(path); part != null; part = Path.GetDirectoryName(part))
             if (File.Exists(part)) return $"'{part}' is a file, not a folder";
         return File.Exists(path) ? "it is a file, not a folder" : null;
     }
