@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
@@ -13,6 +14,7 @@ namespace RobotFactory.Engine.Input;
 /// pointer until release; a press over a widget that is switched off goes nowhere; a press on no
 /// widget goes to the world (<see cref="WorldPress"/>), which then also hears its end.
 /// A listener that throws is logged and the input goes on, as a failing behaviour hook is.
+/// Keys and gamepad buttons also drive the named <see cref="Actions"/>, which behaviours listen to.
 /// </summary>
 public sealed class InputSystem : ISceneSystem
 {
@@ -23,7 +25,10 @@ public sealed class InputSystem : ISceneSystem
     private readonly UiSystem _ui;
     private readonly bool[] _held = new bool[Enum.GetValues<Key>().Length];
     private readonly bool[] _pressedThisFrame = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] _buttonHeld = new bool[Enum.GetValues<GamepadButton>().Length];
+    private readonly Vector2[] _sticks = new Vector2[2];
     private readonly List<IPointerHandler> _handlers = new();
+    private InputActions _actions;
     private Capture _capture;
     private SceneObject? _pressedObject;
 
@@ -33,7 +38,23 @@ public sealed class InputSystem : ISceneSystem
         Raycaster = new Raycaster(ui.Scene);
     }
 
+    /// <summary>How far a stick may lean, as a fraction of its reach, and still read as centred: worn sticks never rest at zero.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>How far past the dead zone, as a fraction of what is left of the reach, a stick leans before it holds a direction.</summary>
+    public const float StickDirectionThreshold = 0.5f;
+
     public Raycaster Raycaster { get; }
+
+    /// <summary>
+    /// The game's actions, read on first use from content/input.json beside the game, with the
+    /// player's stored bindings (<see cref="LoadActions"/> reads another content folder).
+    /// </summary>
+    public InputActions Actions => _actions ?? LoadActions(new ContentLoader(null));
+
+    /// <summary>The scene's input system, added (with the user interface it routes to) on first use.</summary>
+    public static InputSystem Of(Scene.Scene scene) =>
+        scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene))));
 
     public Vector2 PointerPosition { get; private set; }
 
@@ -54,6 +75,19 @@ public sealed class InputSystem : ISceneSystem
     public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
 
     public void Update(float deltaTime) => Array.Clear(_pressedThisFrame);
+
+    /// <summary>Reads the actions of a content folder, with the player's stored bindings.</summary>
+    public InputActions LoadActions(ContentLoader content)
+    {
+        _actions = InputActions.Load(content, _ui.Scene.Time, _ui.Scene.Preferences);
+        // What is already down counts: a key held since before the first look at an action holds it.
+        var modifiers = HeldModifiers();
+        for (int key = 1; key < _held.Length; key++)
+            if (_held[key]) _actions.KeyDown((Key)key, modifiers);
+        for (int button = 1; button < _buttonHeld.Length; button++)
+            if (_buttonHeld[button]) _actions.ButtonDown((GamepadButton)button);
+        return _actions;
+    }
 
     /// <summary>Casts from the live camera (the scene's camera brain) through a window point.</summary>
     public bool RaycastFromScreen(Vector2 screenPoint, float maxDistance, int layerMask, out RaycastHit hit)
@@ -120,6 +154,8 @@ public sealed class InputSystem : ISceneSystem
             return;
         }
         // Held keys repeat: each repeat is another press for listeners, as text editing expects.
+        bool repeat = _held[(int)key];
+        if (!repeat) _actions?.KeyDown(key, HeldModifiers());
         _held[(int)key] = true;
         _pressedThisFrame[(int)key] = true;
         try
@@ -143,6 +179,7 @@ public sealed class InputSystem : ISceneSystem
     {
         if (!_held[(int)key]) return;
         _held[(int)key] = false;
+        _actions?.KeyUp(key);
         try
         {
             KeyReleased?.Invoke(key);
@@ -152,6 +189,40 @@ public sealed class InputSystem : ISceneSystem
             Log.Error($"A listener of the release of key {key} failed: {e}");
         }
     }
+
+    /// <summary>A gamepad button went down. Gamepad buttons reach actions even while a text field has the focus.</summary>
+    public void GamepadButtonDown(GamepadButton button)
+    {
+        if (button == GamepadButton.None || _buttonHeld[(int)button]) return;
+        _buttonHeld[(int)button] = true;
+        _actions?.ButtonDown(button);
+    }
+
+    public void GamepadButtonUp(GamepadButton button)
+    {
+        if (!_buttonHeld[(int)button]) return;
+        _buttonHeld[(int)button] = false;
+        _actions?.ButtonUp(button);
+    }
+
+    /// <summary>
+    /// Where a stick leans, each axis in -1..1 with y up. Inside the dead zone it reads as centred;
+    /// past it, a direction is held while the stick leans that way by more than the threshold.
+    /// </summary>
+    public void GamepadStickMoved(GamepadStick stick, Vector2 position)
+    {
+        var live = LiveStick(position);
+        _sticks[(int)stick] = live;
+        var first = stick == GamepadStick.Left ? GamepadButton.LeftStickUp : GamepadButton.RightStickUp;
+        // Up, down, left, right follow one another in the button list.
+        SetStickDirection(first, live.Y);
+        SetStickDirection(first + 1, -live.Y);
+        SetStickDirection(first + 2, -live.X);
+        SetStickDirection(first + 3, live.X);
+    }
+
+    /// <summary>Where a stick leans once its dead zone is taken out: zero inside it, rescaled to reach 1 at the edge.</summary>
+    public Vector2 StickPosition(GamepadStick stick) => _sticks[(int)stick];
 
     private void Deliver(Phase phase, PointerEvent pointer)
     {
@@ -183,6 +254,29 @@ public sealed class InputSystem : ISceneSystem
         {
             Log.Error($"A world press listener failed: {e}");
         }
+    }
+
+    private void SetStickDirection(GamepadButton direction, float lean)
+    {
+        if (lean > StickDirectionThreshold) GamepadButtonDown(direction);
+        else GamepadButtonUp(direction);
+    }
+
+    private static Vector2 LiveStick(Vector2 position)
+    {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) return Vector2.Zero;
+        float length = position.Length();
+        if (length <= StickDeadZone) return Vector2.Zero;
+        float live = Math.Min(1f, (length - StickDeadZone) / (1f - StickDeadZone));
+        return position / length * live;
+    }
+
+    private KeyModifiers HeldModifiers()
+    {
+        var modifiers = KeyModifiers.None;
+        if (_held[(int)Key.LeftAlt] || _held[(int)Key.RightAlt]) modifiers |= KeyModifiers.Alt;
+        if (_held[(int)Key.LeftControl] || _held[(int)Key.RightControl]) modifiers |= KeyModifiers.Control;
+        return modifiers;
     }
 
     /// <summary>A widget takes the pointer unless a widget of its own, or a fading group above it, is switched off.</summary>

@@ -1,6 +1,9 @@
 namespace RobotFactory.Engine.Input;
 
-/// <summary>The keys the game listens to; the desktop maps its keyboard onto them.</summary>
+/// <summary>
+/// The keys the game listens to, by their place on the keyboard and named as on a US keyboard:
+/// <see cref="A"/> is the key left of S, labelled Q on a French keyboard. The desktop maps its keyboard onto them.
+/// </summary>
 public enum Key
 {
     None,
@@ -9,4 +12,6 @@ public enum Key
     Left, Right, Up, Down, Home, End,
     Escape, Space, Enter, Backspace, Delete, Tab,
     LeftShift, RightShift, LeftControl, RightControl,
+    LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 }

@@ -1,0 +1,7 @@
+namespace RobotFactory.Engine.Input;
+
+public enum GamepadStick
+{
+    Left,
+    Right,
+}
