@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Timing;
 
@@ -13,8 +14,8 @@ public sealed class InputAction
     private readonly InputActions _map;
     private readonly FrameTime _time;
     private readonly InputBinding[] _defaults;
-    private InputBinding[] _bindings;
-    private bool[] _bindingHeld;
+    private InputBinding[] _bindings = [];
+    private bool[] _bindingHeld = [];
     private int _heldCount;
     private int _pressedFrame = -1;
     private int _releasedFrame = -1;
@@ -51,16 +52,16 @@ public sealed class InputAction
     public bool WasReleased => _releasedFrame == _time.FrameCount;
 
     /// <summary>Raised at once when the action goes down; a listener that throws is logged.</summary>
-    public event Action Pressed;
+    public event Action? Pressed;
 
-    public event Action Released;
+    public event Action? Released;
 
     /// <summary>
     /// Puts binding in place of the one at index (index equal to the count adds one), and keeps the
     /// change in the stored preferences. Refused, with the player's message, when another action
     /// heard on the same screens already answers to it.
     /// </summary>
-    public bool TryRebind(int index, InputBinding binding, out string refusal) => _map.TryRebind(this, index, binding, out refusal);
+    public bool TryRebind(int index, InputBinding binding, [NotNullWhen(false)] out string? refusal) => _map.TryRebind(this, index, binding, out refusal);
 
     /// <summary>Back to the bindings of the content, forgetting the player's.</summary>
     public void ResetBindings() => _map.Reset(this);
@@ -127,7 +128,7 @@ public sealed class InputAction
         Raise(Released, "release");
     }
 
-    private void Raise(Action handlers, string what)
+    private void Raise(Action? handlers, string what)
     {
         try
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
@@ -31,7 +32,7 @@ public sealed class InputActions
             ? action
             : throw new KeyNotFoundException($"no input action '{name}' in {ContentLoader.DisplayName(FileName)} (known: {string.Join(", ", _byName.Keys)})");
 
-    public bool TryGet(string name, out InputAction action) => _byName.TryGetValue(name, out action);
+    public bool TryGet(string name, [MaybeNullWhen(false)] out InputAction action) => _byName.TryGetValue(name, out action);
 
     /// <summary>
     /// Reads the actions of the content folder and applies the player's stored bindings. A mistake
@@ -62,7 +63,7 @@ public sealed class InputActions
     }
 
     /// <summary>The other action heard on the same screens that already answers to binding, or null.</summary>
-    public InputAction FindClash(InputAction action, InputBinding binding)
+    public InputAction? FindClash(InputAction action, InputBinding binding)
     {
         foreach (var other in _all)
         {
@@ -73,7 +74,7 @@ public sealed class InputActions
         return null;
     }
 
-    internal bool TryRebind(InputAction action, int index, InputBinding binding, out string refusal)
+    internal bool TryRebind(InputAction action, int index, InputBinding binding, [NotNullWhen(false)] out string? refusal)
     {
         if ((uint)index > (uint)action.Bindings.Count) throw new ArgumentOutOfRangeException(nameof(index));
         var other = FindClash(action, binding);
@@ -141,7 +142,7 @@ public sealed class InputActions
         var bindings = new List<InputBinding>();
         foreach (var item in list.EnumerateArray())
         {
-            string text = item.ValueKind == JsonValueKind.String ? item.GetString() : item.GetRawText();
+            string text = item.ValueKind == JsonValueKind.String ? item.GetString()! : item.GetRawText();
             if (!InputBinding.TryParse(text, out var binding))
                 throw new AuthoringException($"{where}: '{text}' is neither a key (\"Left\", \"A\", \"Alt+Enter\") nor a gamepad button (\"Pad.A\", \"Pad.LeftStickLeft\")");
             if (bindings.Contains(binding)) throw new AuthoringException($"{where}: {binding} is listed twice");
@@ -152,7 +153,7 @@ public sealed class InputActions
 
     private static string RequiredText(JsonElement value, string field, string where) =>
         value.TryGetProperty(field, out var text) && text.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(text.GetString())
-            ? text.GetString()
+            ? text.GetString()!
             : throw new AuthoringException($"{where}: {field} must be a non-empty text");
 
     /// <summary>
@@ -184,7 +185,7 @@ public sealed class InputActions
         }
     }
 
-    private bool TryReadStored(InputAction action, out InputBinding[] bindings)
+    private bool TryReadStored(InputAction action, [NotNullWhen(true)] out InputBinding[]? bindings)
     {
         bindings = null;
         string key = PreferencePrefix + action.Name;

@@ -28,7 +28,7 @@ public sealed class InputSystem : ISceneSystem
     private readonly bool[] _buttonHeld = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly Vector2[] _sticks = new Vector2[2];
     private readonly List<IPointerHandler> _handlers = new();
-    private InputActions _actions;
+    private InputActions? _actions;
     private Capture _capture;
     private SceneObject? _pressedObject;
 
@@ -50,7 +50,7 @@ public sealed class InputSystem : ISceneSystem
     /// The game's actions, read on first use from content/input.json beside the game, with the
     /// player's stored bindings (<see cref="LoadActions"/> reads another content folder).
     /// </summary>
-    public InputActions Actions => _actions ?? LoadActions(new ContentLoader(null));
+    public InputActions Actions => _actions ?? LoadActions(new ContentLoader(new AssetRegistry()));
 
     /// <summary>The scene's input system, added (with the user interface it routes to) on first use.</summary>
     public static InputSystem Of(Scene.Scene scene) =>

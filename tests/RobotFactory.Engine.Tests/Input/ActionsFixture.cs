@@ -13,7 +13,7 @@ internal sealed class ActionsFixture : IDisposable
 {
     private readonly TemporaryDirectory _data;
 
-    public ActionsFixture(TemporaryDirectory data = null)
+    public ActionsFixture(TemporaryDirectory? data = null)
     {
         _data = data ?? new TemporaryDirectory();
         Ui.Scene.DataPath = _data.Path;

@@ -231,7 +231,7 @@ public sealed class InputActionsTests : IDisposable
         var action = _game[name];
         var before = action.Bindings.ToArray();
 
-        Assert.False(action.TryRebind(index, Bind(binding), out string refusal));
+        Assert.False(action.TryRebind(index, Bind(binding), out string? refusal));
 
         Assert.Equal(message, refusal);
         Assert.Equal(before, action.Bindings);
@@ -242,7 +242,7 @@ public sealed class InputActionsTests : IDisposable
     public void ABindingOfAnotherScreenIsFreeToShare()
     {
         // Enter confirms on menus and advances a dialogue; in a fight it is nobody's.
-        Assert.True(_game["Rock"].TryRebind(0, Bind("Enter"), out string refusal), refusal);
+        Assert.True(_game["Rock"].TryRebind(0, Bind("Enter"), out string? refusal), refusal);
         _game.Input.KeyDown(Key.Enter);
 
         Assert.Equal(["Advance", "Confirm", "Rock"], Held());
@@ -330,7 +330,7 @@ public sealed class InputActionsTests : IDisposable
         using var content = new TemporaryDirectory();
         File.WriteAllText(content.File(InputActions.FileName), text);
 
-        var error = Assert.Throws<AuthoringException>(() => _game.Input.LoadActions(new ContentLoader(null, content.Path)));
+        var error = Assert.Throws<AuthoringException>(() => _game.Input.LoadActions(new ContentLoader(new AssetRegistry(), content.Path)));
 
         Assert.StartsWith(message, error.Message);
     }
