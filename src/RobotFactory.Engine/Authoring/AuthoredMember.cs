@@ -7,6 +7,8 @@ internal readonly record struct AuthoredMember(FieldInfo? Field, PropertyInfo? P
 {
     public Type Type => Field?.FieldType ?? Property!.PropertyType;
 
+    public object? Get(object target) => Field != null ? Field.GetValue(target) : Property!.GetValue(target);
+
     public void Set(object target, object? value)
     {
         if (Field != null) Field.SetValue(target, value);

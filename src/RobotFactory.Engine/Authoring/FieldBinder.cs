@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using System.Text.Json;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using static RobotFactory.Engine.Authoring.PlainValues;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
@@ -50,7 +51,10 @@ public sealed class FieldBinder
                 var suggestion = AuthoredFields.Suggest(type, entry.Name);
                 throw site.Error(path, $"{type.Name} has no such field" + (suggestion == null ? "" : $" (did you mean '{suggestion}'?)"));
             }
-            member.Set(target, Read(entry.Value, member.Type, site, path));
+            // A post-processing setting keeps its range: the authored value goes into it and overrides the default.
+            if (typeof(VolumeParameter).IsAssignableFrom(member.Type) && member.Get(target) is VolumeParameter parameter)
+                parameter.SetAuthored(Read(entry.Value, parameter.ValueType, site, path));
+            else member.Set(target, Read(entry.Value, member.Type, site, path));
         }
     }
 
