@@ -9,7 +9,7 @@ namespace RobotFactory.Engine.Rendering;
 public abstract class VolumeComponent
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
-    private VolumeParameter[] _parameters;
+    private VolumeParameter[]? _parameters;
 
     public IReadOnlyList<VolumeParameter> Parameters => _parameters ??= Collect();
 
@@ -20,7 +20,7 @@ public abstract class VolumeComponent
 
     private VolumeParameter[] Collect()
     {
-        FieldInfo[] fields;
+        FieldInfo[]? fields;
         lock (FieldsByType)
         {
             var type = GetType();
@@ -34,7 +34,7 @@ public abstract class VolumeComponent
             }
         }
         var parameters = new VolumeParameter[fields.Length];
-        for (int i = 0; i < fields.Length; i++) parameters[i] = (VolumeParameter)fields[i].GetValue(this);
+        for (int i = 0; i < fields.Length; i++) parameters[i] = (VolumeParameter)fields[i].GetValue(this)!;
         return parameters;
     }
 }

@@ -14,16 +14,16 @@ public abstract class VolumeParameter
     public abstract Type ValueType { get; }
 
     /// <summary>An authored value: it overrides the default from then on.</summary>
-    public void SetAuthored(object value)
+    public void SetAuthored(object? value)
     {
         SetValue(value);
         Overridden = true;
     }
 
     /// <summary>Takes the other's value when it is overridden, else the fallback's.</summary>
-    internal abstract void Resolve(VolumeParameter other, VolumeParameter fallback);
+    internal abstract void Resolve(VolumeParameter? other, VolumeParameter fallback);
 
-    private protected abstract void SetValue(object value);
+    private protected abstract void SetValue(object? value);
 }
 
 /// <inheritdoc />
@@ -42,11 +42,11 @@ public class VolumeParameter<T> : VolumeParameter
 
     public override Type ValueType => typeof(T);
 
-    internal override void Resolve(VolumeParameter other, VolumeParameter fallback)
+    internal override void Resolve(VolumeParameter? other, VolumeParameter fallback)
     {
         var chosen = (VolumeParameter<T>)(other != null && other.Overridden ? other : fallback);
         _value = chosen._value;
     }
 
-    private protected override void SetValue(object value) => Value = (T)value;
+    private protected override void SetValue(object? value) => Value = (T)value!;
 }

@@ -67,7 +67,7 @@ public sealed class CustomPostProcessPass : ScriptableRenderPass, IDisposable
     public override void Execute(RenderContext context, RenderingData renderingData)
     {
         if (!_isReady) return;
-        m_BloomEffect = renderingData.VolumeStack.Get<BenDayBloomEffectComponent>();
+        m_BloomEffect = renderingData.VolumeSettings.Get<BenDayBloomEffectComponent>();
         // Switched off (the factory's overview) or not part of this camera's settings: the frame goes straight to the window.
         if (m_BloomEffect == null) return;
 

@@ -42,5 +42,6 @@ public sealed class CustomPostProcessRenderFeature : ScriptableRendererFeature
         m_compositeMaterial?.Destroy();
         // The pyramid's textures go with the feature rather than living on unused.
         m_customPass?.Dispose();
+        base.Dispose(disposing);
     }
 }

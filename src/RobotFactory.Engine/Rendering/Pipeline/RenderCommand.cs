@@ -8,10 +8,10 @@ namespace RobotFactory.Engine.Rendering.Pipeline;
 /// </summary>
 public readonly record struct RenderCommand(
     RenderCommandKind Kind,
-    RenderTargetHandle Source = null,
-    RenderTargetHandle Destination = null,
-    PassMaterial Material = null,
+    RenderTargetHandle? Source = null,
+    RenderTargetHandle? Destination = null,
+    PassMaterial? Material = null,
     int Pass = 0,
     int Property = -1,
     float Value = 0f,
-    string Name = null);
+    string? Name = null);

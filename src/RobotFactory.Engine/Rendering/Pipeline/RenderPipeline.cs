@@ -38,7 +38,7 @@ public sealed class RenderPipeline : IDisposable
     public RenderContext Record(VolumeProfile volume, int width, int height)
     {
         _context.Clear();
-        _data.VolumeStack.Update(volume);
+        _data.VolumeSettings.Update(volume);
         _data.CameraData.TargetDescriptor = new RenderTargetDescriptor(width, height, RenderTextureFormat.Rgba8);
         _renderer.Render(_context, _data);
         return _context;

@@ -5,5 +5,5 @@ public sealed class RenderingData
 {
     public CameraData CameraData { get; } = new();
 
-    public VolumeStack VolumeStack { get; } = new();
+    public VolumeSettings VolumeSettings { get; } = new();
 }

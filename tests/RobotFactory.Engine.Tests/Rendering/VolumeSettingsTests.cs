@@ -4,7 +4,7 @@ using RobotFactory.Engine.Rendering;
 
 namespace RobotFactory.Engine.Tests.Rendering;
 
-public class VolumeStackTests
+public class VolumeSettingsTests
 {
     private sealed class Glow : VolumeComponent
     {
@@ -20,7 +20,7 @@ public class VolumeStackTests
         public override bool IsActive() => Shown;
     }
 
-    private readonly VolumeStack _stack = new();
+    private readonly VolumeSettings _settings = new();
 
     [Fact]
     public void OverriddenSettingsOfTheProfileApplyAndTheOthersKeepTheEffectsDefaults()
@@ -30,14 +30,14 @@ public class VolumeStackTests
         glow.steps.Value = 9; // its override starts off
         var profile = new VolumeProfile();
         profile.Add(glow);
-        _stack.Update(profile);
+        _settings.Update(profile);
 
-        var resolved = _stack.Get<Glow>();
+        var resolved = _settings.Get<Glow>()!;
         Assert.Equal((3f, 6), (resolved.strength.Value, resolved.steps.Value));
 
         glow.steps.Overridden = true;
         glow.strength.Overridden = false;
-        resolved = _stack.Get<Glow>();
+        resolved = _settings.Get<Glow>()!;
         Assert.Equal((1f, 9), (resolved.strength.Value, resolved.steps.Value));
     }
 
@@ -47,13 +47,13 @@ public class VolumeStackTests
         var profile = new VolumeProfile();
         var grain = profile.Add(new Grain());
 
-        _stack.Update(null);
-        Assert.Null(_stack.Get<Grain>());
-        _stack.Update(profile);
-        Assert.Null(_stack.Get<Glow>());
-        Assert.NotNull(_stack.Get<Grain>());
+        _settings.Update(null);
+        Assert.Null(_settings.Get<Grain>());
+        _settings.Update(profile);
+        Assert.Null(_settings.Get<Glow>());
+        Assert.NotNull(_settings.Get<Grain>());
         grain.Shown = false;
-        Assert.Null(_stack.Get<Grain>());
+        Assert.Null(_settings.Get<Grain>());
     }
 
     [Fact]

@@ -5,16 +5,16 @@ namespace RobotFactory.Engine.Rendering;
 /// profile's overridden values over the effect's defaults. An effect the camera's profile does not
 /// hold, or a camera whose post-processing is switched off, gives nothing to render.
 /// </summary>
-public sealed class VolumeStack
+public sealed class VolumeSettings
 {
     private readonly Dictionary<Type, (VolumeComponent Defaults, VolumeComponent Resolved)> _components = new();
-    private VolumeProfile _profile;
+    private VolumeProfile? _profile;
 
     /// <summary>Reads the profile afresh, so that changes to it apply the same frame; null for none.</summary>
-    public void Update(VolumeProfile profile) => _profile = profile;
+    public void Update(VolumeProfile? profile) => _profile = profile;
 
     /// <summary>The resolved settings of T, or null when the camera's profile has no active T.</summary>
-    public T Get<T>() where T : VolumeComponent, new()
+    public T? Get<T>() where T : VolumeComponent, new()
     {
         var authored = _profile?.Get<T>();
         if (authored == null || !authored.IsActive()) return null;
