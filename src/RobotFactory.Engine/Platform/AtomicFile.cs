@@ -6,14 +6,23 @@ namespace RobotFactory.Engine.Platform;
 /// </summary>
 public static class AtomicFile
 {
-    /// <summary>Writes <paramref name="content"/> to <paramref name="path"/>, creating its directory. Throws on failure; the old file is then untouched.</summary>
+    private const string TemporarySuffix = ".tmp";
+    private const int TemporaryIdLength = 32;
+
+    /// <summary>
+    /// Writes <paramref name="content"/> to <paramref name="path"/>, creating its directory. A
+    /// symbolic link stays a link: the file it leads to is the one replaced. Throws on failure;
+    /// the old file is then untouched.
+    /// </summary>
     public static void Write(string path, ReadOnlySpan<byte> content)
     {
-        string fullPath = Path.GetFullPath(path);
-        string directory = Path.GetDirectoryName(fullPath)!;
+        string target = FinalTarget(path);
+        if (Directory.Exists(target)) throw new IOException($"'{target}' is a folder, not a file");
+        string directory = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(directory);
-        // Same directory, hence same device: the move below is a rename, not a copy.
-        string temporary = Path.Combine(directory, $".{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
+        // Same directory, hence same device: the move below is a rename, not a copy. The name is
+        // one that RemoveLeftovers recognises, should the process be killed before the move.
+        string temporary = Path.Combine(directory, $"{TemporaryPrefix(target)}{Guid.NewGuid():N}{TemporarySuffix}");
         try
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
@@ -22,13 +31,55 @@ public static class AtomicFile
                 // The rename must not reach the disk before the bytes it points at.
                 stream.Flush(flushToDisk: true);
             }
-            File.Move(temporary, fullPath, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes to <paramref name="path"/> left when they were
+    /// killed half-way: only names of the pattern <see cref="Write"/> gives, only beside the file.
+    /// Never throws: what cannot be removed now is tried again at the next start.
+    /// </summary>
+    public static void RemoveLeftovers(string path)
+    {
+        try
+        {
+            string target = FinalTarget(path);
+            string directory = Path.GetDirectoryName(target)!;
+            if (!Directory.Exists(directory)) return;
+            string prefix = TemporaryPrefix(target);
+            foreach (string file in Directory.EnumerateFiles(directory, "*" + TemporarySuffix))
+                if (IsTemporary(Path.GetFileName(file), prefix)) TryDelete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Temporary files left beside {path} could not be looked for: {e.Message}");
+        }
+    }
+
+    // ".save.json.", then the write's id in hexadecimal, then ".tmp".
+    private static string TemporaryPrefix(string target) => $".{Path.GetFileName(target)}.";
+
+    private static bool IsTemporary(string name, string prefix)
+    {
+        if (name.Length != prefix.Length + TemporaryIdLength + TemporarySuffix.Length) return false;
+        if (!name.StartsWith(prefix, StringComparison.Ordinal) || !name.EndsWith(TemporarySuffix, StringComparison.Ordinal)) return false;
+        foreach (char c in name.AsSpan(prefix.Length, TemporaryIdLength))
+            if (!char.IsAsciiHexDigitLower(c)) return false;
+        return true;
+    }
+
+    // Moving over a symbolic link would turn it into a plain file and leave what it points at stale.
+    private static string FinalTarget(string path)
+    {
+        string fullPath = Path.GetFullPath(path);
+        var file = new FileInfo(fullPath);
+        return file.LinkTarget == null ? fullPath : file.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? fullPath;
     }
 
     private static void TryDelete(string path)
@@ -39,7 +90,7 @@ public static class AtomicFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A leftover temporary file is harmless: it is never read.
+            // A leftover temporary file is harmless: it is never read, and the next start removes it.
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using RobotFactory.Engine.Scene;
@@ -8,7 +9,8 @@ namespace RobotFactory.Engine.Platform;
 /// Small values kept across launches by key (volumes and the like), in one JSON file beside the
 /// save. Changes are written at the end of the frame they were made in, all of that frame's
 /// changes at once, and when the application loses focus or quits; <see cref="Save"/> writes at
-/// once. An unreadable file is read as empty: preferences are never worth a crash.
+/// once. Preferences are never worth a crash: a value that cannot be read is dropped with a
+/// warning, and a file that is not a preferences document is kept aside and the game starts empty.
 /// </summary>
 public sealed class StoredPreferences : ISceneSystem
 {
@@ -21,12 +23,16 @@ public sealed class StoredPreferences : ISceneSystem
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    // Hand edits are welcome: comments and trailing commas do not cost a player their settings.
+    private static readonly JsonDocumentOptions HandEdits = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
     private readonly PreferencesDocument _values;
     private bool _dirty;
 
     public StoredPreferences(string path)
     {
         Path = path;
+        AtomicFile.RemoveLeftovers(path);
         _values = Read(path);
     }
 
@@ -96,29 +102,105 @@ public sealed class StoredPreferences : ISceneSystem
 
     private static PreferencesDocument Read(string path)
     {
-        if (!File.Exists(path)) return new PreferencesDocument();
+        var document = new PreferencesDocument();
+        if (!File.Exists(path)) return document;
+        byte[] bytes;
         try
         {
-            var document = JsonSerializer.Deserialize<PreferencesDocument>(File.ReadAllBytes(path).AsSpan().TrimUtf8Bom(), Format)
-                ?? throw new JsonException("the document is null");
-            document.Floats ??= new();
-            document.Ints ??= new();
-            document.Strings ??= new();
-            foreach (var (key, value) in document.Strings)
-                if (value == null) document.Strings.Remove(key);
-            // A number past a float's range reads as infinity, which could never be written back.
-            foreach (var (key, value) in document.Floats)
-            {
-                if (float.IsFinite(value)) continue;
-                Log.Warning($"Stored preferences in {path}: {key} is beyond a float's range and is dropped.");
-                document.Floats.Remove(key);
-            }
-            return document;
+            bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Stored preferences in {path} could not be read and start empty: {e.Message}");
-            return new PreferencesDocument();
+            return document;
+        }
+        JsonDocument json;
+        try
+        {
+            int byteOrderMark = bytes.Length - bytes.AsSpan().TrimUtf8Bom().Length;
+            json = JsonDocument.Parse(bytes.AsMemory(byteOrderMark), HandEdits);
+        }
+        catch (JsonException e)
+        {
+            KeepAside(path, "it is not JSON: " + e.Message);
+            return document;
+        }
+        using (json)
+        {
+            string? problem = ShapeProblem(json.RootElement);
+            if (problem != null)
+            {
+                KeepAside(path, problem);
+                return document;
+            }
+            ReadSection(json.RootElement, nameof(document.Floats), document.Floats, path, TryReadFloat);
+            ReadSection(json.RootElement, nameof(document.Ints), document.Ints, path, TryReadInt);
+            ReadSection(json.RootElement, nameof(document.Strings), document.Strings, path, TryReadString);
+        }
+        return document;
+    }
+
+    // Anything but an object of the three sections is not ours to overwrite.
+    private static string? ShapeProblem(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object) return $"it holds {root.ValueKind} instead of an object";
+        foreach (var section in root.EnumerateObject())
+        {
+            if (section.Name is not (nameof(PreferencesDocument.Floats) or nameof(PreferencesDocument.Ints) or nameof(PreferencesDocument.Strings)))
+                return $"it has an unknown section '{section.Name}'";
+            if (section.Value.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+                return $"its section '{section.Name}' holds {section.Value.ValueKind} instead of an object";
+        }
+        return null;
+    }
+
+    private delegate bool ValueReader<T>(JsonElement value, [MaybeNullWhen(false)] out T result);
+
+    // One value that cannot be read costs that key only, never its neighbours.
+    private static void ReadSection<T>(JsonElement root, string name, Dictionary<string, T> section, string path, ValueReader<T> read)
+    {
+        if (!root.TryGetProperty(name, out var values) || values.ValueKind == JsonValueKind.Null) return;
+        foreach (var entry in values.EnumerateObject())
+        {
+            // An absent string was a deleted key, not a damaged one.
+            if (entry.Value.ValueKind == JsonValueKind.Null) continue;
+            if (read(entry.Value, out T? value)) section[entry.Name] = value;
+            else Log.Warning($"Stored preferences in {path}: {name}.{entry.Name} cannot be read as {typeof(T).Name} ({entry.Value.GetRawText()}) and is dropped.");
+        }
+    }
+
+    // A number past a float's range reads as infinity, which could never be written back.
+    private static bool TryReadFloat(JsonElement value, out float result)
+    {
+        result = 0f;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out result) && float.IsFinite(result);
+    }
+
+    private static bool TryReadInt(JsonElement value, out int result)
+    {
+        result = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out result);
+    }
+
+    private static bool TryReadString(JsonElement value, [NotNullWhen(true)] out string? result)
+    {
+        result = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+        return result != null;
+    }
+
+    // The file moves aside, under a name that is free, so the next write cannot overwrite what a player may want back.
+    private static void KeepAside(string path, string problem)
+    {
+        string aside = path + ".unreadable";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{n}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"Stored preferences in {path} start empty: {problem}. The file is kept as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Stored preferences in {path} start empty: {problem}. It could not be kept aside: {e.Message}");
         }
     }
 }

@@ -29,6 +29,7 @@ public sealed class DataPersistenceManager : Behaviour
     protected override void Awake()
     {
         FilesDataHandler = new FilesDataHandler(Scene.DataPath, SafeFileName());
+        FilesDataHandler.RemoveLeftovers();
         dataPersistentObjectList = FindDataPersistentObject();
     }
 

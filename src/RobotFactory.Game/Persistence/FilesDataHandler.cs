@@ -17,6 +17,9 @@ public sealed class FilesDataHandler
         this.dataFileName = dataFileName;
     }
 
+    /// <summary>Removes the temporary files of saves killed half-way; a launch calls it before its first save.</summary>
+    public void RemoveLeftovers() => AtomicFile.RemoveLeftovers(Path.Combine(dataDirPath, dataFileName));
+
     public void SaveData(GameData data)
     {
         string fullPath = Path.Combine(dataDirPath, dataFileName);

@@ -32,4 +32,48 @@ public class AtomicFileTests
         Assert.Equal("kept", File.ReadAllText(Path.Combine(blocked, "inside")));
         Assert.Empty(Directory.GetFiles(dir.Path));
     }
+
+    [Theory]
+    [InlineData(".save.json.0123456789abcdef0123456789abcdef.tmp", true)]
+    [InlineData(".save.json.0123456789ABCDEF0123456789ABCDEF.tmp", false)]
+    [InlineData(".save.json.0123456789abcdef.tmp", false)]
+    [InlineData(".save.json.notes-of-mine-kept-right-here-ok.tmp", false)]
+    [InlineData(".preferences.json.0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("save.json.0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("draft.tmp", false)]
+    public void LeftoversOfKilledWritesAreRemovedAndNothingElse(string name, bool removed)
+    {
+        using var dir = new TemporaryDirectory();
+        string save = dir.File("save.json");
+        AtomicFile.Write(save, "kept"u8);
+        File.WriteAllText(dir.File(name), "half");
+
+        AtomicFile.RemoveLeftovers(save);
+
+        Assert.Equal(!removed, File.Exists(dir.File(name)));
+        Assert.Equal("kept", File.ReadAllText(save));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WritingThroughASymbolicLinkReplacesTheFileItLeadsToAndKeepsTheLink(bool targetExists)
+    {
+        using var dir = new TemporaryDirectory();
+        string synced = Path.Combine(dir.Path, "synced");
+        string real = Path.Combine(synced, "save.json");
+        Directory.CreateDirectory(synced);
+        if (targetExists) File.WriteAllText(real, "old");
+        string link = dir.File("save.json");
+        File.CreateSymbolicLink(link, real);
+        File.WriteAllText(Path.Combine(synced, ".save.json.0123456789abcdef0123456789abcdef.tmp"), "half");
+
+        AtomicFile.RemoveLeftovers(link);
+        AtomicFile.Write(link, "new"u8);
+
+        Assert.Equal(real, new FileInfo(link).LinkTarget);
+        Assert.Equal("new", File.ReadAllText(real));
+        Assert.Equal([real], Directory.GetFiles(synced));
+        Assert.Equal([link], Directory.GetFiles(dir.Path));
+    }
 }

@@ -71,30 +71,101 @@ public class StoredPreferencesTests
         Assert.Equal(0.6f, new StoredPreferences(path).GetFloat("MusicVolume"));
     }
 
-    public static TheoryData<string> DamagedFiles => new()
+    public static TheoryData<string, string> FilesOfAnUnknownShape => new()
     {
-        "",
-        "not json at all",
-        "[1, 2, 3]",
-        "null",
-        "{\"Floats\": {\"MasterVolume\": \"loud\"}}",
-        "{\"Floats\": {\"MasterVolume\": 0.5}",
-        "{\"Ints\": {\"Launches\": 1.5}}",
+        { "", "it is not JSON" },
+        { "not json at all", "it is not JSON" },
+        { "{\"Floats\": {\"MasterVolume\": 0.5}", "it is not JSON" },
+        { "[1, 2, 3]", "it holds Array instead of an object" },
+        { "null", "it holds Null instead of an object" },
+        { "{\"Volume\": 0.5}", "it has an unknown section 'Volume'" },
+        { "{\"Floats\": [0.5]}", "its section 'Floats' holds Array instead of an object" },
     };
 
     [Theory]
-    [MemberData(nameof(DamagedFiles))]
-    public void ADamagedFileIsAWarningAndReadsAsEmpty(string content)
+    [MemberData(nameof(FilesOfAnUnknownShape))]
+    public void AFileOfAnUnknownShapeIsKeptAsideWithAWarningAndTheGameStartsEmpty(string content, string problem)
     {
         using var dir = new TemporaryDirectory();
-        File.WriteAllText(dir.File("preferences.json"), content);
+        string path = dir.File("preferences.json");
+        File.WriteAllText(path, content);
         using var log = Log.Capture();
 
-        var preferences = new StoredPreferences(dir.File("preferences.json"));
+        var preferences = new StoredPreferences(path);
+        preferences.SetFloat("MasterVolume", 0.25f);
+        preferences.Save();
 
-        Assert.False(preferences.HasKey("MasterVolume"));
-        Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Equal(0.25f, new StoredPreferences(path).GetFloat("MasterVolume"));
+        Assert.Equal(content, File.ReadAllText(path + ".unreadable"));
+        string warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains(problem, warning);
+        Assert.Contains($"kept as {path}.unreadable", warning);
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AFileKeptAsideNeverReplacesOneKeptBefore()
+    {
+        using var dir = new TemporaryDirectory();
+        string path = dir.File("preferences.json");
+        for (int launch = 1; launch <= 3; launch++)
+        {
+            File.WriteAllText(path, $"damaged {launch}");
+            using var log = Log.Capture();
+            _ = new StoredPreferences(path);
+        }
+
+        Assert.Equal("damaged 1", File.ReadAllText(path + ".unreadable"));
+        Assert.Equal("damaged 2", File.ReadAllText(path + ".unreadable-2"));
+        Assert.Equal("damaged 3", File.ReadAllText(path + ".unreadable-3"));
+        Assert.False(File.Exists(path));
+    }
+
+    [Theory]
+    [InlineData("Floats", "MasterVolume", "\"loud\"")]
+    [InlineData("Floats", "MasterVolume", "true")]
+    [InlineData("Floats", "MasterVolume", "1e40")]
+    [InlineData("Ints", "Launches", "1.5")]
+    [InlineData("Ints", "Launches", "3000000000")]
+    [InlineData("Ints", "Launches", "\"3\"")]
+    [InlineData("Strings", "Name", "12")]
+    [InlineData("Strings", "Name", "{\"first\": \"Zoé\"}")]
+    public void OneUnreadableValueIsDroppedAloneWithAWarningNamingIt(string section, string key, string badValue)
+    {
+        using var dir = new TemporaryDirectory();
+        string path = dir.File("preferences.json");
+        (string Section, string Key, string Json)[] stored =
+        [
+            ("Floats", "MasterVolume", "0.5"), ("Floats", "MusicVolume", "0.75"),
+            ("Ints", "Launches", "3"), ("Ints", "Wins", "2"),
+            ("Strings", "Name", "\"Zoé\""), ("Strings", "Language", "\"fr\""),
+        ];
+        var sections = stored.GroupBy(v => v.Section, v => $"\"{v.Key}\": {(v.Section == section && v.Key == key ? badValue : v.Json)}");
+        File.WriteAllText(path, "{" + string.Join(", ", sections.Select(s => $"\"{s.Key}\": {{{string.Join(", ", s)}}}")) + "}");
+        using var log = Log.Capture();
+
+        var preferences = new StoredPreferences(path);
+        preferences.SetInt("Losses", 1);
+        preferences.Save();
+        var relaunched = new StoredPreferences(path);
+
+        string warning = Assert.Single(log.Messages(LogLevel.Warning));
+        Assert.Contains($"{section}.{key}", warning);
+        Assert.False(relaunched.HasKey(key));
+        Assert.All(stored.Select(v => v.Key).Append("Losses").Where(k => k != key), k => Assert.True(relaunched.HasKey(k), $"{k} was lost"));
+        Assert.Equal((0.75f, 2, "fr"), (relaunched.GetFloat("MusicVolume"), relaunched.GetInt("Wins"), relaunched.GetString("Language")));
+        Assert.False(File.Exists(path + ".unreadable"));
+    }
+
+    [Fact]
+    public void HandEditsWithCommentsAndTrailingCommasAreRead()
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(dir.File("preferences.json"), "{\n  // louder\n  \"Floats\": {\"MasterVolume\": 0.9,},\n}");
+        using var log = Log.Capture();
+
+        Assert.Equal(0.9f, new StoredPreferences(dir.File("preferences.json")).GetFloat("MasterVolume"));
+        Assert.Empty(log.Entries);
     }
 
     [Fact]

@@ -8,7 +8,9 @@ namespace RobotFactory.Game.Tests.Persistence;
 
 /// <summary>
 /// A process that saves in a loop is killed at random moments: after every kill the save on disk
-/// is one complete document the process wrote, never a missing, empty or half-written file.
+/// is one complete document the process wrote, never a missing, empty or half-written file; and
+/// the temporary files of the saves caught half-way, piled up over the kills, are gone once the
+/// game's persistence starts.
 /// </summary>
 public class SaveCrashTests(ITestOutputHelper output)
 {
@@ -23,9 +25,10 @@ public class SaveCrashTests(ITestOutputHelper output)
 
         int kills = lanes.Sum(l => l.Kills);
         int complete = lanes.Sum(l => l.Complete);
-        int midSave = lanes.Sum(l => l.MidSave);
+        int midSave = lanes.Sum(l => l.LeftBehind);
         int documents = lanes.SelectMany(l => l.Documents).Distinct().Count();
         output.WriteLine($"{kills} kills, {complete} complete saves found, {documents} different documents, {midSave} kills caught a save half-way (temporary file left)");
+        Assert.True(midSave > 0, "no kill caught a save half-way, so the clean-up went untried");
         Assert.Equal(Lanes * KillsPerLane, complete);
         Assert.True(documents > Lanes, "the children made no progress between kills");
     }
@@ -64,12 +67,13 @@ public class SaveCrashTests(ITestOutputHelper output)
             result.Complete++;
             result.Documents.Add(loaded.Money + lane * 1_000_000_000L);
 
-            foreach (string leftover in Directory.GetFiles(dir.Path, "*.tmp"))
-            {
-                result.MidSave++;
-                File.Delete(leftover);
-            }
         }
+
+        result.LeftBehind = Directory.GetFiles(dir.Path, "*.tmp").Length;
+        byte[] lastGood = File.ReadAllBytes(dir.File(SavedGames.FileName));
+        SavedScene.Launch(dir.Path).Persistence.LoadGame();
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
+        Assert.Equal(lastGood, File.ReadAllBytes(dir.File(SavedGames.FileName)));
         return result;
     }
 
@@ -89,7 +93,7 @@ public class SaveCrashTests(ITestOutputHelper output)
     {
         public int Kills;
         public int Complete;
-        public int MidSave;
+        public int LeftBehind;
         public readonly List<long> Documents = new();
     }
 }
