@@ -24,6 +24,7 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
+        if (options.ExportSoundsDirectory != null) return SoundExport.Run(options.ExportSoundsDirectory, Console.Out);
         if (!OutputFiles.TryCheck(options, out error))
         {
             Console.Error.WriteLine("RobotFactory: " + error);

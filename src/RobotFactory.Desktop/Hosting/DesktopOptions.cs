@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --screenshot FILE    save the last frame as a PNG image
           --record-audio FILE  write the mixed sound to a WAV file
           --bench              time the scene against a bare loop, print the figures, quit
+          --export-sounds DIR  write every clip of the sound bank to DIR as WAV files, quit (no window)
           --help               show this help
         """;
 
@@ -36,6 +37,7 @@ public sealed class DesktopOptions
     public string ScreenshotPath { get; private set; }
     public string RecordAudioPath { get; private set; }
     public bool Bench { get; private set; }
+    public string ExportSoundsDirectory { get; private set; }
     public bool Help { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
@@ -88,6 +90,10 @@ public sealed class DesktopOptions
                 case "--record-audio":
                     if (!TryValue(args, ref i, out string record, out error)) return false;
                     options.RecordAudioPath = record;
+                    break;
+                case "--export-sounds":
+                    if (!TryValue(args, ref i, out string sounds, out error)) return false;
+                    options.ExportSoundsDirectory = sounds;
                     break;
                 default:
                     error = $"unknown option '{flag}'";

@@ -1,6 +1,7 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Game.Fight;
+using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Robots;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
@@ -8,8 +9,8 @@ namespace RobotFactory.Game.Core;
 
 /// <summary>
 /// The game rules built from content/rules: the game manager with money and the fight, the
-/// matchup table, the enemy constructor with its pool and model templates, and the player's
-/// robot. Content that binds but cannot be played (an empty pool or pattern, a missing boss
+/// matchup table, the enemy constructor with its pool and model templates, the player's
+/// robot, and the sound manager with its bank. Content that binds but cannot be played (an empty pool or pattern, a missing boss
 /// record, too few look steps) is refused with an error naming the file and the entry.
 /// </summary>
 public sealed class GameRules
@@ -52,8 +53,10 @@ public sealed class GameRules
             RobotModelBuilder.BuildTemplate(scene, modelNames[i], models[i]);
         }
 
+        SoundSetup.RegisterAssets(scene, content);
         var player = BuildPlayer(scene, content);
         content.LoadScene(Scene, scene, typeof(GameRules).Assembly);
+        SoundSetup.FillLists(scene.FindObject(nameof(SFXManager)).GetBehaviour<SFXManager>(), content);
         var game = scene.FindObject("GameManager").GetBehaviour<GameManager>();
         var matchup = scene.FindObject("ActionMatchup").GetBehaviour<ActionMatchup>();
         content.Bind(Matchup, matchup);

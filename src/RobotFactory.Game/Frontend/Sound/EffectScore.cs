@@ -1,0 +1,30 @@
+namespace RobotFactory.Game.Frontend.Sound;
+
+/// <summary>Checks a sound effect's recipe and lays out its layers as notes.</summary>
+internal static class EffectScore
+{
+    public static SoundScore Of(string name, EffectRecipe recipe, RecipeSite site)
+    {
+        site.Require(recipe.Layers is { Length: > 0 }, nameof(recipe.Layers), "no layer: the sound would be silent");
+        site.Require(recipe.Peak > 0 && recipe.Peak < 1, nameof(recipe.Peak), $"{recipe.Peak} is not between 0 and 1 (full scale)");
+        var notes = new List<SynthNote>();
+        int frames = 0;
+        for (int i = 0; i < recipe.Layers.Length; i++)
+        {
+            var layer = recipe.Layers[i];
+            string field = $"{nameof(recipe.Layers)}[{i}]";
+            site.Require(layer != null, field, "empty layer");
+            site.Require(layer.Instrument != null, field + ".Instrument", "missing instrument");
+            site.RequireRange(layer.Start, 0, 30, field + ".Start");
+            site.RequireRange(layer.Duration, 0.001f, 30, field + ".Duration");
+            site.RequireRange(layer.Volume, 0.01f, 4, field + ".Volume");
+            int from = layer.Note == null ? site.Note(layer.Instrument.Note, field + ".Instrument.Note") : site.Note(layer.Note, field + ".Note");
+            int to = layer.GlideTo == null ? from : site.Note(layer.GlideTo, field + ".GlideTo");
+            var note = new SynthNote(layer.Instrument, Voice.Frames(layer.Start), Voice.Frames(layer.Duration),
+                NoteName.Frequency(from), NoteName.Frequency(to), layer.Volume * layer.Instrument.Volume, SoundScore.Seed(name, 0, i));
+            notes.Add(note);
+            frames = Math.Max(frames, note.StartFrame + Voice.LengthFrames(note));
+        }
+        return new SoundScore(name, frames, loop: false, recipe.Peak, [notes]);
+    }
+}

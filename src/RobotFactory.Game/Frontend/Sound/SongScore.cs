@@ -1,0 +1,132 @@
+namespace RobotFactory.Game.Frontend.Sound;
+
+/// <summary>Checks a piece's recipe and reads its patterns into notes, step by step at its tempo.</summary>
+internal static class SongScore
+{
+    private const string Rest = ".";
+    private const string Hold = "-";
+    private const string Hit = "x";
+    private const string AccentedHit = "X";
+    private const float HitVelocity = 0.7f;
+
+    public static SoundScore Of(string name, SongRecipe song, RecipeSite site)
+    {
+        site.RequireRange(song.Tempo, 30, 300, nameof(song.Tempo));
+        site.Require(MusicalKey.TryParse(song.Key, out var key), nameof(song.Key),
+            $"'{song.Key}' is not a key such as \"F major\" (scales: {MusicalKey.KnownScales})");
+        site.Require(song.StepsPerBeat is >= 1 and <= 16, nameof(song.StepsPerBeat), $"{song.StepsPerBeat} is outside 1 to 16");
+        site.Require(song.BeatsPerBar is >= 1 and <= 16, nameof(song.BeatsPerBar), $"{song.BeatsPerBar} is outside 1 to 16");
+        site.Require(song.Bars >= 1, nameof(song.Bars), $"{song.Bars} bars: a piece needs at least one");
+        site.Require(song.Peak > 0 && song.Peak < 1, nameof(song.Peak), $"{song.Peak} is not between 0 and 1 (full scale)");
+        site.RequireRange(song.Tail, 0, 30, nameof(song.Tail));
+        site.Require(!song.Loop || song.Tail == 0, nameof(song.Tail), "a looping piece has no tail: what rings past its end wraps to its start");
+        site.Require(song.Tracks is { Length: > 0 }, nameof(song.Tracks), "no track: the piece would be silent");
+
+        var parts = new List<SynthNote>[song.Tracks.Length];
+        for (int t = 0; t < song.Tracks.Length; t++)
+            parts[t] = ReadTrack(name, t, song, key, site);
+        double seconds = song.Bars * song.BeatsPerBar * 60.0 / song.Tempo;
+        int frames = (int)Math.Round(seconds * Voice.SampleRate) + (song.Loop ? 0 : Voice.Frames(song.Tail));
+        return new SoundScore(name, frames, song.Loop, song.Peak, parts);
+    }
+
+    private static List<SynthNote> ReadTrack(string name, int index, SongRecipe song, MusicalKey key, RecipeSite site)
+    {
+        var track = song.Tracks[index];
+        string field = $"{nameof(SongRecipe.Tracks)}[{index}]";
+        site.Require(track != null, field, "empty track");
+        site.Require(track.StepsPerBeat is >= 0 and <= 16, field + ".StepsPerBeat", $"{track.StepsPerBeat} is outside 1 to 16 (0 takes the piece's)");
+        site.Require(track.Instrument != null, field + ".Instrument", "missing instrument");
+        site.RequireRange(track.Volume, 0.01f, 4, field + ".Volume");
+        site.Require(track.Gate > 0 && track.Gate <= 1, field + ".Gate", $"{track.Gate} is not above 0 and at most 1");
+        site.Require(track.Pattern is { Length: > 0 }, field + ".Pattern", "no bar");
+
+        var timing = new StepTiming(song, track);
+        var bars = new Step[track.Pattern.Length][];
+        for (int b = 0; b < bars.Length; b++)
+            bars[b] = ReadBar(track.Pattern[b], track.Instrument, key, timing.StepsPerBar, site, $"{field}.Pattern[{b}]");
+
+        var notes = new List<SynthNote>();
+        var sounding = default(Step);
+        int soundingFrom = 0;
+        for (int step = 0; step < timing.TotalSteps; step++)
+        {
+            var current = bars[step / timing.StepsPerBar % bars.Length][step % timing.StepsPerBar];
+            if (current.IsHold)
+            {
+                site.Require(step > 0, field + ".Pattern[0]", "'-' on the first step holds nothing");
+                continue;
+            }
+            End(sounding, soundingFrom, step);
+            sounding = current;
+            soundingFrom = step;
+        }
+        End(sounding, soundingFrom, timing.TotalSteps);
+        return notes;
+
+        void End(Step step, int from, int to)
+        {
+            if (step.Pitches == null) return;
+            int start = timing.FrameAt(from);
+            int gate = (int)Math.Round((to - from - (1 - track.Gate)) * timing.StepSeconds * Voice.SampleRate);
+            float gain = step.Velocity * track.Volume * track.Instrument.Volume;
+            foreach (int midi in step.Pitches)
+            {
+                float hz = NoteName.Frequency(midi);
+                notes.Add(new SynthNote(track.Instrument, start, gate, hz, hz, gain, SoundScore.Seed(name, index, notes.Count)));
+            }
+        }
+    }
+
+    private static Step[] ReadBar(string bar, Instrument instrument, MusicalKey key, int stepsPerBar, RecipeSite site, string field)
+    {
+        var tokens = (bar ?? "").Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        site.Require(tokens.Length == stepsPerBar, field, $"{tokens.Length} steps, but a bar has {stepsPerBar}");
+        var steps = new Step[tokens.Length];
+        for (int i = 0; i < tokens.Length; i++)
+        {
+            string token = tokens[i];
+            steps[i] = token switch
+            {
+                Rest => default,
+                Hold => new Step(null, 0, IsHold: true),
+                Hit => new Step([site.Note(instrument.Note, field)], HitVelocity, false),
+                AccentedHit => new Step([site.Note(instrument.Note, field)], 1f, false),
+                _ => new Step(ReadChord(token, key, site, field), 1f, false),
+            };
+        }
+        return steps;
+    }
+
+    private static int[] ReadChord(string token, MusicalKey key, RecipeSite site, string field)
+    {
+        var names = token.Split('+');
+        var pitches = new int[names.Length];
+        for (int i = 0; i < names.Length; i++)
+        {
+            pitches[i] = site.Note(names[i], field);
+            site.Require(key.Contains(pitches[i]), field, $"'{names[i]}' is not in {key}");
+        }
+        return pitches;
+    }
+
+    /// <summary>What one step asks: pitches to start (none for a rest), or a hold of the sounding ones.</summary>
+    private readonly record struct Step(int[] Pitches, float Velocity, bool IsHold);
+
+    private readonly struct StepTiming
+    {
+        public StepTiming(SongRecipe song, SongTrack track)
+        {
+            int stepsPerBeat = track.StepsPerBeat > 0 ? track.StepsPerBeat : song.StepsPerBeat;
+            StepsPerBar = stepsPerBeat * song.BeatsPerBar;
+            TotalSteps = StepsPerBar * song.Bars;
+            StepSeconds = 60.0 / song.Tempo / stepsPerBeat;
+        }
+
+        public int StepsPerBar { get; }
+        public int TotalSteps { get; }
+        public double StepSeconds { get; }
+
+        public int FrameAt(int step) => (int)Math.Round(step * StepSeconds * Voice.SampleRate);
+    }
+}

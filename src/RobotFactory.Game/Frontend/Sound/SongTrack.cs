@@ -1,0 +1,20 @@
+namespace RobotFactory.Game.Frontend.Sound;
+
+/// <summary>
+/// One part of a piece, written as bars of steps separated by spaces: a note ("C4", "F#3"), a
+/// chord ("F3+A3+C4"), a drum hit ("x", accented "X") at the instrument's note, a rest (".")
+/// or a hold of what sounds ("-"). The bars repeat, in order, for the whole piece.
+/// </summary>
+public sealed class SongTrack
+{
+    public Instrument Instrument;
+    public float Volume = 1f;
+
+    /// <summary>Share of each note's steps it is held for; the rest separates repeated notes.</summary>
+    public float Gate = 0.9f;
+
+    /// <summary>Steps per beat of this track's bars; 0 takes the piece's (drums often want more than the tune).</summary>
+    public int StepsPerBeat;
+
+    public string[] Pattern;
+}

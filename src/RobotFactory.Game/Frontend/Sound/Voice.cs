@@ -1,0 +1,142 @@
+using RobotFactory.Engine.Audio;
+
+namespace RobotFactory.Game.Frontend.Sound;
+
+/// <summary>
+/// Renders one note of an instrument and adds it into a buffer. Pitch and filter move at a
+/// control rate of one update per 16 frames, which is inaudible and keeps a note cheap.
+/// </summary>
+internal static class Voice
+{
+    public const int SampleRate = AudioSystem.SampleRate;
+    private const int ControlFrames = 16;
+    // Below a millisecond an attack or a release clicks.
+    private const int ShortestEdge = SampleRate / 1000;
+
+    /// <summary>Frames of the note's hold: a sound without sustain rings its whole decay, however short the hold.</summary>
+    public static int HoldFrames(in SynthNote note)
+    {
+        var instrument = note.Instrument;
+        if (instrument.Sustain > 0) return note.GateFrames;
+        return Math.Max(note.GateFrames, AttackFrames(instrument) + Frames(instrument.Decay));
+    }
+
+    /// <summary>Frames from the note's start to its silence.</summary>
+    public static int LengthFrames(in SynthNote note) => HoldFrames(note) + ReleaseFrames(note.Instrument);
+
+    /// <summary>Adds the note into buffer; with wrap, what passes the end comes in again at the start (a seamless loop).</summary>
+    public static void Render(in SynthNote note, float[] buffer, bool wrap)
+    {
+        var instrument = note.Instrument;
+        int hold = HoldFrames(note);
+        int length = hold + ReleaseFrames(instrument);
+        int attack = AttackFrames(instrument);
+        int decay = Frames(instrument.Decay);
+        float releaseFrom = Level(instrument, hold, attack, decay);
+        float release = length - hold;
+
+        var noise = new NoiseSource(note.Seed);
+        var filter = new StateVariableFilter();
+        float detuneRatio = MathF.Pow(2f, instrument.Detune / 1200f);
+        float noiseMix = Math.Clamp(instrument.Noise, 0f, 1f);
+        bool pitched = instrument.Wave != Waveform.Noise;
+        float phase = 0, phase2 = 0, step = 0, step2 = 0;
+
+        for (int i = 0; i < length; i++)
+        {
+            int at = note.StartFrame + i;
+            if (at >= buffer.Length)
+            {
+                if (!wrap) return;
+                at %= buffer.Length;
+            }
+            if (i % ControlFrames == 0)
+            {
+                float seconds = (float)i / SampleRate;
+                float hz = Pitch(note, instrument, seconds, hold);
+                step = hz / SampleRate;
+                step2 = step * detuneRatio;
+                if (instrument.Filter != FilterKind.None) filter.Tune(Cutoff(instrument, seconds), instrument.Resonance, SampleRate);
+            }
+
+            float value = 0;
+            if (pitched)
+            {
+                value = Oscillate(instrument.Wave, phase, step, instrument.PulseWidth);
+                if (instrument.Detune != 0) value = 0.5f * (value + Oscillate(instrument.Wave, phase2, step2, instrument.PulseWidth));
+                phase = Wrap(phase + step);
+                phase2 = Wrap(phase2 + step2);
+            }
+            if (noiseMix > 0 || !pitched)
+            {
+                float white = noise.Next();
+                value = pitched ? value * (1 - noiseMix) + white * noiseMix : white;
+            }
+            value = filter.Process(value, instrument.Filter);
+
+            float level = i < hold ? Level(instrument, i, attack, decay) : releaseFrom * Cube(1f - (i - hold) / release);
+            buffer[at] += value * level * note.Gain;
+        }
+    }
+
+    private static float Pitch(in SynthNote note, Instrument instrument, float seconds, int hold)
+    {
+        float hz = note.FromHz;
+        if (note.ToHz != note.FromHz) hz *= MathF.Pow(note.ToHz / note.FromHz, Math.Min(1f, seconds * SampleRate / Math.Max(1, hold)));
+        float semitones = 0;
+        if (instrument.PitchDrop != 0) semitones += instrument.PitchDrop * MathF.Exp(-seconds / Math.Max(instrument.PitchDecay, 1e-4f));
+        if (instrument.Vibrato != 0) semitones += instrument.Vibrato / 100f * MathF.Sin(2 * MathF.PI * instrument.VibratoRate * seconds);
+        return semitones == 0 ? hz : hz * MathF.Pow(2f, semitones / 12f);
+    }
+
+    private static float Cutoff(Instrument instrument, float seconds)
+    {
+        float end = instrument.CutoffEnd > 0 ? instrument.CutoffEnd : instrument.Cutoff;
+        return end + (instrument.Cutoff - end) * MathF.Exp(-seconds / Math.Max(instrument.FilterDecay, 1e-4f));
+    }
+
+    /// <summary>The envelope while the note is held: a straight attack, then a curved fall to the sustain level.</summary>
+    private static float Level(Instrument instrument, int frame, int attack, int decay)
+    {
+        if (frame < attack) return (float)frame / attack;
+        int fall = frame - attack;
+        if (fall >= decay) return instrument.Sustain;
+        return instrument.Sustain + (1f - instrument.Sustain) * Cube(1f - (float)fall / decay);
+    }
+
+    private static float Oscillate(Waveform wave, float phase, float step, float pulseWidth) => wave switch
+    {
+        Waveform.Sine => MathF.Sin(2 * MathF.PI * phase),
+        Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
+        Waveform.Saw => 2f * phase - 1f - Blep(phase, step),
+        Waveform.Square => (phase < pulseWidth ? 1f : -1f) + Blep(phase, step) - Blep(Wrap(phase - pulseWidth + 1f), step),
+        _ => 0f,
+    };
+
+    // Rounds off the jump of a saw or square over one sample, so high notes do not alias.
+    private static float Blep(float t, float step)
+    {
+        if (step <= 0) return 0;
+        if (t < step)
+        {
+            t /= step;
+            return t + t - t * t - 1f;
+        }
+        if (t > 1f - step)
+        {
+            t = (t - 1f) / step;
+            return t * t + t + t + 1f;
+        }
+        return 0;
+    }
+
+    private static float Wrap(float phase) => phase >= 1f ? phase - MathF.Floor(phase) : phase;
+
+    private static float Cube(float x) => x * x * x;
+
+    private static int AttackFrames(Instrument instrument) => Math.Max(ShortestEdge, Frames(instrument.Attack));
+
+    private static int ReleaseFrames(Instrument instrument) => Math.Max(ShortestEdge, Frames(instrument.Release));
+
+    public static int Frames(float seconds) => (int)MathF.Round(Math.Max(0f, seconds) * SampleRate);
+}

@@ -1,0 +1,11 @@
+namespace RobotFactory.Game.Frontend.Sound;
+
+/// <summary>The shape an instrument's oscillator repeats; noise has no pitch.</summary>
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+    Noise,
+}
