@@ -36,6 +36,7 @@ public sealed class InputSystem : ISceneSystem
     {
         _ui = ui;
         Raycaster = new Raycaster(ui.Scene);
+        Navigation = new FocusNavigator(this, ui);
     }
 
     /// <summary>How far a stick may lean, as a fraction of its reach, and still read as centred: worn sticks never rest at zero.</summary>
@@ -45,6 +46,9 @@ public sealed class InputSystem : ISceneSystem
     public const float StickDirectionThreshold = 0.5f;
 
     public Raycaster Raycaster { get; }
+
+    /// <summary>The focus that the navigation actions move between buttons and Confirm presses.</summary>
+    public FocusNavigator Navigation { get; }
 
     /// <summary>
     /// The game's actions, read on first use from content/input.json beside the game, with the
@@ -80,6 +84,7 @@ public sealed class InputSystem : ISceneSystem
     public InputActions LoadActions(ContentLoader content)
     {
         _actions = InputActions.Load(content, _ui.Scene.Time, _ui.Scene.Preferences);
+        Navigation.Listen(_actions);
         // What is already down counts: a key held since before the first look at an action holds it.
         var modifiers = HeldModifiers();
         for (int key = 1; key < _held.Length; key++)
@@ -97,7 +102,15 @@ public sealed class InputSystem : ISceneSystem
         return Raycaster.Raycast(ray, maxDistance, layerMask, out hit);
     }
 
+    /// <summary>The pointer went down: a player using it needs no focus outline.</summary>
     public void PointerDown(Vector2 screenPosition)
+    {
+        Navigation.Focus(null);
+        PressAt(screenPosition);
+    }
+
+    /// <summary>A press at a window point, from the pointer or from the focused button.</summary>
+    internal void PressAt(Vector2 screenPosition)
     {
         PointerPosition = screenPosition;
         if (_capture != Capture.None) return;

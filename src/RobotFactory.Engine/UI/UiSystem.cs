@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Engine.UI;
@@ -43,6 +44,11 @@ public sealed class UiSystem : ISceneSystem
 
     public OnScreenKeyboard Keyboard { get; }
 
+    /// <summary>The widget framed by the focus outline (the keyboard and gamepad focus), or null.</summary>
+    public RectTransform? Outlined { get; set; }
+
+    public Color OutlineColor { get; set; } = new(1f, 0.72f, 0.2f);
+
     /// <summary>Nothing to step: layout runs when the window draws or the pointer is tested.</summary>
     public void Update(float deltaTime) { }
 
@@ -84,9 +90,14 @@ public sealed class UiSystem : ISceneSystem
         {
             var graphic = rect.Graphic;
             if (graphic != null && rect.GroupAlpha > 0) graphic.Emit(_drawList, Measurer);
+            // Right after its widget: whatever covers the widget covers its outline too.
+            if (rect == Outlined && rect.GroupAlpha > 0) FocusOutline.Emit(_drawList, rect, OutlineColor);
         }
         return _drawList;
     }
+
+    /// <summary>The widgets laid out by the last layout, back to front.</summary>
+    internal IReadOnlyList<RectTransform> LaidOut => _drawOrder;
 
     /// <summary>The top-most pointer target under a window point, or null when the point is over no widget.</summary>
     public RectTransform? HitTest(Vector2 screenPoint)
