@@ -1,17 +1,19 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Effects;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Desktop.Demo;
 
 /// <summary>
 /// What the window shows until the game's own scene is built: a few outlined parts under a sun,
-/// sparks, two cameras blending into each other, and a French caption over a panel, a gauge and
-/// a button.
+/// sparks, two cameras blending into each other, and the UI kit's widgets: a HUD strip, a station
+/// panel and a French caption in a dialogue panel.
 /// </summary>
 public static class DemoScene
 {
@@ -105,54 +107,62 @@ public static class DemoScene
         sparks.EndSizeFactor = 0.3f;
     }
 
+    /// <summary>
+    /// The interface, built with the game's UI kit: a HUD strip along the top, a station panel on
+    /// the right, the caption in a panel along the bottom and a fight-sized number.
+    /// </summary>
     private static void Overlay(Scene scene, DemoDirector director)
     {
+        var kit = UiKit.Load(new ContentLoader(new AssetRegistry()));
+        var style = kit.Style;
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
 
-        var panel = Widget(scene, canvas, "Panel", new Vector2(0.5f, 0f), new Vector2(1700f, 250f), new Vector2(0f, 40f));
-        panel.AddBehaviour<Image>().Color = new Color(0.06f, 0.07f, 0.1f, 0.78f);
-        var caption = Widget(scene, panel, "Caption", new Vector2(0.5f, 0.5f), new Vector2(1620f, 200f), Vector2.Zero)
+        var hud = kit.Row(canvas, "Hud", new Vector2(0, 96), style.Spacing * 2);
+        hud.AnchorMin = new Vector2(0, 1);
+        hud.AnchorMax = Vector2.One;
+        hud.Pivot = new Vector2(0.5f, 1);
+        hud.AnchoredPosition = new Vector2(0, -24);
+        var hudGroup = hud.GetBehaviour<LayoutGroup>();
+        hudGroup.Padding = new Padding(48, 48, 0, 0);
+        kit.Badge(hud.SceneObject, "Round", "Manche 3 / 30");
+        kit.IconImage(hud.SceneObject, Icon.Heart, 44, style.TooExpensiveColor);
+        director.Gauge = kit.Gauge(hud.SceneObject, "Energy", new Vector2(420, style.GaugeHeight), 0.7f).Fill;
+        kit.Price(hud.SceneObject, "Money", 12500, TextRole.Title);
+        director.Badge = kit.Badge(hud.SceneObject, "Boss", "Boss en vue", new Color(0.95f, 0.38f, 0.35f)).SceneObject.Parent.AddBehaviour<FadingGroup>();
+
+        var station = kit.Panel(canvas, "Station", "Forge — Attaque", new Vector2(620, 560));
+        station.Root.AnchorMin = station.Root.AnchorMax = station.Root.Pivot = new Vector2(1, 0.5f);
+        station.Root.AnchoredPosition = new Vector2(-60, 40);
+        var body = station.Body.SceneObject;
+        kit.StatRow(body, "Attack", "Attaque", 5, 8, station.ContentWidth);
+        kit.StatRow(body, "Defense", "Défense", 3, 8, station.ContentWidth);
+        kit.StatRow(body, "Speed", "Vitesse", 7, 8, station.ContentWidth);
+        var buy = kit.Row(body, "Buy", new Vector2(station.ContentWidth, style.ButtonSize.Y), style.Spacing);
+        kit.Price(buy.SceneObject, "Price", 1200);
+        kit.Badge(buy.SceneObject, "Next", "Niv. 6");
+        var actions = kit.Row(body, "Actions", new Vector2(station.ContentWidth, style.ButtonSize.Y), style.Spacing);
+        kit.SecondaryButton(actions.SceneObject, "Back", "Retour", Icon.Cross, new Vector2(240, style.ButtonSize.Y));
+        kit.PrimaryButton(actions.SceneObject, "Upgrade", "Améliorer", Icon.Check, new Vector2(station.ContentWidth - 240 - style.Spacing, style.ButtonSize.Y));
+
+        var dialogue = kit.Panel(canvas, "Dialogue", "Noël", new Vector2(1500, 250));
+        dialogue.Root.AnchorMin = dialogue.Root.AnchorMax = dialogue.Root.Pivot = new Vector2(0.5f, 0);
+        dialogue.Root.AnchoredPosition = new Vector2(0, 40);
+        var caption = Widget(scene, dialogue.Body.SceneObject, "Caption", Vector2.Zero, new Vector2(dialogue.ContentWidth, 150), Vector2.Zero)
             .AddBehaviour<Label>();
         caption.Text = Caption;
-        caption.FontSize = 44f;
-        caption.Color = Color.White;
+        caption.FontSize = style.BodyFontSize;
+        caption.Color = style.TextColor;
         director.Caption = caption;
 
-        var title = Widget(scene, canvas, "Title", new Vector2(0f, 1f), new Vector2(1000f, 90f), new Vector2(60f, -50f)).AddBehaviour<Label>();
-        title.Text = "RobotFactory — l’atelier";
-        title.FontSize = 64f;
-        title.Color = new Color(1f, 0.95f, 0.85f);
-
-        var track = Widget(scene, canvas, "Gauge", new Vector2(1f, 1f), new Vector2(520f, 44f), new Vector2(-60f, -70f));
-        track.AddBehaviour<Image>().Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
-        var fill = Widget(scene, track, "Fill", new Vector2(0.5f, 0.5f), new Vector2(508f, 32f), Vector2.Zero).AddBehaviour<Image>();
-        fill.Color = new Color(0.3f, 0.85f, 0.4f);
-        fill.FillMethod = ImageFillMethod.Horizontal;
-        director.Gauge = fill;
-        var gaugeLabel = Widget(scene, canvas, "Gauge label", new Vector2(1f, 1f), new Vector2(520f, 40f), new Vector2(-60f, -125f)).AddBehaviour<Label>();
-        gaugeLabel.Text = "Énergie du réacteur";
-        gaugeLabel.FontSize = 30f;
-        gaugeLabel.Alignment = TextAlignment.TopRight;
-
         // A fight-sized number, turned a little: big text must stay as sharp as the small print.
-        var hit = Widget(scene, canvas, "Hit", new Vector2(0.5f, 0.5f), new Vector2(520f, 200f), new Vector2(-560f, 170f));
+        var hit = Widget(scene, canvas, "Hit", new Vector2(0.5f, 0.5f), new Vector2(520f, 200f), new Vector2(-560f, 120f));
         hit.Transform.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         var hitLabel = hit.AddBehaviour<Label>();
         hitLabel.Text = "<color=#FF5A3C>−42</color> !";
         hitLabel.FontSize = 150f;
         hitLabel.WordWrap = false;
         hitLabel.Alignment = TextAlignment.MiddleCenter;
-
-        var button = Widget(scene, canvas, "Start", new Vector2(1f, 0f), new Vector2(360f, 96f), new Vector2(-80f, 330f));
-        button.AddBehaviour<Image>().Color = new Color(0.95f, 0.55f, 0.15f);
-        button.AddBehaviour<Button>();
-        director.Badge = button.AddBehaviour<FadingGroup>();
-        var buttonLabel = Widget(scene, button, "Label", new Vector2(0.5f, 0.5f), new Vector2(360f, 96f), Vector2.Zero).AddBehaviour<Label>();
-        buttonLabel.Text = "Démarrer";
-        buttonLabel.FontSize = 48f;
-        buttonLabel.Alignment = TextAlignment.MiddleCenter;
-        buttonLabel.Color = new Color(0.1f, 0.06f, 0.02f);
     }
 
     /// <summary>A rectangle anchored at one point of its parent, with the pivot at the same point.</summary>

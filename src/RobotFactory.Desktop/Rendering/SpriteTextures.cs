@@ -4,7 +4,10 @@ using Image = Raylib_cs.Image;
 
 namespace RobotFactory.Desktop.Rendering;
 
-/// <summary>Sprites uploaded to the GPU the first time they are drawn, then kept: sprites never change.</summary>
+/// <summary>
+/// Sprites uploaded to the GPU the first time they are drawn, then kept: sprites never change.
+/// Each gets mipmaps and trilinear filtering, so one drawn smaller than its size stays smooth.
+/// </summary>
 internal sealed unsafe class SpriteTextures : IDisposable
 {
     private readonly Dictionary<Sprite, Texture2D> _textures = new();
@@ -24,7 +27,8 @@ internal sealed unsafe class SpriteTextures : IDisposable
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         _textures[sprite] = texture;
         return texture;

@@ -81,6 +81,7 @@ public sealed class FieldBinder
         if (type == typeof(SceneObject)) return ResolveObject(value, type, site, path);
         if (type == typeof(Transform)) return ResolveObject(value, type, site, path).Transform;
         if (typeof(Behaviour).IsAssignableFrom(type)) return ResolveBehaviour(value, type, site, path);
+        if (type == typeof(SceneCall)) return ReadCall(value, site, path);
         if (typeof(Delegate).IsAssignableFrom(type) || type.IsPrimitive)
             throw site.Error(path, $"a {type.Name} cannot be authored");
         return ReadAssetOrObject(value, type, site, path);
@@ -126,6 +127,37 @@ public sealed class FieldBinder
 
     private SceneObject ResolveObject(JsonElement value, Type type, BindingSite site, string path) =>
         ResolveObject(value, type, site, path, out _);
+
+    /// <summary>
+    /// {"object": "Root/Child", "behaviour": "TypeName", "call": "Method", "argument": value}: the named
+    /// behaviour's method, or without a behaviour named the first on the object with such a method.
+    /// </summary>
+    private SceneCall ReadCall(JsonElement value, BindingSite site, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Object || !value.TryGetProperty("call", out var call) || call.ValueKind != JsonValueKind.String
+            || !value.TryGetProperty("object", out var objectPath))
+            throw site.Error(path, $"expected {{\"object\": \"Root/Child\", \"call\": \"Method\"}} (with \"behaviour\" and \"argument\" if needed), found {Describe(value)}");
+        string? typeName = null;
+        bool hasArgument = value.TryGetProperty("argument", out var argument);
+        foreach (var member in value.EnumerateObject())
+        {
+            if (member.Name == "behaviour" && member.Value.ValueKind == JsonValueKind.String) typeName = member.Value.GetString();
+            else if (member.Name is not ("object" or "call" or "argument"))
+                throw site.Error(path, $"unknown key '{member.Name}' in a call; expected object, behaviour, call, argument");
+        }
+        var owner = ResolveObject(objectPath, typeof(SceneObject), site, path + ".object");
+        var name = call.GetString()!;
+        foreach (var behaviour in owner.Behaviours)
+        {
+            if (behaviour.IsDestroyed || (typeName != null && !IsOfTypeNamed(behaviour, typeName))) continue;
+            var method = SceneCall.Find(behaviour.GetType(), name, hasArgument);
+            if (method == null) continue;
+            var bound = hasArgument ? Read(argument, method.GetParameters()[0].ParameterType, site, path + ".argument") : null;
+            return new SceneCall(behaviour, method, bound);
+        }
+        var takes = hasArgument ? "taking one argument" : "taking nothing or a float";
+        throw site.Error(path, $"object '{ScenePath.Of(owner)}' has no {typeName ?? "behaviour"} with a method '{name}' {takes}");
+    }
 
     /// <summary>The named behaviour on the object, or else the first that fits the field.</summary>
     private Behaviour ResolveBehaviour(JsonElement value, Type type, BindingSite site, string path)

@@ -16,15 +16,22 @@ namespace RobotFactory.Engine.Authoring;
 /// </code>
 /// Every object and behaviour is made first and every field bound after, so references may point
 /// forward. The new roots stay inactive until bound: in a scene already loaded, Awake still sees
-/// the authored values.
+/// the authored values. A template is bound as soon as it is read, so that objects further down
+/// can be copies of it: <c>"copy": "PriceRow"</c> places a copy of the template at that path, and
+/// <c>"overrides": [{"object": "Caption", "behaviour": "Label", "fields": {"Text": "Acheter"}}]</c>
+/// changes fields of behaviours inside the copy (the object path is relative to the copy, the copy
+/// itself when left out). A position may be two numbers, [x, y], for widgets.
 /// </summary>
 public sealed class SceneBuilder
 {
-    private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "template", "position", "rotation", "scale", "behaviours", "children" };
+    private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "template", "copy", "overrides", "position", "rotation", "scale", "behaviours", "children" };
     private static readonly string[] BehaviourKeys = { "type", "enabled", "fields" };
+    private static readonly string[] OverrideKeys = { "object", "behaviour", "fields" };
 
     private readonly AssetRegistry _assets;
     private readonly BehaviourTypes _types;
+    // Roots wait inactive while the file is built: this keeps the flag a copy of one of them takes.
+    private readonly Dictionary<SceneObject, bool> _rootsActive = new();
 
     public SceneBuilder(AssetRegistry assets, IEnumerable<Assembly> behaviourAssemblies)
     {
@@ -45,6 +52,7 @@ public sealed class SceneBuilder
         {
             var root = BuildObject(entry, scene, null, file, binder, pending, out bool active);
             roots.Add((root, active));
+            _rootsActive[root] = active;
         }
         foreach (var (behaviour, fields, site) in pending)
             binder.BindFields(fields, behaviour, site, "");
@@ -63,19 +71,25 @@ public sealed class SceneBuilder
         var name = nameValue.GetString()!;
         var site = new BindingSite(file, parentPath == null ? name : parentPath + "/" + name);
         CheckKeys(entry, ObjectKeys, site);
+        if (entry.TryGetProperty("overrides", out _) && !entry.TryGetProperty("copy", out _))
+            throw site.Error("overrides", "overrides change a copy; name the template with \"copy\"");
+        int firstPending = pending.Count;
 
         bool isTemplate = parent?.IsTemplate ?? Value(entry, "template", false, binder, site);
         if (parent != null && entry.TryGetProperty("template", out _))
             throw site.Error("template", "only root objects are marked as templates; their children follow them");
-        var created = isTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent);
-        active = Value(entry, "active", true, binder, site);
+        bool activeByDefault = true;
+        var created = entry.TryGetProperty("copy", out var copyOf)
+            ? Copy(copyOf, name, entry, scene, parent, isTemplate, binder, pending, site, out activeByDefault)
+            : isTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent);
+        active = Value(entry, "active", activeByDefault, binder, site);
         // A root waits inactive until its fields are bound; children keep their own flag under it.
         created.SetActive(parent != null && active);
         created.Tag = Value(entry, "tag", created.Tag, binder, site);
-        created.Layer = Value(entry, "layer", 0, binder, site);
-        created.Transform.LocalPosition = Value(entry, "position", Vector3.Zero, binder, site);
-        created.Transform.LocalRotation = Value(entry, "rotation", Quaternion.Identity, binder, site);
-        created.Transform.LocalScale = Value(entry, "scale", Vector3.One, binder, site);
+        created.Layer = Value(entry, "layer", created.Layer, binder, site);
+        created.Transform.LocalPosition = Position(entry, created.Transform.LocalPosition, binder, site);
+        created.Transform.LocalRotation = Value(entry, "rotation", created.Transform.LocalRotation, binder, site);
+        created.Transform.LocalScale = Value(entry, "scale", created.Transform.LocalScale, binder, site);
 
         if (entry.TryGetProperty("behaviours", out var behaviours))
         {
@@ -87,7 +101,53 @@ public sealed class SceneBuilder
             if (children.ValueKind != JsonValueKind.Array) throw site.Error("children", $"expected an array, found {children.GetRawText()}");
             foreach (var child in children.EnumerateArray()) BuildObject(child, scene, created, file, binder, pending, out _);
         }
+        if (isTemplate && parent == null)
+        {
+            // Bound now, so that copies further down copy the authored values.
+            for (int i = firstPending; i < pending.Count; i++)
+            {
+                var (behaviour, fields, behaviourSite) = pending[i];
+                binder.BindFields(fields, behaviour, behaviourSite, "");
+            }
+            pending.RemoveRange(firstPending, pending.Count - firstPending);
+        }
         return created;
+    }
+
+    /// <summary>A copy of the template at the given path, with its overrides waiting to be bound with the rest.</summary>
+    private SceneObject Copy(JsonElement copyOf, string name, JsonElement entry, SceneGraph scene, SceneObject? parent, bool isTemplate,
+        FieldBinder binder, List<(Behaviour, JsonElement, BindingSite)> pending, BindingSite site, out bool active)
+    {
+        if (copyOf.ValueKind != JsonValueKind.String) throw site.Error("copy", $"expected the path of a template, found {copyOf.GetRawText()}");
+        if (isTemplate) throw site.Error("copy", "a template cannot hold copies; place the copy where the template is used");
+        if (!ScenePath.TryResolve(scene, copyOf.GetString()!, out var template, out var problem)) throw site.Error("copy", problem);
+        var copy = TemplateCopier.Copy(scene, template, parent);
+        copy.Name = name;
+        active = _rootsActive.TryGetValue(template, out bool authored) ? authored : template.ActiveSelf;
+        if (entry.TryGetProperty("overrides", out var overrides))
+        {
+            if (overrides.ValueKind != JsonValueKind.Array) throw site.Error("overrides", $"expected an array, found {overrides.GetRawText()}");
+            foreach (var change in overrides.EnumerateArray()) pending.Add(Override(change, copy, binder, site));
+        }
+        return copy;
+    }
+
+    private static (Behaviour, JsonElement, BindingSite) Override(JsonElement change, SceneObject copy, FieldBinder binder, BindingSite site)
+    {
+        if (change.ValueKind != JsonValueKind.Object) throw site.Error("overrides", $"expected an object, found {change.GetRawText()}");
+        CheckKeys(change, OverrideKeys, site);
+        var target = copy;
+        var path = Value(change, "object", "", binder, site);
+        foreach (var name in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+            target = target.FindChild(name) ?? throw site.Error("overrides", $"the copy has no object '{path}'");
+        var typeName = Value<string?>(change, "behaviour", null, binder, site)
+            ?? throw site.Error("overrides", "each override names the behaviour it changes");
+        var targetSite = new BindingSite(site.File, ScenePath.Of(target), typeName);
+        if (!change.TryGetProperty("fields", out var fields)) throw targetSite.Error("overrides", "an override needs its fields");
+        foreach (var behaviour in target.Behaviours)
+            for (var t = behaviour.GetType(); t != null; t = t.BaseType)
+                if (t.Name == typeName || t.FullName == typeName) return (behaviour, fields, targetSite);
+        throw targetSite.Error("overrides", $"object '{ScenePath.Of(target)}' has no {typeName}");
     }
 
     private void AddBehaviour(JsonElement entry, SceneObject owner, BindingSite objectSite, FieldBinder binder,
@@ -111,6 +171,15 @@ public sealed class SceneBuilder
         foreach (var member in entry.EnumerateObject())
             if (Array.IndexOf(keys, member.Name) < 0)
                 throw site.Error(member.Name, $"unknown key; expected one of {string.Join(", ", keys)}");
+    }
+
+    /// <summary>[x, y, z], or [x, y] for a widget, which keeps the z it has.</summary>
+    private static Vector3 Position(JsonElement entry, Vector3 fallback, FieldBinder binder, BindingSite site)
+    {
+        if (!entry.TryGetProperty("position", out var value)) return fallback;
+        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
+            return new Vector3((Vector2)binder.Read(value, typeof(Vector2), site, "position")!, fallback.Z);
+        return (Vector3)binder.Read(value, typeof(Vector3), site, "position")!;
     }
 
     private static T Value<T>(JsonElement entry, string key, T fallback, FieldBinder binder, BindingSite site) =>

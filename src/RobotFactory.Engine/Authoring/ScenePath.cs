@@ -4,8 +4,12 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 namespace RobotFactory.Engine.Authoring;
 
 /// <summary>Finds a scene object by its path of names from a root, "Factory/Arena/Pole"; templates included.</summary>
-internal static class ScenePath
+public static class ScenePath
 {
+    /// <summary>The object at the path, or an <see cref="AuthoringException"/> saying which name along it is missing.</summary>
+    public static SceneObject Find(SceneGraph scene, string path) =>
+        TryResolve(scene, path, out var found, out var problem) ? found : throw new AuthoringException(problem);
+
     public static bool TryResolve(SceneGraph scene, string path, [NotNullWhen(true)] out SceneObject? found, [NotNullWhen(false)] out string? problem)
     {
         found = null;

@@ -7,7 +7,7 @@ namespace RobotFactory.Engine.Scene;
 /// Copies an object tree with its behaviours. Every field of a copied behaviour keeps its value,
 /// except references into the copied tree (objects, transforms, behaviours, also inside arrays
 /// and lists), which point at their copies; arrays and lists are new, so a copy can change its
-/// own material list; event subscriptions are not carried over.
+/// own material list; event subscriptions are not carried over, calls bound in content are.
 /// </summary>
 internal static class TemplateCopier
 {
@@ -68,7 +68,7 @@ internal static class TemplateCopier
         var copy = (Array)source.Clone();
         if (copy.Rank != 1 || copy.GetType().GetElementType()!.IsValueType) return copy;
         for (int i = 0; i < copy.Length; i++)
-            if (copy.GetValue(i) is { } item && map.TryGetValue(item, out var mapped)) copy.SetValue(mapped, i);
+            if (copy.GetValue(i) is { } item) copy.SetValue(Mapped(item, map), i);
         return copy;
     }
 
@@ -76,8 +76,15 @@ internal static class TemplateCopier
     {
         var copy = (IList)Activator.CreateInstance(source.GetType())!;
         foreach (var item in source)
-            copy.Add(item != null && map.TryGetValue(item, out var mapped) ? mapped : item);
+            copy.Add(item == null ? null : Mapped(item, map));
         return copy;
+    }
+
+    private static object Mapped(object item, Dictionary<object, object> map)
+    {
+        if (map.TryGetValue(item, out var mapped)) return mapped;
+        if (item is SceneCall call && map.TryGetValue(call.Target, out var target)) return call.Retargeted((Behaviour)target);
+        return item;
     }
 
     private static FieldInfo[] FieldsOf(Type type)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 
@@ -16,7 +17,12 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<RectTransform> _drawOrder = new();
     private readonly UiDrawList _drawList = new();
+    private readonly List<WidgetParts> _scratch = new();
+    private readonly List<Vector2> _sizes = new();
+    private readonly List<Vector2> _slots = new();
+    private readonly List<Vector2> _measured = new();
     private InputField? _focused;
+    private float _canvasScale;
 
     public UiSystem(Scene.Scene scene, ITextMeasurer? measurer = null)
     {
@@ -75,10 +81,11 @@ public sealed class UiSystem : ISceneSystem
         foreach (var canvas in _canvases)
         {
             var size = canvas.SizeFor(ScreenSize);
+            _canvasScale = canvas.ScaleFor(ScreenSize);
             float alpha = 1f;
             bool blocksPointer = true;
             ApplyGroup(canvas.GetBehaviour<FadingGroup>(), ref alpha, ref blocksPointer);
-            LayoutChildren(canvas.SceneObject, -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, blocksPointer);
+            LayoutChildren(canvas.SceneObject, null, canvas.GetBehaviour<LayoutGroup>(), -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, blocksPointer);
         }
     }
 
@@ -137,42 +144,105 @@ public sealed class UiSystem : ISceneSystem
         return true;
     }
 
-    private void LayoutChildren(SceneObject parent, Vector2 min, Vector2 size, Matrix3x2 toScreen,
-        float alpha, bool blocksPointer)
+    /// <summary>
+    /// Resolves the widgets under parent, in the order they draw: children by sort key, the parent
+    /// itself (when it is a widget) between those below 0 and the rest. Children of a layout group
+    /// are placed in its slots first. The scratch list holds each level's children while deeper
+    /// levels push theirs behind them, so the walk allocates nothing once warm.
+    /// </summary>
+    private void LayoutChildren(SceneObject parent, RectTransform? parentRect, LayoutGroup? layout, Vector2 min, Vector2 size,
+        Matrix3x2 toScreen, float alpha, bool blocksPointer)
     {
+        int start = _scratch.Count;
         var children = parent.Children;
         for (int i = 0; i < children.Count; i++)
+            if (children[i].ActiveSelf) _scratch.Add(WidgetParts.Of(children[i]));
+        int end = _scratch.Count;
+        SortByKey(start, end);
+        if (layout != null) PlaceInGroup(layout, start, end, min, size);
+
+        bool parentDrawn = parentRect == null;
+        for (int i = start; i < end; i++)
         {
-            var child = children[i];
-            if (!child.ActiveSelf) continue;
-            // One pass over the object's behaviours finds all three parts of a widget.
-            RectTransform? rect = null;
-            FadingGroup? group = null;
-            Graphic? graphic = null;
-            var behaviours = child.Behaviours;
-            for (int b = 0; b < behaviours.Count; b++)
+            var parts = _scratch[i];
+            if (!parentDrawn && parts.SortKey >= 0)
             {
-                switch (behaviours[b])
-                {
-                    case RectTransform r when rect == null: rect = r; break;
-                    case FadingGroup g when group == null && g.Enabled: group = g; break;
-                    case Graphic d when graphic == null && d.Enabled: graphic = d; break;
-                }
+                _drawOrder.Add(parentRect!);
+                parentDrawn = true;
             }
             float childAlpha = alpha;
             bool childBlocks = blocksPointer;
-            ApplyGroup(group, ref childAlpha, ref childBlocks);
+            ApplyGroup(parts.Group, ref childAlpha, ref childBlocks);
+            var rect = parts.Rect;
             if (rect == null)
             {
                 // A plain object in the tree only groups its children.
-                LayoutChildren(child, min, size, toScreen, childAlpha, childBlocks);
+                LayoutChildren(parts.Object, null, null, min, size, toScreen, childAlpha, childBlocks);
                 continue;
             }
-            rect.Resolve(min, size, toScreen);
-            rect.ResolveGroups(childAlpha, childBlocks);
-            rect.Graphic = graphic;
-            _drawOrder.Add(rect);
-            LayoutChildren(child, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childBlocks);
+            if (parts.InFlow) rect.ResolveInSlot(parts.SlotMin, parts.Size, toScreen);
+            else rect.Resolve(min, size, toScreen, rect.SizeToContent ? ContentSize(parts) : null);
+            rect.ResolveGroups(childAlpha, childBlocks, _canvasScale);
+            rect.Graphic = parts.Graphic;
+            LayoutChildren(parts.Object, rect, parts.Layout, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childBlocks);
+        }
+        if (!parentDrawn) _drawOrder.Add(parentRect!);
+        _scratch.RemoveRange(start, end - start);
+    }
+
+    /// <summary>Gives the group's children (those in its flow) their sizes and slots.</summary>
+    private void PlaceInGroup(LayoutGroup layout, int start, int end, Vector2 min, Vector2 size)
+    {
+        _sizes.Clear();
+        for (int i = start; i < end; i++)
+        {
+            // By copy: measuring a child's content pushes onto the scratch list, which may move it.
+            var parts = _scratch[i];
+            parts.InFlow = parts.Rect is { IgnoreLayout: false };
+            if (parts.Rect is not { IgnoreLayout: false } rect) continue;
+            parts.Size = rect.SizeToContent ? ContentSize(parts) : rect.SizeDelta;
+            _scratch[i] = parts;
+            _sizes.Add(parts.Size);
+        }
+        while (_slots.Count < _sizes.Count) _slots.Add(default);
+        layout.Arrange(min, size, CollectionsMarshal.AsSpan(_sizes), CollectionsMarshal.AsSpan(_slots));
+        var entries = CollectionsMarshal.AsSpan(_scratch);
+        for (int i = start, slot = 0; i < end; i++)
+            if (entries[i].InFlow) entries[i].SlotMin = _slots[slot++];
+    }
+
+    /// <summary>What a widget sized to its content measures: its label's text, or its layout group's children with their padding.</summary>
+    private Vector2 ContentSize(in WidgetParts parts)
+    {
+        if (parts.Graphic is Label label) return label.PreferredSize(Measurer);
+        if (parts.Layout == null) return parts.Rect!.SizeDelta;
+        // The children are measured on the scratch list behind the current level, then dropped.
+        int start = _scratch.Count;
+        var children = parts.Object.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (!children[i].ActiveSelf) continue;
+            var child = WidgetParts.Of(children[i]);
+            if (child.Rect == null || child.Rect.IgnoreLayout) continue;
+            child.Size = child.Rect.SizeToContent ? ContentSize(child) : child.Rect.SizeDelta;
+            _scratch.Add(child);
+        }
+        int count = _scratch.Count - start;
+        while (_measured.Count < count) _measured.Add(default);
+        for (int i = 0; i < count; i++) _measured[i] = _scratch[start + i].Size;
+        _scratch.RemoveRange(start, count);
+        return parts.Layout.ContentSize(CollectionsMarshal.AsSpan(_measured)[..count]);
+    }
+
+    // Insertion sort: stable, so equal keys keep scene order, and free of allocations.
+    private void SortByKey(int start, int end)
+    {
+        for (int i = start + 1; i < end; i++)
+        {
+            var item = _scratch[i];
+            int j = i - 1;
+            for (; j >= start && _scratch[j].SortKey > item.SortKey; j--) _scratch[j + 1] = _scratch[j];
+            _scratch[j + 1] = item;
         }
     }
 

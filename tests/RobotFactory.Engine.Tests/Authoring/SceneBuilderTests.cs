@@ -118,7 +118,7 @@ public sealed class SceneBuilderTests : IDisposable
     [InlineData("""{ "objects": [ { "name": "Hud", "behaviours": [ { "type": "Gauge", "fields": { "_minimum": 0 } } ] } ] }""",
         "content/scene.json: object 'Hud', behaviour Gauge, field '_minimum': Gauge has no such field")]
     [InlineData("""{ "objects": [ { "name": "Hud", "positon": [0, 0, 0] } ] }""",
-        "content/scene.json: object 'Hud', field 'positon': unknown key; expected one of name, tag, layer, active, template, position, rotation, scale, behaviours, children")]
+        "content/scene.json: object 'Hud', field 'positon': unknown key; expected one of name, tag, layer, active, template, copy, overrides, position, rotation, scale, behaviours, children")]
     [InlineData("""{ "objects": [ { "name": "Hud", "scale": 2 } ] }""",
         "content/scene.json: object 'Hud', field 'scale': expected [x, y, z], found 2")]
     [InlineData("""{ "objects": [ { "tag": "UI" } ] }""",

@@ -12,6 +12,9 @@ namespace RobotFactory.Engine.UI;
 /// shows part of it). A text run is drawn at <see cref="FontSize"/> pixels with its top-left
 /// corner at <see cref="Position"/>, turned by <see cref="Rotation"/> about that corner.
 /// <see cref="Color"/> already carries the alpha of the fading groups and the press tint.
+/// A nine-slice image keeps <see cref="Border"/> (window pixels, already fitted to its size) at
+/// its corners. <see cref="SpriteScale"/> is the window's pixels per canvas unit, the scale a
+/// painted sprite is baked at (<see cref="Sprite.AtScale"/>).
 /// </summary>
 public readonly record struct UiDrawCommand(
     UiDrawKind Kind,
@@ -24,4 +27,9 @@ public readonly record struct UiDrawCommand(
     Vector2 SourceMin,
     Vector2 SourceMax,
     string? Text,
-    float FontSize);
+    float FontSize)
+{
+    public SliceBorder Border { get; init; }
+
+    public float SpriteScale { get; init; } = 1;
+}

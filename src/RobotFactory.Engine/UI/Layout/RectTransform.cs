@@ -31,6 +31,19 @@ public sealed class RectTransform : Behaviour
         set => Transform.LocalPosition = new Vector3(value, Transform.LocalPosition.Z);
     }
 
+    /// <summary>
+    /// Draw order among siblings, lowest first; the parent draws at 0, so a child below 0 (a shadow,
+    /// a glow) draws under its parent. Equal keys keep scene order. The pointer meets widgets in the
+    /// reverse of the drawing order.
+    /// </summary>
+    public int SortKey { get; set; }
+
+    /// <summary>The size is the content's (a label's text, a layout group's children) instead of <see cref="SizeDelta"/>.</summary>
+    public bool SizeToContent { get; set; }
+
+    /// <summary>Kept out of its parent's layout group: placed by its anchors like any widget.</summary>
+    public bool IgnoreLayout { get; set; }
+
     /// <summary>Resolved size in the widget's own units.</summary>
     public Vector2 Size { get; private set; }
 
@@ -44,6 +57,9 @@ public sealed class RectTransform : Behaviour
     public float GroupAlpha { get; private set; } = 1f;
 
     public bool GroupBlocksPointer { get; private set; } = true;
+
+    /// <summary>Window pixels per canvas unit of the canvas the widget is on, as of the last layout.</summary>
+    public float CanvasScale { get; private set; } = 1f;
 
     /// <summary>The enabled graphic on the object as of the last layout.</summary>
     internal Graphic? Graphic { get; set; }
@@ -75,14 +91,25 @@ public sealed class RectTransform : Behaviour
         return local.X >= 0 && local.Y >= 0 && local.X <= Size.X && local.Y <= Size.Y;
     }
 
-    /// <summary>Places the widget in its parent's rectangle (given by its bottom-left corner and size in the parent's units).</summary>
-    internal void Resolve(Vector2 parentMin, Vector2 parentSize, Matrix3x2 parentToScreen)
+    /// <summary>
+    /// Places the widget in its parent's rectangle (given by its bottom-left corner and size in the
+    /// parent's units); a widget sized to its content keeps the anchor point and takes that size.
+    /// </summary>
+    internal void Resolve(Vector2 parentMin, Vector2 parentSize, Matrix3x2 parentToScreen, Vector2? contentSize)
     {
         var anchorLow = parentMin + parentSize * AnchorMin;
         var anchorSpan = parentSize * (AnchorMax - AnchorMin);
-        Size = anchorSpan + SizeDelta;
-        var pivotInParent = anchorLow + anchorSpan * Pivot + AnchoredPosition;
+        var size = contentSize ?? anchorSpan + SizeDelta;
+        Place(anchorLow + anchorSpan * Pivot + AnchoredPosition, size, parentToScreen);
+    }
 
+    /// <summary>Places the widget in a slot a layout group gave it (bottom-left corner and size); the position is an offset from there.</summary>
+    internal void ResolveInSlot(Vector2 slotMin, Vector2 size, Matrix3x2 parentToScreen) =>
+        Place(slotMin + size * Pivot + AnchoredPosition, size, parentToScreen);
+
+    private void Place(Vector2 pivotInParent, Vector2 size, Matrix3x2 parentToScreen)
+    {
+        Size = size;
         var rotation = Transform.LocalRotation;
         var scale = Transform.LocalScale;
         // Scale, then turn about z, then move to the pivot: written out, as most widgets never turn.
@@ -97,8 +124,9 @@ public sealed class RectTransform : Behaviour
         _hasScreenToLocal = false;
     }
 
-    internal void ResolveGroups(float alpha, bool blocksPointer)
+    internal void ResolveGroups(float alpha, bool blocksPointer, float canvasScale)
     {
+        CanvasScale = canvasScale;
         GroupAlpha = alpha;
         GroupBlocksPointer = blocksPointer;
     }

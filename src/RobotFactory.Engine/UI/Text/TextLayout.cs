@@ -30,6 +30,9 @@ public sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
+    /// <summary>The width of the widest line and the height of all lines, in canvas units.</summary>
+    public Vector2 Extent { get; private set; }
+
     public void Build(string text, bool richText, float fontSize, Vector2 box, TextAlignment alignment,
         bool wordWrap, int maxVisibleCharacters, ITextMeasurer measurer)
     {
@@ -130,13 +133,16 @@ public sealed class TextLayout
         int column = (int)alignment % 3, row = (int)alignment / 3;
         float height = _lines.Count * LineHeight;
         float top = row switch { 0 => 0, 1 => (box.Y - height) / 2, _ => box.Y - height };
+        float widest = 0;
         for (int i = 0; i < _lines.Count; i++)
         {
             var line = _lines[i];
             float width = Measure(line.Start, line.End - line.Start);
+            widest = MathF.Max(widest, width);
             float x = column switch { 0 => 0, 1 => (box.X - width) / 2, _ => box.X - width };
             _lines[i] = (line.Start, line.End, x, top + i * LineHeight);
         }
+        Extent = new Vector2(widest, height);
     }
 
     private void SplitRuns()

@@ -11,6 +11,8 @@ public sealed class Label : Graphic
     private TextLayout _layout = new();
     private bool _dirty = true;
     private bool _limitChanged;
+    private bool _measured;
+    private Vector2 _preferredSize;
     private ITextMeasurer? _builtWith;
     private Vector2 _builtSize;
     private string _text = "";
@@ -70,6 +72,24 @@ public sealed class Label : Graphic
     {
         _layout = new TextLayout();
         _dirty = true;
+        _measured = false;
+    }
+
+    /// <summary>
+    /// The size the text takes unwrapped: its widest line by its lines' height. Measured again only
+    /// after the text or the font size changes; a label that sizes to content lays out at this size.
+    /// </summary>
+    public Vector2 PreferredSize(ITextMeasurer measurer)
+    {
+        if (!_measured || measurer != _builtWith)
+        {
+            _layout.Build(_text, _richText, _fontSize, Vector2.Zero, TextAlignment.TopLeft, false, int.MaxValue, measurer);
+            _preferredSize = _layout.Extent;
+            _builtWith = measurer;
+            _measured = true;
+            _dirty = true;
+        }
+        return _preferredSize;
     }
 
     /// <summary>The placed text, brought up to date with the label's current rectangle.</summary>
@@ -78,7 +98,7 @@ public sealed class Label : Graphic
         var size = RectTransform.Size;
         if (_dirty || measurer != _builtWith || size != _builtSize)
         {
-            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap, _maxVisibleCharacters, measurer);
+            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap && !RectTransform.SizeToContent, _maxVisibleCharacters, measurer);
             _builtWith = measurer;
             _builtSize = size;
             _dirty = false;
@@ -113,5 +133,6 @@ public sealed class Label : Graphic
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _dirty = true;
+        _measured = false;
     }
 }

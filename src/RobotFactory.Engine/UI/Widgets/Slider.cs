@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Engine.UI;
 
@@ -16,6 +17,9 @@ public sealed class Slider : Selectable, IPointerHandler
     private RectTransform? _handleRect;
 
     public event Action<float>? ValueChanged;
+
+    /// <summary>Calls bound in content, made after <see cref="ValueChanged"/> with the new value.</summary>
+    public List<SceneCall> OnValueChanged { get; private set; } = new();
 
     public RectTransform? FillRect
     {
@@ -65,6 +69,7 @@ public sealed class Slider : Selectable, IPointerHandler
         {
             if (!SetWithoutNotify(value)) return;
             ValueChanged?.Invoke(_value);
+            foreach (var call in OnValueChanged) call.Invoke(_value);
         }
     }
 

@@ -1,0 +1,10 @@
+namespace RobotFactory.Game.Ui;
+
+/// <summary>What a piece of text is for, which sets its size and colour from the style.</summary>
+public enum TextRole
+{
+    Title,
+    Body,
+    Muted,
+    Small,
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Game.Ui;
+
+/// <summary>
+/// Builds the game's widgets in its one look: panels with a title bar and a shadow, primary and
+/// secondary buttons, stat rows, prices with a coin, badges and gauges. Colours and sizes come
+/// from <see cref="UiStyle"/> (content/ui/style.json). Everything is placed by layout groups, so
+/// a builder's result goes straight into a panel's body or any row.
+/// </summary>
+public sealed class UiKit
+{
+    public const string StyleFile = "ui/style.json";
+
+    public UiKit(UiStyle style, AssetRegistry assets)
+    {
+        Style = style;
+        Sprites = UiSprites.For(style, assets);
+    }
+
+    public UiStyle Style { get; }
+
+    public UiSprites Sprites { get; }
+
+    /// <summary>The kit with the style authored in content.</summary>
+    public static UiKit Load(ContentLoader content) => new(content.Load<UiStyle>(StyleFile), content.Assets);
+
+    /// <summary>
+    /// A panel of the given size with its title in a bar along the top and a soft shadow under it;
+    /// it catches presses, so taps on it never reach the world behind. Content goes in
+    /// <see cref="UiPanel.Body"/>, a column that stacks its children from the top.
+    /// </summary>
+    public UiPanel Panel(SceneObject parent, string name, string title, Vector2 size)
+    {
+        var root = Rect(parent, name, size);
+        var background = root.SceneObject.AddBehaviour<Image>();
+        background.Sprite = Sprites.Panel;
+        background.PointerTarget = true;
+        root.SceneObject.AddBehaviour<FadingGroup>();
+        Shadow(root);
+
+        var bar = Rect(root.SceneObject, "TitleBar", new Vector2(0, Style.TitleBarHeight));
+        bar.AnchorMin = new Vector2(0, 1);
+        bar.AnchorMax = Vector2.One;
+        bar.Pivot = new Vector2(0.5f, 1);
+        var barImage = bar.SceneObject.AddBehaviour<Image>();
+        barImage.Sprite = Sprites.TitleBar;
+        barImage.Color = Style.TitleBarColor;
+        var titleRect = Rect(bar.SceneObject, "Title", Vector2.Zero);
+        titleRect.Stretch();
+        titleRect.SizeDelta = new Vector2(-2 * Style.Padding, 0);
+        var titleLabel = Text(titleRect, title, TextRole.Title, TextAlignment.MiddleLeft);
+        titleLabel.Color = Style.TitleTextColor;
+
+        var body = Rect(root.SceneObject, "Body", Vector2.Zero);
+        body.Stretch();
+        body.SizeDelta = new Vector2(0, -Style.TitleBarHeight);
+        body.AnchoredPosition = new Vector2(0, -Style.TitleBarHeight / 2);
+        var column = body.SceneObject.AddBehaviour<LayoutGroup>();
+        column.Direction = LayoutDirection.Vertical;
+        column.Spacing = Style.Spacing;
+        column.Padding = new Padding(Style.Padding);
+        column.ChildAlignment = TextAlignment.TopCenter;
+        return new UiPanel(root, titleLabel, body, size.X - 2 * Style.Padding);
+    }
+
+    /// <summary>The main action of a screen: filled with the accent colour.</summary>
+    public UiButton PrimaryButton(SceneObject parent, string name, string caption, Icon? icon = null, Vector2? size = null) =>
+        MakeButton(parent, name, caption, icon, size, Sprites.Button, Style.PrimaryColor, Style.PrimaryTextColor);
+
+    /// <summary>Any other action (back, cancel, options): dark with an accent border.</summary>
+    public UiButton SecondaryButton(SceneObject parent, string name, string caption, Icon? icon = null, Vector2? size = null) =>
+        MakeButton(parent, name, caption, icon, size, Sprites.SecondaryButton, Color.White, Style.SecondaryTextColor);
+
+    /// <summary>A row of the given width: the stat's name on the left, then one mark per level, the first <paramref name="level"/> lit.</summary>
+    public StatRow StatRow(SceneObject parent, string name, string label, int level, int maxLevel, float width)
+    {
+        var row = Row(parent, name, new Vector2(width, Style.RowHeight), Style.Spacing);
+        var nameRect = Rect(row.SceneObject, "Name", new Vector2(width - maxLevel * (Style.MarkSize + Style.MarkSpacing) - Style.Spacing, Style.RowHeight));
+        var stat = row.SceneObject.AddBehaviour<StatRow>();
+        stat.Name = Text(nameRect, label, TextRole.Body, TextAlignment.MiddleLeft);
+        var marks = Row(row.SceneObject, "Marks", Vector2.Zero, Style.MarkSpacing);
+        marks.SizeToContent = true;
+        stat.Marks = new Image[maxLevel];
+        for (int i = 0; i < maxLevel; i++)
+        {
+            stat.Marks[i] = Rect(marks.SceneObject, "Mark" + (i + 1), new Vector2(Style.MarkSize)).SceneObject.AddBehaviour<Image>();
+            stat.Marks[i].Sprite = Sprites.Mark;
+        }
+        stat.OnColor = Style.MarkOnColor;
+        stat.OffColor = Style.MarkOffColor;
+        stat.Level = level;
+        return stat;
+    }
+
+    /// <summary>A coin and an amount, sized to its content.</summary>
+    public Price Price(SceneObject parent, string name, int amount, TextRole role = TextRole.Body)
+    {
+        var row = Row(parent, name, Vector2.Zero, Style.Spacing / 2);
+        row.SizeToContent = true;
+        row.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.MiddleLeft;
+        IconImage(row.SceneObject, Icon.Coin, FontSize(role) * 1.1f, Style.CoinColor);
+        var price = row.SceneObject.AddBehaviour<Price>();
+        price.Text = Text(Rect(row.SceneObject, "Amount", Vector2.Zero), "", role);
+        price.Text.RectTransform.SizeToContent = true;
+        price.AffordableColor = price.Text.Color;
+        price.TooExpensiveColor = Style.TooExpensiveColor;
+        price.Amount = amount;
+        return price;
+    }
+
+    /// <summary>A short word on a pill, sized to its text: "MAX", "Nouveau", a level.</summary>
+    public Label Badge(SceneObject parent, string name, string text, Color? color = null)
+    {
+        var pill = Row(parent, name, Vector2.Zero, 0);
+        pill.SizeToContent = true;
+        var group = pill.GetBehaviour<LayoutGroup>();
+        group.Padding = new Padding(Style.BadgeHeight / 2, Style.BadgeHeight / 2, 4, 4);
+        var image = pill.SceneObject.AddBehaviour<Image>();
+        image.Sprite = Sprites.Pill;
+        image.Color = color ?? Style.BadgeColor;
+        var label = Text(Rect(pill.SceneObject, "Text", Vector2.Zero), text, TextRole.Small);
+        label.RectTransform.SizeToContent = true;
+        label.Color = Style.BadgeTextColor;
+        return label;
+    }
+
+    /// <summary>A bar of the given size over a dark track, filled to value (0 to 1).</summary>
+    public Gauge Gauge(SceneObject parent, string name, Vector2 size, float value, Color? fill = null)
+    {
+        var track = Rect(parent, name, size);
+        var back = track.SceneObject.AddBehaviour<Image>();
+        back.Sprite = Sprites.Pill;
+        back.Color = Style.GaugeBackColor;
+        var fillRect = Rect(track.SceneObject, "Fill", Vector2.Zero);
+        fillRect.Stretch();
+        var fillImage = fillRect.SceneObject.AddBehaviour<Image>();
+        fillImage.Sprite = Sprites.Pill;
+        fillImage.Color = fill ?? Style.GaugeFillColor;
+        fillImage.FillMethod = ImageFillMethod.Horizontal;
+        var gauge = track.SceneObject.AddBehaviour<Gauge>();
+        gauge.Fill = fillImage;
+        gauge.Value = value;
+        return gauge;
+    }
+
+    /// <summary>Text in one of the style's roles, sized to its content unless the rectangle is sized by its parent.</summary>
+    public Label Text(SceneObject parent, string name, string text, TextRole role)
+    {
+        var rect = Rect(parent, name, Vector2.Zero);
+        rect.SizeToContent = true;
+        return Text(rect, text, role);
+    }
+
+    public Image IconImage(SceneObject parent, Icon icon, float size, Color? color = null)
+    {
+        var image = Rect(parent, icon.ToString(), new Vector2(size)).SceneObject.AddBehaviour<Image>();
+        image.Sprite = Sprites.Icons[icon];
+        image.Color = color ?? Style.TextColor;
+        return image;
+    }
+
+    /// <summary>A horizontal layout group of the given size, children centred across it.</summary>
+    public RectTransform Row(SceneObject parent, string name, Vector2 size, float spacing)
+    {
+        var row = Rect(parent, name, size);
+        var group = row.SceneObject.AddBehaviour<LayoutGroup>();
+        group.Spacing = spacing;
+        group.ChildAlignment = TextAlignment.MiddleLeft;
+        return row;
+    }
+
+    public float FontSize(TextRole role) => role switch
+    {
+        TextRole.Title => Style.TitleFontSize,
+        TextRole.Small => Style.SmallFontSize,
+        _ => Style.BodyFontSize,
+    };
+
+    /// <summary>A soft shadow drawn under its parent (sort key below zero), a little lower, spreading past its edges.</summary>
+    public Image Shadow(RectTransform owner)
+    {
+        var shadow = Rect(owner.SceneObject, "Shadow", Vector2.Zero);
+        shadow.Stretch();
+        shadow.SizeDelta = new Vector2(Style.ShadowSoftness * 2);
+        shadow.AnchoredPosition = Style.ShadowOffset;
+        shadow.SortKey = -1;
+        shadow.IgnoreLayout = true;
+        var image = shadow.SceneObject.AddBehaviour<Image>();
+        image.Sprite = Sprites.Shadow;
+        image.Color = Style.ShadowColor;
+        return image;
+    }
+
+    private UiButton MakeButton(SceneObject parent, string name, string caption, Icon? icon, Vector2? size, Sprite sprite, Color color, Color textColor)
+    {
+        var rect = Rect(parent, name, size ?? Style.ButtonSize);
+        var image = rect.SceneObject.AddBehaviour<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.PointerTarget = true;
+        var button = rect.SceneObject.AddBehaviour<Button>();
+        button.PressedTint = Style.PressedTint;
+        button.DisabledTint = Style.DisabledTint;
+        Shadow(rect).Color = Style.ShadowColor.WithAlpha(Style.ShadowColor.A * 0.6f);
+
+        var content = Row(rect.SceneObject, "Content", Vector2.Zero, Style.Spacing / 2);
+        content.Stretch();
+        content.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.MiddleCenter;
+        var iconImage = icon is { } shown ? IconImage(content.SceneObject, shown, Style.IconSize, textColor) : null;
+        var label = Text(content.SceneObject, "Caption", caption, TextRole.Body);
+        label.FontSize = Style.ButtonFontSize;
+        label.Color = textColor;
+        return new UiButton(button, label, iconImage);
+    }
+
+    private Label Text(RectTransform rect, string text, TextRole role, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var label = rect.SceneObject.AddBehaviour<Label>();
+        label.Text = text;
+        label.FontSize = FontSize(role);
+        label.Alignment = alignment;
+        label.Color = role == TextRole.Muted ? Style.MutedTextColor : Style.TextColor;
+        return label;
+    }
+
+    private static RectTransform Rect(SceneObject parent, string name, Vector2 size)
+    {
+        var rect = parent.Scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
+        rect.SizeDelta = size;
+        return rect;
+    }
+}

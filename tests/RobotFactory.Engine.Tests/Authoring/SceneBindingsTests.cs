@@ -1,0 +1,146 @@
+using System.Numerics;
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Engine.Tests.Authoring;
+
+/// <summary>Copies of templates with changed fields, calls bound by name from widgets, and the short forms widgets use.</summary>
+public sealed class SceneBindingsTests : IDisposable
+{
+    private sealed class Shop : Behaviour
+    {
+        public readonly List<string> Calls = new();
+
+        public void Buy() => Calls.Add("buy");
+
+        public void SetLevel(int level) => Calls.Add("level " + level);
+
+        // Bound from content although private, as a dialogue box's tap is.
+        private void SetVolume(float volume) => Calls.Add("volume " + volume);
+    }
+
+    private readonly ContentFolder _folder = new();
+    private readonly SceneGraph _scene = new();
+    private readonly ContentLoader _loader;
+
+    public SceneBindingsTests() => _loader = new ContentLoader(new AssetRegistry(), _folder.Root);
+
+    public void Dispose() => _folder.Dispose();
+
+    private IReadOnlyList<SceneObject> Load(string json)
+    {
+        _folder.Write("scene.json", json);
+        return _loader.LoadScene("scene.json", _scene, typeof(SceneBindingsTests).Assembly);
+    }
+
+    private const string Rows = """
+        { "objects": [
+          { "name": "Shop", "behaviours": [ { "type": "Shop" } ] },
+          { "name": "Row", "template": true, "behaviours": [ { "type": "RectTransform", "fields": { "SizeDelta": [400, 60] } } ],
+            "children": [
+              { "name": "Caption", "behaviours": [ { "type": "Label", "fields": { "Text": "?", "FontSize": 30 } } ] },
+              { "name": "Buy", "behaviours": [
+                { "type": "Button", "fields": { "OnClick": [ { "object": "Shop", "call": "Buy" } ] } },
+                { "type": "Slider", "fields": { "OnValueChanged": [ { "object": "Shop", "behaviour": "Shop", "call": "SetVolume" } ] } }
+              ] }
+            ] },
+          { "name": "Attack", "copy": "Row", "position": [10, 20],
+            "overrides": [
+              { "object": "Caption", "behaviour": "Label", "fields": { "Text": "Attaque" } },
+              { "object": "Buy", "behaviour": "Button", "fields": { "OnClick": [ { "object": "Shop", "call": "SetLevel", "argument": 3 } ] } }
+            ] },
+          { "name": "Defense", "copy": "Row", "overrides": [ { "behaviour": "RectTransform", "fields": { "SizeDelta": [200, 60] } } ] }
+        ] }
+        """;
+
+    [Fact]
+    public void ACopyOfATemplateTakesItsOverridesAndKeepsTheRest()
+    {
+        var roots = Load(Rows);
+        var attack = roots[2];
+        var defense = roots[3];
+
+        Assert.Equal("Attack", attack.Name);
+        Assert.False(attack.IsTemplate);
+        Assert.Equal("Attaque", attack.FindChild("Caption")!.GetBehaviour<Label>()!.Text);
+        Assert.Equal(30, attack.FindChild("Caption")!.GetBehaviour<Label>()!.FontSize);
+        Assert.Equal(new Vector3(10, 20, 0), attack.Transform.LocalPosition);
+        Assert.Equal("?", defense.FindChild("Caption")!.GetBehaviour<Label>()!.Text);
+        Assert.Equal(new Vector2(200, 60), defense.GetBehaviour<RectTransform>()!.SizeDelta);
+        Assert.Equal(new Vector2(400, 60), roots[1].GetBehaviour<RectTransform>()!.SizeDelta);
+    }
+
+    [Fact]
+    public void WidgetsCallTheOperationsBoundToThemByName()
+    {
+        var roots = Load(Rows);
+        var shop = roots[0].GetBehaviour<Shop>()!;
+        var attackBuy = roots[2].FindChild("Buy")!;
+        var defenseBuy = roots[3].FindChild("Buy")!;
+
+        Click(attackBuy.GetBehaviour<Button>()!);
+        Click(defenseBuy.GetBehaviour<Button>()!);
+        defenseBuy.GetBehaviour<Slider>()!.Value = 0.5f;
+
+        Assert.Equal(new[] { "level 3", "buy", "volume 0.5" }, shop.Calls);
+    }
+
+    [Fact]
+    public void ACallToABehaviourInsideATemplateGoesToTheCopysOwn()
+    {
+        var roots = Load("""
+            { "objects": [
+              { "name": "Card", "template": true, "behaviours": [ { "type": "Shop" } ],
+                "children": [ { "name": "Buy", "behaviours": [ { "type": "Button", "fields": { "OnClick": [ { "object": "Card", "call": "Buy" } ] } } ] } ] },
+              { "name": "First", "copy": "Card" }
+            ] }
+            """);
+
+        Click(roots[1].FindChild("Buy")!.GetBehaviour<Button>()!);
+
+        Assert.Equal(new[] { "buy" }, roots[1].GetBehaviour<Shop>()!.Calls);
+        Assert.Empty(roots[0].GetBehaviour<Shop>()!.Calls);
+    }
+
+    [Theory]
+    [InlineData("""{ "objects": [ { "name": "B", "behaviours": [ { "type": "Button", "fields": { "OnClick": [ { "object": "B", "call": "Buy" } ] } } ] } ] }""",
+        "content/scene.json: object 'B', behaviour Button, field 'OnClick[0]': object 'B' has no behaviour with a method 'Buy' taking nothing or a float")]
+    [InlineData("""{ "objects": [ { "name": "S", "behaviours": [ { "type": "Shop" }, { "type": "Button", "fields": { "OnClick": [ { "object": "S", "call": "Buy", "argument": 2 } ] } } ] } ] }""",
+        "content/scene.json: object 'S', behaviour Button, field 'OnClick[0]': object 'S' has no behaviour with a method 'Buy' taking one argument")]
+    [InlineData("""{ "objects": [ { "name": "S", "behaviours": [ { "type": "Shop" }, { "type": "Button", "fields": { "OnClick": [ { "object": "S", "call": "SetLevel", "argument": "trois" } ] } } ] } ] }""",
+        "content/scene.json: object 'S', behaviour Button, field 'OnClick[0].argument': expected an integer, found \"trois\"")]
+    [InlineData("""{ "objects": [ { "name": "B", "behaviours": [ { "type": "Button", "fields": { "OnClick": [ { "object": "B", "method": "Buy" } ] } } ] } ] }""",
+        "content/scene.json: object 'B', behaviour Button, field 'OnClick[0]': expected {\"object\": \"Root/Child\", \"call\": \"Method\"} (with \"behaviour\" and \"argument\" if needed), found { \"object\": \"B\", \"method\": \"Buy\" }")]
+    [InlineData("""{ "objects": [ { "name": "A", "copy": "Nothing" } ] }""",
+        "content/scene.json: object 'A', field 'copy': no object 'Nothing': no root object named 'Nothing'")]
+    [InlineData("""{ "objects": [ { "name": "T", "template": true, "children": [ { "name": "Caption" } ] }, { "name": "A", "copy": "T", "overrides": [ { "object": "Title", "behaviour": "Label", "fields": {} } ] } ] }""",
+        "content/scene.json: object 'A', field 'overrides': the copy has no object 'Title'")]
+    [InlineData("""{ "objects": [ { "name": "T", "template": true, "children": [ { "name": "Caption" } ] }, { "name": "A", "copy": "T", "overrides": [ { "object": "Caption", "behaviour": "Label", "fields": {} } ] } ] }""",
+        "content/scene.json: object 'A/Caption', behaviour Label, field 'overrides': object 'A/Caption' has no Label")]
+    [InlineData("""{ "objects": [ { "name": "A", "overrides": [] } ] }""",
+        "content/scene.json: object 'A', field 'overrides': overrides change a copy; name the template with \"copy\"")]
+    public void ABadCopyOrCallFailsNamingWhereAndWhat(string json, string message)
+    {
+        var error = Assert.Throws<AuthoringException>(() => Load(json));
+
+        Assert.Equal(message, error.Message);
+    }
+
+    [Fact]
+    public void CodeThatBuildsASceneFindsObjectsByTheirContentPath()
+    {
+        Load(Rows);
+
+        Assert.Same(_scene.Roots[2].FindChild("Caption")!, ScenePath.Find(_scene, "Attack/Caption"));
+        var error = Assert.Throws<AuthoringException>(() => ScenePath.Find(_scene, "Attack/Title"));
+        Assert.Equal("no object 'Attack/Title': 'Attack' has no child 'Title'", error.Message);
+    }
+
+    private static void Click(Button button)
+    {
+        button.OnPointerPress(new PointerEvent(Vector2.Zero, true));
+        button.OnPointerRelease(new PointerEvent(Vector2.Zero, true));
+    }
+}
