@@ -36,14 +36,18 @@ public sealed class DesktopHost : IDisposable
     private bool _hasFocus = true;
 
     /// <param name="recording">Where the mixed sound is also written, or null.</param>
-    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null)
+    /// <param name="gamepad">Where gamepad input comes from; by default the one plugged in.</param>
+    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null, IGamepad gamepad = null)
     {
         _options = options;
         _scene = scene;
         _painter = new UiPainter(_font);
         _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
         _ui.Measurer = _font;
-        _input = new RaylibInput(scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui)));
+        var input = scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui));
+        _input = new RaylibInput(input, gamepad ?? new RaylibGamepad());
+        // The window's own action; read now so that focus navigation works on every screen.
+        if (input.Actions.TryGet("Fullscreen", out var fullscreen)) fullscreen.Pressed += GameWindow.ToggleFullscreen;
         _speakers = options.Mute ? null : RaylibAudioOutput.TryOpen();
         AudioSystem.Of(scene).Output = (_speakers, recording) switch
         {

@@ -7,6 +7,9 @@ public static class GameWindow
 {
     public const string Title = "RobotFactory";
 
+    private static int _windowedWidth = 1280;
+    private static int _windowedHeight = 720;
+
     /// <summary>Opens the window; false, with the reason, when the platform refuses (no display, no OpenGL).</summary>
     public static bool TryOpen(DesktopOptions options, out string failure)
     {
@@ -39,8 +42,22 @@ public static class GameWindow
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
+    /// <summary>Full screen and back (F11, Alt+Enter): the window gets back the size it had.</summary>
+    public static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            GoFullscreen();
+            return;
+        }
+        Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+    }
+
     private static void GoFullscreen()
     {
+        _windowedWidth = Raylib.GetScreenWidth();
+        _windowedHeight = Raylib.GetScreenHeight();
         int monitor = Raylib.GetCurrentMonitor();
         Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         Raylib.ToggleFullscreen();

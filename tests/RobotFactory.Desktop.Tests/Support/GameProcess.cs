@@ -20,10 +20,14 @@ public static class GameProcess
     public sealed record Result(int ExitCode, string Output, string Errors);
 
     /// <summary>Runs the game with a window, on a virtual screen of the given size when there is no display.</summary>
-    public static Result RunWindowed(string[] args, int screenWidth = 1920, int screenHeight = 1080)
+    public static Result RunWindowed(string[] args, int screenWidth = 1920, int screenHeight = 1080) =>
+        RunWindowed(Executable, args, screenWidth, screenHeight);
+
+    /// <summary>Runs another program of the test folder (a child console that opens the game's window) the same way.</summary>
+    public static Result RunWindowed(string dll, string[] args, int screenWidth = 1920, int screenHeight = 1080)
     {
-        if (HasDisplay) return Run("dotnet", [Executable, .. args]);
-        return Run(XvfbRun, ["-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", Executable, .. args]);
+        if (HasDisplay) return Run("dotnet", [dll, .. args]);
+        return Run(XvfbRun, ["-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", dll, .. args]);
     }
 
     /// <summary>Runs the game as it is, with some environment variables changed (a null value removes one).</summary>
