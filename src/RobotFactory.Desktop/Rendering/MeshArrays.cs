@@ -5,12 +5,17 @@ namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
 /// A mesh's data as plain arrays, read once: the batches walk them every frame. Outline shells
-/// use normals smoothed across vertices that share a position, so that a box's faces, pushed
-/// apart, leave no gap at its corners.
+/// push the vertices that share a position together, so that a box's faces leave no gap at its
+/// corners, and far enough along their common direction that every face they border moves out by
+/// the whole outline width.
 /// </summary>
 internal sealed class MeshArrays
 {
+    // A corner sharper than this would throw its vertex far out; it keeps the width its faces allow at this angle.
+    private const float LeastFaceAlignment = 0.25f;
+
     private Vector3[] _shellNormals;
+    private float[] _shellStretch;
 
     public MeshArrays(EngineMesh mesh)
     {
@@ -27,12 +32,30 @@ internal sealed class MeshArrays
     /// <summary>Index runs by sub-mesh.</summary>
     public (int Start, int Count)[] Runs { get; }
 
-    public Vector3[] ShellNormals => _shellNormals ??= SmoothedByPosition();
+    /// <summary>The unit direction a vertex of the shell moves in.</summary>
+    public Vector3[] ShellNormals
+    {
+        get
+        {
+            if (_shellNormals == null) BuildShell();
+            return _shellNormals;
+        }
+    }
+
+    /// <summary>How many outline widths the vertex moves, so that each face it borders moves by one.</summary>
+    public float[] ShellStretch
+    {
+        get
+        {
+            if (_shellStretch == null) BuildShell();
+            return _shellStretch;
+        }
+    }
 
     /// <summary>The indices a material slot draws: its sub-mesh, or the whole mesh past the last one.</summary>
     public (int Start, int Count) RunFor(int slot) => slot < Runs.Length ? Runs[slot] : (0, Indices.Length);
 
-    private Vector3[] SmoothedByPosition()
+    private void BuildShell()
     {
         var sums = new Dictionary<Vector3, Vector3>();
         for (int i = 0; i < Vertices.Length; i++)
@@ -46,6 +69,17 @@ internal sealed class MeshArrays
             var sum = sums[Vertices[i]];
             smoothed[i] = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : Normals[i];
         }
-        return smoothed;
+
+        // A face moves by the shell direction's share along its normal: the least share at a position sets the stretch.
+        var least = new Dictionary<Vector3, float>();
+        for (int i = 0; i < Vertices.Length; i++)
+        {
+            float alignment = Vector3.Dot(smoothed[i], Normals[i]);
+            least[Vertices[i]] = least.TryGetValue(Vertices[i], out var seen) ? MathF.Min(seen, alignment) : alignment;
+        }
+        var stretch = new float[Vertices.Length];
+        for (int i = 0; i < Vertices.Length; i++) stretch[i] = 1f / MathF.Max(least[Vertices[i]], LeastFaceAlignment);
+        _shellNormals = smoothed;
+        _shellStretch = stretch;
     }
 }

@@ -105,11 +105,13 @@ internal sealed unsafe class MeshPass : IDisposable
             int first = _shells.Begin(mesh.Vertices.Length, mesh.RunFor(slot).Count, _flat);
             var color = Colors.ToRaylib(material.OutlineColor);
             var normals = mesh.ShellNormals;
+            var stretch = mesh.ShellStretch;
             // The width is in world units whatever the part's scale: pushed out after the transform.
             for (int v = 0; v < mesh.Vertices.Length; v++)
             {
                 var normal = Vector3.Normalize(Vector3.TransformNormal(normals[v], normalWorld));
-                _shells.AddVertex(Vector3.Transform(mesh.Vertices[v], world) + normal * material.OutlineWidth, normal, color, Vector3.Zero);
+                var pushed = Vector3.Transform(mesh.Vertices[v], world) + normal * (material.OutlineWidth * stretch[v]);
+                _shells.AddVertex(pushed, normal, color, Vector3.Zero);
             }
             AddRun(_shells, mesh, slot, first);
         }

@@ -86,7 +86,6 @@ public sealed class GameRules
         content.Bind(Player, "Robot", wanted);
         if (wanted.Model == null) throw ContentError.At(Player, "Robot", nameof(wanted.Model), "missing model");
         if (wanted.Record == null) throw ContentError.At(Player, "Robot", nameof(wanted.Record), "missing base-stat record");
-        if (wanted.BodyShapes == null || wanted.BodyShapes.Length == 0) throw ContentError.At(Player, "Robot", nameof(wanted.BodyShapes), "no body shape");
 
         var robotObject = RobotModelBuilder.BuildInactive(scene, PlayerRobotName, wanted.Model);
         robotObject.Tag = RobotMain.PlayerTag;
@@ -94,7 +93,6 @@ public sealed class GameRules
         robot.SetScriptableStats(wanted.Record);
         var skins = robotObject.AddBehaviour<RobotSkinManager>();
         content.Bind(Player, nameof(RobotSkinManager), skins);
-        skins.PlayerRobotModels = Array.ConvertAll(wanted.BodyShapes, shape => shape.CreateMesh());
         skins.Validate(Player);
         return robot;
     }

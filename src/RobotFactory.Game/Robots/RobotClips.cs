@@ -1,13 +1,14 @@
 using System.Numerics;
 using RobotFactory.Engine.Animation;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
 
 namespace RobotFactory.Game.Robots;
 
 /// <summary>
 /// The robot's animations as procedural clips, each a state of the same name reached by the
-/// trigger of that name. They move the robot's "Body" child, so the robot itself stays where the
-/// arena put it. Every attack and kill clip calls the bridge at its hit moment and at its end;
+/// trigger of that name. They pose the robot through its rig: the body as a whole, and each
+/// attack part on its own, so the robot itself stays where the arena put it. Every attack and kill clip calls the bridge at its hit moment and at its end;
 /// their lengths set the pace of a fight.
 /// </summary>
 public static class RobotClips
@@ -70,21 +71,20 @@ public static class RobotClips
     private static void PoseFactory(Transform robot, float t) =>
         SetBody(robot, Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t / 0.5f)));
 
-    private static void PoseRock(Transform robot, float t) => Lunge(robot, t, 0.45f, 1.0f, 0.8f, Quaternion.Identity);
+    // The rock fist punches straight ahead, towards the middle.
+    private static void PoseRock(Transform robot, float t) => Punch(robot, t, 0.45f, 1.0f, 1.1f, 0f);
 
-    private static void PosePaper(Transform robot, float t) =>
-        Lunge(robot, t, 0.5f, 1.0f, 0.6f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * Bump(t, 0.5f, 1.0f)));
+    private static void PoseRockKill(Transform robot, float t) => Punch(robot, t, 0.6f, 1.4f, 1.6f, 0.15f);
 
-    private static void PoseScissors(Transform robot, float t) =>
-        Lunge(robot, t, 0.55f, 1.1f, 0.7f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Tau * Ease(t / 1.1f)));
+    // The paper arm swings across the front and turns flat, a slap.
+    private static void PosePaper(Transform robot, float t) => Slap(robot, t, 0.5f, 1.0f, 0.9f, 0f);
 
-    private static void PoseRockKill(Transform robot, float t) => Lunge(robot, t, 0.6f, 1.4f, 1.4f, Quaternion.Identity);
+    private static void PosePaperKill(Transform robot, float t) => Slap(robot, t, 0.65f, 1.4f, 1.3f, 0.15f);
 
-    private static void PosePaperKill(Transform robot, float t) =>
-        Lunge(robot, t, 0.65f, 1.4f, 1.2f, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.9f * Bump(t, 0.65f, 1.4f)));
+    // The scissors crest dives forward, snipping.
+    private static void PoseScissors(Transform robot, float t) => Snip(robot, t, 0.55f, 1.1f, 1.0f, 0f);
 
-    private static void PoseScissorsKill(Transform robot, float t) =>
-        Lunge(robot, t, 0.7f, 1.5f, 1.3f, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f * MathF.Tau * Ease(t / 1.5f)));
+    private static void PoseScissorsKill(Transform robot, float t) => Snip(robot, t, 0.7f, 1.5f, 1.4f, 0.15f);
 
     // Knocked back, then settles.
     private static void PoseHit(Transform robot, float t)
@@ -100,9 +100,39 @@ public static class RobotClips
         SetBody(robot, new Vector3(0f, -0.4f * k, 0.4f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.5f * k));
     }
 
-    /// <summary>Forward to the hit moment, then back to the stance by the clip's end.</summary>
-    private static void Lunge(Transform robot, float t, float hitTime, float length, float reach, Quaternion turn) =>
-        SetBody(robot, new Vector3(0f, 0f, -reach * Bump(t, hitTime, length)), turn);
+    private static void Punch(Transform robot, float t, float hitTime, float length, float reach, float lean)
+    {
+        float k = Bump(t, hitTime, length);
+        if (!Lean(robot, k, lean, out var rig)) return;
+        var rest = rig.RestOf(EAction.ROCK);
+        rig.PosePart(EAction.ROCK, new Vector3(-0.6f * rest.X, 0f, -reach) * k, Quaternion.Identity);
+    }
+
+    private static void Slap(Transform robot, float t, float hitTime, float length, float reach, float lean)
+    {
+        float k = Bump(t, hitTime, length);
+        if (!Lean(robot, k, lean, out var rig)) return;
+        var rest = rig.RestOf(EAction.PAPER);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * MathF.Sign(rest.X) * k);
+        rig.PosePart(EAction.PAPER, new Vector3(-0.8f * rest.X, 0f, -reach) * k, turn);
+    }
+
+    private static void Snip(Transform robot, float t, float hitTime, float length, float reach, float lean)
+    {
+        float k = Bump(t, hitTime, length);
+        if (!Lean(robot, k, lean, out var rig)) return;
+        var snip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f * k) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * k * MathF.Sin(t * 30f));
+        rig.PosePart(EAction.SCISSORS, new Vector3(0f, -0.3f, -reach) * k, snip);
+    }
+
+    /// <summary>The body stays on its legs' spot and only bends forward, by a killing blow's weight.</summary>
+    private static bool Lean(Transform robot, float k, float lean, out RobotRig rig)
+    {
+        rig = robot.SceneObject.GetBehaviour<RobotRig>();
+        if (rig == null) return false;
+        rig.Pose(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -lean * k));
+        return true;
+    }
 
     /// <summary>0 at the start, 1 at the peak, 0 again at the end.</summary>
     private static float Bump(float t, float peak, float length) =>
@@ -114,11 +144,6 @@ public static class RobotClips
         return x * x * (3f - 2f * x);
     }
 
-    private static void SetBody(Transform robot, Vector3 position, Quaternion rotation)
-    {
-        var body = robot.SceneObject.FindChild(BodyName);
-        if (body == null) return;
-        body.Transform.LocalPosition = position;
-        body.Transform.LocalRotation = rotation;
-    }
+    private static void SetBody(Transform robot, Vector3 position, Quaternion rotation) =>
+        robot.SceneObject.GetBehaviour<RobotRig>()?.Pose(position, rotation);
 }

@@ -7,8 +7,8 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 namespace RobotFactory.Game.Robots;
 
 /// <summary>
-/// Builds a robot object from its model: the robot with its animator, animation bridge and skin
-/// manager on the root, and a "Body" child, moved by the clips, holding the five parts.
+/// Builds a robot object from its model: the robot with its animator, animation bridge, rig and
+/// skin manager on the root, and a "Body" child, moved by the clips, holding the five parts and the face.
 /// </summary>
 public static class RobotModelBuilder
 {
@@ -28,16 +28,18 @@ public static class RobotModelBuilder
 
     private static SceneObject Build(SceneObject root, RobotModel model)
     {
-        var scene = root.Scene;
-        var body = root.IsTemplate ? scene.CreateTemplate(RobotClips.BodyName, root) : scene.CreateObject(RobotClips.BodyName, root);
+        var body = Child(root, RobotClips.BodyName);
         body.Transform.LocalScale = new Vector3(model.Scale);
-        var skins = root.AddBehaviour<SkinManager>();
-        skins.SetParts(
-            Part(body, "Shell", model.Hp, model.Materials),
-            Part(body, "Legs", model.Speed, model.Materials),
-            Part(body, "RockArm", model.Rock, model.Materials),
-            Part(body, "PaperArm", model.Paper, model.Materials),
-            Part(body, "ScissorsCrest", model.Scissors, model.Materials));
+        var shell = Part(body, "Shell", model.Hp, model.Materials);
+        var legs = Part(body, "Legs", model.Speed, model.Materials);
+        var rock = Part(body, "RockArm", model.Rock, model.Materials);
+        var paper = Part(body, "PaperArm", model.Paper, model.Materials);
+        var scissors = Part(body, "ScissorsCrest", model.Scissors, model.Materials);
+        var face = new Transform[model.Face.Length];
+        for (int i = 0; i < face.Length; i++) face[i] = Part(body, "Face" + i, model.Face[i], model.Materials).Transform;
+        root.AddBehaviour<SkinManager>().SetParts(shell, legs, rock, paper, scissors);
+        root.AddBehaviour<RobotRig>().Bind(model, body.Transform, shell.Transform, legs.Transform, rock.Transform, paper.Transform,
+            scissors.Transform, face);
         var animator = root.AddBehaviour<Animator>();
         animator.Controller = Controller;
         root.AddBehaviour<RobotAnimation>().Bind(animator);
@@ -45,14 +47,14 @@ public static class RobotModelBuilder
         return root;
     }
 
+    private static SceneObject Child(SceneObject parent, string name) =>
+        parent.IsTemplate ? parent.Scene.CreateTemplate(name, parent) : parent.Scene.CreateObject(name, parent);
+
     private static MeshRenderer Part(SceneObject body, string name, RobotPartModel part, Material[] materials)
     {
-        var scene = body.Scene;
-        var node = body.IsTemplate ? scene.CreateTemplate(name, body) : scene.CreateObject(name, body);
-        node.Transform.LocalPosition = part.Position;
-        var renderer = node.AddBehaviour<MeshRenderer>();
-        renderer.SharedMesh = part.CreateMesh();
-        renderer.Materials = (Material[])materials.Clone();
+        var renderer = Child(body, name).AddBehaviour<MeshRenderer>();
+        renderer.SharedMesh = part.Mesh;
+        renderer.Materials = (Material[])(part.Materials ?? materials).Clone();
         return renderer;
     }
 }

@@ -15,8 +15,10 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
     private int _lvlPerSkin = 5;
     private RobotMain _robotMain;
     private SkinManager _skinManager;
+    private RobotRig _rig;
 
-    public Mesh[] PlayerRobotModels;
+    /// <summary>The body shapes of the hit-point part, by step; the other parts move to stay against them.</summary>
+    public RobotPartModel[] PlayerRobotModels;
     public Material[] PlayerMatTab;
     public Material[] PlayerOutlineTab;
 
@@ -24,6 +26,7 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
     {
         if (_robotMain == null) _robotMain = GetBehaviour<RobotMain>();
         _skinManager = _robotMain.SkinManager ?? _robotMain.GetBehaviour<SkinManager>();
+        _rig = _robotMain.GetBehaviour<RobotRig>();
         _robotMain.StatUpgraded += UpdateSkin;
     }
 
@@ -54,6 +57,7 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
     {
         const string entry = nameof(RobotSkinManager);
         if (_lvlPerSkin < 1) throw ContentError.At(file, entry, nameof(_lvlPerSkin), "at least one level per look step");
+        if (PlayerRobotModels == null || PlayerRobotModels.Length == 0) throw ContentError.At(file, entry, nameof(PlayerRobotModels), "no body shape");
         if (PlayerMatTab == null || PlayerMatTab.Length == 0) throw ContentError.At(file, entry, nameof(PlayerMatTab), "no look step");
         if (PlayerOutlineTab == null || PlayerOutlineTab.Length < PlayerMatTab.Length)
             throw ContentError.At(file, entry, nameof(PlayerOutlineTab), "one outline per look step");
@@ -72,7 +76,9 @@ public sealed class RobotSkinManager : Behaviour, IDataPersistent
         {
             case EStats.Hp:
                 SkinManager.Dress(_skinManager.HpPart, PlayerMatTab[step], PlayerOutlineTab[step]);
-                _skinManager.HpPart.SharedMesh = PlayerRobotModels[Math.Clamp(step, 0, PlayerRobotModels.Length - 1)];
+                var shape = PlayerRobotModels[Math.Clamp(step, 0, PlayerRobotModels.Length - 1)];
+                _skinManager.HpPart.SharedMesh = shape.Mesh;
+                _rig?.Reshape(shape);
                 break;
             case EStats.RockAtk: SkinManager.Dress(_skinManager.RockPart, PlayerMatTab[step], PlayerOutlineTab[step]); break;
             case EStats.PaperAtk: SkinManager.Dress(_skinManager.PaperPart, PlayerMatTab[step], PlayerOutlineTab[step]); break;

@@ -29,6 +29,21 @@ public sealed class MeshArraysTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void EveryFaceOfAnOutlineShellMovesOutByTheWholeWidth(string shape, Mesh mesh)
+    {
+        var arrays = new MeshArrays(mesh);
+
+        for (int i = 0; i < arrays.Vertices.Length; i++)
+        {
+            float moved = Vector3.Dot(arrays.ShellNormals[i] * arrays.ShellStretch[i], arrays.Normals[i]);
+            Assert.True(moved > 0.999f, $"{shape}: the face at {arrays.Vertices[i]} moves by {moved:F3} of the width");
+            // A box's corners are shared by three square faces: each moves by exactly the width, not by a 58 % share.
+            if (shape == "box") Assert.Equal(1f, moved, 3);
+        }
+    }
+
     [Fact]
     public void MaterialSlotsPastTheSubMeshesDrawTheWholeMesh()
     {

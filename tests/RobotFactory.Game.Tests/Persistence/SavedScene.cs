@@ -27,7 +27,7 @@ public sealed class SavedScene
         Skins = player.AddBehaviour<RobotSkinManager>()
             .Set("PlayerMatTab", Rules.Steps("skin", 3))
             .Set("PlayerOutlineTab", Rules.Steps("outline", 3))
-            .Set("PlayerRobotModels", new[] { new RobotPartModel().CreateMesh() });
+            .Set("PlayerRobotModels", new[] { new RobotPartModel() });
         player.SetActive(true);
         Game.PlayerRobot = Robot;
         var model = Rules.AddModelTemplate(Scene, "enemy model");

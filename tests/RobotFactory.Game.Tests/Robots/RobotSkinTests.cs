@@ -39,11 +39,11 @@ public class RobotSkinTests
         var (robot, skins, parts) = Player();
         LevelTo(robot, EStats.Hp, 10);
         Assert.Same(skins.PlayerMatTab[2], parts.HpPart.Materials[0]);
-        Assert.Same(skins.PlayerRobotModels[2], parts.HpPart.SharedMesh);
+        Assert.Same(skins.PlayerRobotModels[2].Mesh, parts.HpPart.SharedMesh);
         skins.PlayerRobotModels = skins.PlayerRobotModels[..2];
         LevelTo(robot, EStats.Hp, 15);
         Assert.Same(skins.PlayerMatTab[3], parts.HpPart.Materials[0]);
-        Assert.Same(skins.PlayerRobotModels[1], parts.HpPart.SharedMesh);
+        Assert.Same(skins.PlayerRobotModels[1].Mesh, parts.HpPart.SharedMesh);
     }
 
     [Fact]
