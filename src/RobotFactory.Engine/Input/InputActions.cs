@@ -80,13 +80,13 @@ public sealed class InputActions
         var other = FindClash(action, binding);
         if (other != null)
         {
-            refusal = $"{binding} sert déjà à « {other.Label} ».";
+            refusal = $"{binding.DisplayName} sert déjà à «\u00A0{other.Label}\u00A0».";
             return false;
         }
         for (int i = 0; i < action.Bindings.Count; i++)
         {
             if (i == index || action.Bindings[i] != binding) continue;
-            refusal = $"{binding} sert déjà à « {action.Label} ».";
+            refusal = $"{binding.DisplayName} sert déjà à «\u00A0{action.Label}\u00A0».";
             return false;
         }
         refusal = null;

@@ -218,10 +218,10 @@ public sealed class InputActionsTests : IDisposable
     public static TheoryData<string, int, string, string> Clashes => new()
     {
         // Same context, a global action, and the action itself.
-        { "Paper", 0, "Digit1", "Digit1 sert déjà à « Pierre »." },
-        { "Rock", 0, "Escape", "Escape sert déjà à « Retour »." },
-        { "Fullscreen", 2, "Pad.A", "Pad.A sert déjà à « Valider »." },
-        { "Rock", 0, "P", "P sert déjà à « Pierre »." },
+        { "Paper", 0, "Digit1", "1 sert déjà à «\u00A0Pierre\u00A0»." },
+        { "Rock", 0, "Escape", "Échap sert déjà à «\u00A0Retour\u00A0»." },
+        { "Fullscreen", 2, "Pad.A", "Manette A sert déjà à «\u00A0Valider\u00A0»." },
+        { "Rock", 0, "P", "P sert déjà à «\u00A0Pierre\u00A0»." },
     };
 
     [Theory]

@@ -34,4 +34,17 @@ public sealed class InputBindingTests
     {
         Assert.False(InputBinding.TryParse(text, out _));
     }
+
+    [Theory]
+    [InlineData("Alt+Enter", "Alt+Entrée")]
+    [InlineData("Digit3", "3")]
+    [InlineData("P", "P")]
+    [InlineData("Ctrl+Left", "Ctrl+Flèche gauche")]
+    [InlineData("Pad.B", "Manette B")]
+    [InlineData("Pad.LeftStickLeft", "Manette stick gauche à gauche")]
+    public void APlayerReadsABindingInFrench(string text, string shown)
+    {
+        Assert.True(InputBinding.TryParse(text, out var binding));
+        Assert.Equal(shown, binding.DisplayName);
+    }
 }
