@@ -14,6 +14,7 @@ public static class Program
             ["ui"] = UiBenchmark.Run,
             ["save"] = SaveBenchmark.Run,
             ["typewriter"] = TypewriterBenchmark.Run,
+            ["soundbank"] = SoundBankBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {

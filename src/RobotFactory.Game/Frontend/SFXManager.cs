@@ -69,7 +69,11 @@ public sealed class SFXManager : Behaviour
     {
         get
         {
-            if (_sfxInstance == null) Log.Error("SFXManager is null");
+            if (_sfxInstance == null || _sfxInstance.IsDestroyed)
+            {
+                Log.Error("SFXManager is null");
+                return null;
+            }
             return _sfxInstance;
         }
     }

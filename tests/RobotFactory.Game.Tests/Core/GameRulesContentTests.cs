@@ -56,7 +56,7 @@ public class GameRulesContentTests
         "content/rules/enemies.json: object 'EnemyComponentPool', field '_statsVezeDedIreRovIvaPrime': no asset named 'BossStats'")]
     public void UnplayableContentIsRefusedNamingTheFileAndTheEntry(string file, string find, string replace, string message)
     {
-        Assert.Equal(message, RefusalOfEdited(file, text =>
+        Assert.Equal(message, EditedContent.Refusal("rules/" + file, text =>
         {
             Assert.Contains(find, text);
             return text.Replace(find, replace);
@@ -66,7 +66,7 @@ public class GameRulesContentTests
     [Fact]
     public void AnEmptyAiPoolIsRefused()
     {
-        var message = RefusalOfEdited("enemies.json", text =>
+        var message = EditedContent.Refusal("rules/enemies.json", text =>
         {
             int start = text.IndexOf("\"_iaPool\": [", StringComparison.Ordinal);
             int end = text.IndexOf(']', text.IndexOf("\n    ]", start, StringComparison.Ordinal));
@@ -89,26 +89,5 @@ public class GameRulesContentTests
         // The outline is drawn over the whole part: a visible surface colour would hide the body under it.
         Assert.All(outlines, outline => Assert.True(outline.Color.A == 0f, $"{outline.Name} paints over the part it outlines"));
         Assert.All(outlines, outline => Assert.True(outline.OutlineWidth > 0f && outline.OutlineColor.A > 0f, $"{outline.Name} draws no rim"));
-    }
-
-    /// <summary>Loads the rules from a copy of the shipped content with one file edited; the refusal's message.</summary>
-    private static string RefusalOfEdited(string file, Func<string, string> edit)
-    {
-        using var dir = new TemporaryDirectory();
-        CopyContent(dir.Path);
-        var path = Path.Combine(dir.Path, "rules", file);
-        File.WriteAllText(path, edit(File.ReadAllText(path)));
-        return Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path)).Message;
-    }
-
-    private static void CopyContent(string target)
-    {
-        var source = Path.Combine(AppContext.BaseDirectory, "content");
-        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 }

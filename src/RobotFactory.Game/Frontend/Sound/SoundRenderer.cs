@@ -1,51 +1,65 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using RobotFactory.Engine.Audio;
 
 namespace RobotFactory.Game.Frontend.Sound;
 
 /// <summary>
-/// Renders scores into mono clips at the mixer's rate. Every part of every score is a job of
-/// its own, the longest first, spread over the machine's cores; then each clip's parts are
-/// summed and scaled to the score's peak.
+/// Renders scores into mono clips at the mixer's rate. The notes of each part are cut into
+/// runs of a few notes, rendered the longest first on all of the machine's cores, each into a
+/// scratch buffer from a pool that is then added into its clip, a loop's overhang wrapping
+/// round to the start. Reused scratch matters: fresh memory costs a page fault on first touch,
+/// and page faults do not run in parallel. Each clip is then scaled to its score's peak.
 /// </summary>
 internal static class SoundRenderer
 {
+    private const int NotesPerRun = 8;
     // A piece that plays once may stop while notes still ring: a short fade keeps its end from clicking.
     private const int EndFadeFrames = Voice.SampleRate / 100;
 
     public static AudioClip[] Render(IReadOnlyList<SoundScore> scores)
     {
-        var parts = new float[scores.Count][][];
-        var jobs = new List<(int Score, int Part, long Cost)>();
+        var samples = new float[scores.Count][];
+        var runs = new List<Run>();
         for (int s = 0; s < scores.Count; s++)
         {
-            parts[s] = new float[scores[s].Parts.Length][];
-            for (int p = 0; p < scores[s].Parts.Length; p++)
-            {
-                long cost = 0;
-                foreach (var note in scores[s].Parts[p]) cost += Voice.LengthFrames(note);
-                jobs.Add((s, p, cost));
-            }
+            samples[s] = new float[scores[s].Frames];
+            foreach (var part in scores[s].Parts)
+                for (int first = 0; first < part.Count; first += NotesPerRun)
+                    runs.Add(Run.Of(s, part, first, Math.Min(NotesPerRun, part.Count - first)));
         }
-        jobs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
-        Parallel.ForEach(Partitioner.Create(jobs, EnumerablePartitionerOptions.NoBuffering), job =>
+        runs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
+        Parallel.ForEach(Partitioner.Create(runs, EnumerablePartitionerOptions.NoBuffering), run =>
         {
-            var score = scores[job.Score];
-            var buffer = new float[score.Frames];
-            foreach (var note in score.Parts[job.Part]) Voice.Render(note, buffer, score.Loop);
-            parts[job.Score][job.Part] = buffer;
+            var scratch = ArrayPool<float>.Shared.Rent(run.Length);
+            Array.Clear(scratch, 0, run.Length);
+            run.Render(scratch);
+            var clip = samples[run.Score];
+            lock (clip) Add(scratch.AsSpan(0, run.Length), clip, run.Offset, scores[run.Score].Loop);
+            ArrayPool<float>.Shared.Return(scratch);
         });
 
         var clips = new AudioClip[scores.Count];
-        Parallel.For(0, scores.Count, s => clips[s] = Mix(scores[s], parts[s]));
+        Parallel.For(0, scores.Count, s => clips[s] = Finish(scores[s], samples[s]));
         return clips;
     }
 
-    private static AudioClip Mix(SoundScore score, float[][] parts)
+    private static void Add(ReadOnlySpan<float> run, float[] clip, int offset, bool loop)
     {
-        var samples = parts.Length > 0 ? parts[0] : new float[score.Frames];
-        for (int p = 1; p < parts.Length; p++)
-            for (int i = 0; i < samples.Length; i++) samples[i] += parts[p][i];
+        for (int i = 0; i < run.Length; i++)
+        {
+            int at = offset + i;
+            if (at >= clip.Length)
+            {
+                if (!loop) return;
+                at %= clip.Length;
+            }
+            clip[at] += run[i];
+        }
+    }
+
+    private static AudioClip Finish(SoundScore score, float[] samples)
+    {
         if (!score.Loop)
         {
             int fade = Math.Min(EndFadeFrames, samples.Length);
@@ -56,5 +70,36 @@ internal static class SoundRenderer
         float scale = peak > 0 ? score.Peak / peak : 0;
         for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
         return new AudioClip(score.Name, Voice.SampleRate, 1, samples);
+    }
+
+    /// <summary>A few consecutive notes of one part, rendered together into a buffer that starts at the first's start.</summary>
+    private sealed class Run
+    {
+        private List<SynthNote> _notes;
+        private int _first, _count;
+
+        public int Score { get; private init; }
+        public int Offset { get; private init; }
+        public int Length { get; private init; }
+        public long Cost { get; private init; }
+
+        public static Run Of(int score, List<SynthNote> notes, int first, int count)
+        {
+            int start = int.MaxValue, end = 0;
+            long cost = 0;
+            for (int i = first; i < first + count; i++)
+            {
+                int length = Voice.LengthFrames(notes[i]);
+                start = Math.Min(start, notes[i].StartFrame);
+                end = Math.Max(end, notes[i].StartFrame + length);
+                cost += length;
+            }
+            return new Run { _notes = notes, _first = first, _count = count, Score = score, Offset = start, Length = end - start, Cost = cost };
+        }
+
+        public void Render(float[] buffer)
+        {
+            for (int i = _first; i < _first + _count; i++) Voice.Render(_notes[i], buffer, Offset);
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using RobotFactory.Engine.Audio;
 
 namespace RobotFactory.Game.Frontend.Sound;
@@ -24,8 +25,10 @@ internal static class Voice
     /// <summary>Frames from the note's start to its silence.</summary>
     public static int LengthFrames(in SynthNote note) => HoldFrames(note) + ReleaseFrames(note.Instrument);
 
-    /// <summary>Adds the note into buffer; with wrap, what passes the end comes in again at the start (a seamless loop).</summary>
-    public static void Render(in SynthNote note, float[] buffer, bool wrap)
+    /// <summary>Adds the note into buffer, whose first frame is frame <paramref name="offset"/> of the clip; the buffer holds the whole note.</summary>
+    // Rendering runs once, at start: compiled at full speed straight away rather than warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Render(in SynthNote note, float[] buffer, int offset)
     {
         var instrument = note.Instrument;
         int hold = HoldFrames(note);
@@ -42,14 +45,9 @@ internal static class Voice
         bool pitched = instrument.Wave != Waveform.Noise;
         float phase = 0, phase2 = 0, step = 0, step2 = 0;
 
+        int start = note.StartFrame - offset;
         for (int i = 0; i < length; i++)
         {
-            int at = note.StartFrame + i;
-            if (at >= buffer.Length)
-            {
-                if (!wrap) return;
-                at %= buffer.Length;
-            }
             if (i % ControlFrames == 0)
             {
                 float seconds = (float)i / SampleRate;
@@ -75,7 +73,7 @@ internal static class Voice
             value = filter.Process(value, instrument.Filter);
 
             float level = i < hold ? Level(instrument, i, attack, decay) : releaseFrom * Cube(1f - (i - hold) / release);
-            buffer[at] += value * level * note.Gain;
+            buffer[start + i] += value * level * note.Gain;
         }
     }
 

@@ -1,0 +1,122 @@
+using RobotFactory.Engine.Audio;
+using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Tests.Support;
+
+namespace RobotFactory.Game.Tests.Frontend;
+
+public class SoundBankTests
+{
+    private static readonly string[] LoopingLists =
+        [nameof(SFXManager.MenuMusic), nameof(SFXManager.OptionMusic), nameof(SFXManager.FightMusic), nameof(SFXManager.BossFightMusic)];
+
+    [Fact]
+    public void EveryShippedClipIsHeardAndStaysBelowFullScale()
+    {
+        foreach (var (list, clips) in ShippedLists())
+            foreach (var clip in clips)
+            {
+                float peak = clip.Samples.Max(Math.Abs);
+                Assert.True(peak is > 0.1f and < 1f, $"{list}: {clip.Name} peaks at {peak}");
+            }
+    }
+
+    [Fact]
+    public void EveryShippedLoopLastsTwentySecondsAndJoinsWithoutAJump()
+    {
+        var lists = ShippedLists().ToDictionary(entry => entry.Name, entry => entry.Clips);
+        var loops = LoopingLists.SelectMany(list => lists[list]).Append(lists[nameof(SFXManager.FactoryMusic)][1]).ToList();
+        Assert.Equal(5, loops.Count);
+        foreach (var clip in loops)
+        {
+            Assert.True(clip.Length >= 20f, $"{clip.Name} lasts {clip.Length} s");
+            float seam = Math.Abs(clip.Samples[0] - clip.Samples[^1]);
+            float ordinary = OrdinaryStep(clip.Samples);
+            Assert.True(seam <= ordinary, $"{clip.Name} jumps by {seam} at its seam, where its ordinary step is {ordinary}");
+        }
+    }
+
+    [Fact]
+    public void TheFactoryIntroLastsExactlyItsBarsSoThatTheLoopComesInOnTheBeat()
+    {
+        var intro = ShippedLists().Single(entry => entry.Name == nameof(SFXManager.FactoryMusic)).Clips[0];
+        // Four bars of four beats at 116 beats per minute.
+        Assert.Equal((int)Math.Round(16 * 60.0 / 116 * AudioSystem.SampleRate), intro.Frames);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANoteRingingPastTheEndOfALoopComesInAgainAtItsStart(bool loop)
+    {
+        var pad = new Instrument { Wave = Waveform.Sine, Attack = 0.01f, Sustain = 1, Release = 0.5f };
+        var song = new SongRecipe
+        {
+            Tempo = 120, Key = "C major", Bars = 1, Loop = loop,
+            Tracks = [new SongTrack { Instrument = pad, Pattern = [". . . . . . . . . . . . . . . C4"] }],
+        };
+        var clip = SoundRenderer.Render([SongScore.Of("test", song, new RecipeSite("test.json", "test"))])[0];
+
+        Assert.Equal(AudioSystem.SampleRate * 2, clip.Frames);
+        float start = clip.Samples.Take(AudioSystem.SampleRate / 10).Max(Math.Abs);
+        if (loop)
+        {
+            Assert.True(start > 0.1f, $"the release should sound at the start, peaks at {start}");
+            Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) <= OrdinaryStep(clip.Samples));
+        }
+        else
+        {
+            Assert.Equal(0f, start);
+            Assert.Equal(0f, clip.Samples[^1]);
+        }
+    }
+
+    [Theory]
+    [InlineData("sound/effects/ui.json", "\"Instrument\": \"blip\", \"Note\": \"E6\"", "\"Instrument\": \"kazoo\", \"Note\": \"E6\"",
+        "content/sound/effects/ui.json: object 'select', field 'Layers[0].Instrument': no asset named 'kazoo'")]
+    [InlineData("sound/effects/ui.json", "\"Layers\": [ { \"Instrument\": \"soft_blip\", \"Note\": \"C6\", \"Duration\": 0.03 } ]", "\"Layers\": []",
+        "content/sound/effects/ui.json: object 'narration_blip_1', field 'Layers': no layer: the sound would be silent")]
+    [InlineData("sound/effects/ui.json", "\"select\": { \"Peak\": 0.5", "\"select\": { \"Peak\": 1.2",
+        "content/sound/effects/ui.json: object 'select', field 'Peak': 1.2 is not between 0 and 1 (full scale)")]
+    [InlineData("sound/effects/fight.json", "\"countdown_1\":", "\"coin\":",
+        "content/sound/effects/ui.json: object 'coin': the name is already taken in content/sound/effects/fight.json")]
+    [InlineData("sound/instruments.json", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 0.55", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 1.5",
+        "content/sound/instruments.json: object 'lead_square', field 'Sustain': 1.5 is outside 0 to 1")]
+    [InlineData("sound/music/menu.json", "\"Key\": \"F major\"", "\"Key\": \"F minor\"",
+        "content/sound/music/menu.json: object 'menu', field 'Tracks[0].Pattern[0]': 'A4' is not in F minor")]
+    [InlineData("sound/music/menu.json", "\"Key\": \"F major\"", "\"Key\": \"F lydian\"",
+        "content/sound/music/menu.json: object 'menu', field 'Key': 'F lydian' is not a key such as \"F major\" (scales: major, minor, harmonic minor, dorian, mixolydian, phrygian)")]
+    [InlineData("sound/music/fight.json", "\"B4 - - - E5 - - - G5 - F#5 - E5 - B4 -\"", "\"B4 - - - E5 - - - G5 - F#5 - E5 - B4\"",
+        "content/sound/music/fight.json: object 'fight', field 'Tracks[0].Pattern[0]': 15 steps, but a bar has 16")]
+    [InlineData("sound/music/fight.json", "\"B4 - - - E5 - - - G5 - F#5 - E5 - B4 -\"", "\"B4 - - - E5 - - - G5 - F#5 - E5 - H4 -\"",
+        "content/sound/music/fight.json: object 'fight', field 'Tracks[0].Pattern[0]': 'H4' is not a note such as \"C4\", \"F#3\" or \"Bb2\"")]
+    [InlineData("sound/bank.json", "\"FactoryMusic\": [\"factory_intro\", \"factory_loop\"]", "\"FactoryMusic\": [\"factory_intro\"]",
+        "content/sound/bank.json: object 'SFXManager', field 'FactoryMusic': 1 clip(s), but the game reads at least 2")]
+    [InlineData("sound/bank.json", "\"MenuMusic\": [\"menu\"]", "\"MenuMusic\": []",
+        "content/sound/bank.json: object 'SFXManager', field 'MenuMusic': 0 clip(s), but the game reads at least 1")]
+    [InlineData("sound/bank.json", "\"CancelSounds\": [\"cancel\"]", "\"CancelSounds\": [\"cancle\"]",
+        "content/sound/bank.json: object 'SFXManager', field 'CancelSounds[0]': no asset named 'cancle'")]
+    public void ABadRecipeOrAShortListIsRefusedNamingTheFileTheEntryAndTheField(string file, string find, string replace, string message)
+    {
+        Assert.Equal(message, EditedContent.Refusal(file, text =>
+        {
+            Assert.Contains(find, text);
+            return text.Replace(find, replace);
+        }));
+    }
+
+    private static IEnumerable<(string Name, IReadOnlyList<AudioClip> Clips)> ShippedLists()
+    {
+        RulesScene.Load();
+        return SFXManager.Instance.ClipLists();
+    }
+
+    /// <summary>The step between neighbouring samples that only one pair in a hundred exceeds.</summary>
+    private static float OrdinaryStep(float[] samples)
+    {
+        var steps = new float[samples.Length - 1];
+        for (int i = 0; i < steps.Length; i++) steps[i] = Math.Abs(samples[i + 1] - samples[i]);
+        Array.Sort(steps);
+        return steps[(int)(steps.Length * 0.99)];
+    }
+}

@@ -1,0 +1,28 @@
+using RobotFactory.Engine.Authoring;
+
+namespace RobotFactory.Game.Tests.Support;
+
+/// <summary>The shipped content copied with one file edited, and what loading the game's rules from it says.</summary>
+internal static class EditedContent
+{
+    /// <summary>The refusal's message; file is relative to the content folder ("rules/enemies.json").</summary>
+    public static string Refusal(string file, Func<string, string> edit)
+    {
+        using var dir = new TemporaryDirectory();
+        CopyContent(dir.Path);
+        var path = Path.Combine(dir.Path, file);
+        File.WriteAllText(path, edit(File.ReadAllText(path)));
+        return Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path)).Message;
+    }
+
+    private static void CopyContent(string target)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+}
