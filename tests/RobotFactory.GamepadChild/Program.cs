@@ -7,13 +7,14 @@ using RobotFactory.GamepadChild;
 
 // Opens the game's window over four buttons in a square and plays a scripted gamepad through the
 // window's own input path, printing each action pressed and each button clicked, one per line as
-// "FRAME: WHAT". Arguments: the data directory, then optionally a PNG to save the last frame to.
+// "FRAME: WHAT". Arguments: the data directory, then optionally a PNG to save the last frame to
+// and the window's size (1280x720 by default).
 if (args.Length < 1)
 {
-    Console.Error.WriteLine("usage: RobotFactory.GamepadChild DATA_DIR [SCREENSHOT]");
+    Console.Error.WriteLine("usage: RobotFactory.GamepadChild DATA_DIR [SCREENSHOT [WxH]]");
     return 2;
 }
-if (!DesktopOptions.TryParse(["--size", "1280x720", "--mute"], out var options, out string failure)
+if (!DesktopOptions.TryParse(["--size", args.Length > 2 ? args[2] : "1280x720", "--mute"], out var options, out string failure)
     || !GameWindow.TryOpen(options, out failure))
 {
     Console.Error.WriteLine(failure);
