@@ -9,12 +9,17 @@ namespace RobotFactory.Engine.Input;
 /// clicked when it comes up), through the same routing as a tap on it. The first move focuses
 /// the top-left button; a press of the pointer takes the focus away. Only buttons a tap at their
 /// centre would reach can have the focus, so buttons hidden, switched off or covered are passed
-/// over. The focused button is framed by the UI's focus outline.
+/// over. A direction held repeats its move, as a held key does in a list. The focused button is
+/// framed by the UI's focus outline.
 /// </summary>
 public sealed class FocusNavigator
 {
     // How much a button off to the side of the way pressed costs against one straight ahead.
     private const float SidewaysWeight = 2f;
+
+    /// <summary>Seconds a direction is held before it repeats, then between repeats.</summary>
+    public const float RepeatDelay = 0.4f;
+    public const float RepeatInterval = 0.12f;
 
     private readonly InputSystem _input;
     private readonly UiSystem _ui;
@@ -22,6 +27,9 @@ public sealed class FocusNavigator
     private readonly List<IPointerHandler> _handlers = new();
     private Button? _focused;
     private Vector2? _pressedAt;
+    private InputAction? _heldWay;
+    private Vector2 _way;
+    private float _repeatIn;
     private bool _enabled = true;
 
     internal FocusNavigator(InputSystem input, UiSystem ui)
@@ -69,9 +77,30 @@ public sealed class FocusNavigator
         confirm.Released += Release;
     }
 
+    internal void Update(float deltaTime)
+    {
+        if (_heldWay == null) return;
+        if (!_heldWay.IsHeld)
+        {
+            _heldWay = null;
+            return;
+        }
+        _repeatIn -= deltaTime;
+        if (_repeatIn > 0) return;
+        _repeatIn += RepeatInterval;
+        Move(_way);
+    }
+
     private void Listen(InputActions actions, string name, Vector2 way)
     {
-        if (actions.TryGet(name, out var action)) action.Pressed += () => Move(way);
+        if (!actions.TryGet(name, out var action)) return;
+        action.Pressed += () =>
+        {
+            _heldWay = action;
+            _way = way;
+            _repeatIn = RepeatDelay;
+            Move(way);
+        };
     }
 
     /// <summary>Moves the focus one button along a way on screen (pixels, y down); with no focus yet, onto the top-left button.</summary>

@@ -78,7 +78,11 @@ public sealed class InputSystem : ISceneSystem
     /// <summary>True during the first frame after the key went down.</summary>
     public bool WasKeyPressed(Key key) => _pressedThisFrame[(int)key];
 
-    public void Update(float deltaTime) => Array.Clear(_pressedThisFrame);
+    public void Update(float deltaTime)
+    {
+        Array.Clear(_pressedThisFrame);
+        Navigation.Update(deltaTime);
+    }
 
     /// <summary>Reads the actions of a content folder, with the player's stored bindings.</summary>
     public InputActions LoadActions(ContentLoader content)

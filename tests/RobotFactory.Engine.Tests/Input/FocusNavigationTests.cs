@@ -118,4 +118,27 @@ public sealed class FocusNavigationTests : IDisposable
 
         Assert.Equal(["top left"], _clicks);
     }
+
+    [Fact]
+    public void AHeldDirectionRepeatsItsMoveAfterADelay()
+    {
+        foreach (var button in _buttons.Values) button.SceneObject.SetActive(false);
+        for (int row = 0; row < 5; row++) _game.Ui.Button($"row {row}", new Vector2(0, 300 - row * 120), new Vector2(300, 100));
+        Navigation.Focus(_game.Ui.Scene.FindObject("row 0")?.GetBehaviour<Button>());
+        var seen = new List<string?>();
+
+        _game.Input.GamepadButtonDown(GamepadButton.DPadDown);
+        for (int frame = 0; frame < 4; frame++)
+        {
+            _game.Ui.Scene.Step(0.15f);
+            seen.Add(FocusedName);
+        }
+        _game.Input.GamepadButtonUp(GamepadButton.DPadDown);
+        _game.Ui.Scene.Step(0.5f);
+        _game.Ui.Scene.Step(0.5f);
+
+        // Moved at once, then again once 0.4 s have gone by, then every 0.12 s (at most once a frame).
+        Assert.Equal(["row 1", "row 1", "row 2", "row 3"], seen);
+        Assert.Equal("row 3", FocusedName);
+    }
 }
