@@ -1,7 +1,7 @@
-using RobotFactory.Desktop.Demo;
 using RobotFactory.Desktop.Hosting;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Game.SceneSetup;
 
 namespace RobotFactory.Desktop;
 
@@ -41,7 +41,7 @@ public static class Program
             }
             try
             {
-                using var host = new DesktopHost(options, DemoScene.Build(dataPath), recording);
+                using var host = new DesktopHost(options, GameScene.Compose(dataPath).Scene, recording);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run();
                 if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;

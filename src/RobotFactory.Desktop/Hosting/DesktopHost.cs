@@ -60,6 +60,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Triangles of the parts and their outlines in the last frame.</summary>
+    public int TrianglesDrawn => _renderer.TrianglesDrawn;
+
     /// <summary>Frames paced to the scene's rate until the player or the game quits, or the asked number of frames has run.</summary>
     public void Run()
     {

@@ -7,11 +7,12 @@ namespace RobotFactory.Desktop.Hosting;
 /// <summary>
 /// The --bench run: with no pacing, frames of the scene and then frames of a bare raylib loop
 /// (clear and present only) in the same window, so that the ratio shows what the game itself costs
-/// on this machine's GPU and driver. A warm-up first lets fonts, meshes and shaders load.
+/// on this machine's GPU and driver. A warm-up of two seconds first lets fonts, meshes and
+/// shaders load and the JIT settle. The scene measured is the game's, in the factory.
 /// </summary>
 public static class FrameBenchmark
 {
-    public const int WarmUpFrames = 60;
+    public const double WarmUpSeconds = 2.0;
     public const int MeasuredFrames = 600;
 
     public static void Run(DesktopHost host)
@@ -25,19 +26,21 @@ public static class FrameBenchmark
             Raylib.EndDrawing();
         });
 
+        int triangles = host.TrianglesDrawn;
         double median = Percentile(scene, 0.5);
         double bareMedian = Percentile(bare, 0.5);
         Print("frame_ms_median", median);
         Print("frame_ms_p99", Percentile(scene, 0.99));
         Print("bare_frame_ms_median", bareMedian);
         Print("ratio_to_bare", median / bareMedian);
+        Console.WriteLine($"triangles_per_frame: {triangles.ToString(CultureInfo.InvariantCulture)}");
     }
 
     private static double[] Measure(Action frame)
     {
-        for (int i = 0; i < WarmUpFrames; i++) frame();
-        var times = new double[MeasuredFrames];
         var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds) frame();
+        var times = new double[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
             long start = clock.ElapsedTicks;

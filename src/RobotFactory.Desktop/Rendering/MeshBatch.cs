@@ -20,6 +20,7 @@ internal sealed unsafe class MeshBatch : IDisposable
     private RaylibMesh _mesh;
     private int _vertexCount;
     private int _indexCount;
+    private int _trianglesDrawn;
 
     public MeshBatch()
     {
@@ -60,10 +61,19 @@ internal sealed unsafe class MeshBatch : IDisposable
 
     public void AddIndex(int vertex) => _mesh.Indices[_indexCount++] = (ushort)vertex;
 
+    /// <summary>Triangles drawn since the count was last taken, for the frame benchmark.</summary>
+    public int TakeTrianglesDrawn()
+    {
+        int drawn = _trianglesDrawn;
+        _trianglesDrawn = 0;
+        return drawn;
+    }
+
     /// <summary>Uploads and draws what was gathered with the material's shader, then empties the batch.</summary>
     public void Flush(Material material)
     {
         if (_indexCount == 0) return;
+        _trianglesDrawn += _indexCount / 3;
         Raylib.UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexVertices, _mesh.Vertices, _vertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexNormals, _mesh.Normals, _vertexCount * 3 * sizeof(float), 0);
         Raylib.UpdateMeshBuffer(_mesh, RaylibMesh.VboIdIndexColors, _mesh.Colors, _vertexCount * 4, 0);

@@ -33,6 +33,9 @@ internal sealed unsafe class MeshPass : IDisposable
         _ambientColor = Raylib.GetShaderLocation(_lit.Shader, "ambientColor");
     }
 
+    /// <summary>Triangles of surfaces and outline shells in the last frame drawn.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     public void Draw(RenderFrame frame)
     {
         SetLight(frame);
@@ -50,6 +53,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
         for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: false);
         _seeThrough.Flush(_lit);
+        TrianglesDrawn = _opaque.TakeTrianglesDrawn() + _shells.TakeTrianglesDrawn() + _seeThrough.TakeTrianglesDrawn();
     }
 
     public void Dispose()

@@ -16,6 +16,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshPass _meshes = new();
     private readonly ParticlePass _particles = new();
 
+    /// <summary>Triangles of the parts and their outlines in the last frame drawn.</summary>
+    public int TrianglesDrawn => _meshes.TrianglesDrawn;
+
     public void Render(RenderFrame frame)
     {
         var camera = CameraFor(frame.Camera);

@@ -1,5 +1,6 @@
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Fight;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Robots;
 
@@ -39,6 +40,8 @@ public sealed class GameManager : Behaviour, IDataPersistent
     public bool NarrationTournamentCompleted;
 
     public RobotMain PlayerRobot;
+
+    public NarrationPlayer narrationPlayer;
 
     // The player's situation; not saved.
     public bool IsInDialog;

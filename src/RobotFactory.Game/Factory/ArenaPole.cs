@@ -1,0 +1,192 @@
+using System.Collections;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Timing;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
+using RobotFactory.Game.Frontend;
+
+namespace RobotFactory.Game.Factory;
+
+/// <summary>
+/// The way to the tournament. Its menu shows the round and the enemies; the fight button closes
+/// the curtains, the arena camera takes over and the robot is moved into the ring behind them;
+/// when the fight ends the curtains close again and the player is brought back to the factory.
+/// </summary>
+public sealed class ArenaPole : FactoryPole
+{
+    public const string RoundLine = "Manche {0}";
+
+    // UI Elements
+    private SceneObject _insideUI;
+    private Label _roundText;
+    private Label _enemyName;
+    private Label _futureEnemyName;
+    private Button _fightButton;
+    private SceneObject _fightUI;
+    private SceneObject _factoryUI;
+
+    // Narration Index
+    private int _cobaiStopPlayerGoingToArena;
+    private int _arenaNarrationIndex;
+    private int _arenaFirstFightDoneNarrationIndex;
+    private int _tournamentCompletedNarrationIndex;
+
+    public bool enemySet;
+
+    // Other
+    private FightController _fightController;
+    private VirtualCamera _arenaCam;
+    private int _camPriority = 1;
+
+    // Animations
+    private ArenaMenuAnimationListener _arenaMenuAnimationListener;
+    private float _timeBetweenAnim = 1f;
+
+    private bool _cameraOnArena;
+    // One trip to the fight per press sequence: set by the first press, cleared when the fight starts.
+    private bool _goingToFight;
+
+    public event Action<bool> OnShouldTp;
+
+    protected override void Start()
+    {
+        TakeAudioSource();
+        if (_arenaMenuAnimationListener == null) Log.Error("Animation Listener of arena pole is missing a reference.");
+        _fightController.OnEnemyUnSet += () => enemySet = false;
+        _fightController.OnFightEnd += () => StartRoutine(AfterFight());
+        if (_arenaMenuAnimationListener == null) return;
+        _arenaMenuAnimationListener.OnCurtainsClosed += SetCamera;
+        _arenaMenuAnimationListener.OnCurtainsOpened += RemoveUI;
+    }
+
+    public override void ActivateNarration()
+    {
+        var game = GameManager.Instance;
+        if (!game.NarrationConceptionArea)
+        {
+            game.narrationPlayer.PlayNarration(_cobaiStopPlayerGoingToArena);
+            _fightButton.SceneObject.SetActive(false);
+        }
+        else if (!game.NarrationArenaArea)
+        {
+            game.narrationPlayer.PlayNarration(_arenaNarrationIndex);
+            game.NarrationArenaArea = true;
+            _fightButton.SceneObject.SetActive(true);
+        }
+    }
+
+    public override void ActivateUI()
+    {
+        UIEffectOnActivation();
+        base.ActivateUI();
+        _insideUI.SetActive(true);
+        _factoryUI.SetActive(false);
+        var constructor = _fightController.EnemyRobotConstructor;
+        if (!enemySet)
+        {
+            _fightController.SetEnemy(constructor.CreateEnemy());
+            enemySet = true;
+        }
+        int round = GameManager.Instance.Round;
+        _roundText.Text = LabelText.Format(RoundLine, round);
+        _enemyName.Text = _fightController.IaRobot.RobotName;
+        _futureEnemyName.Text = constructor.GetRobotName(round + 1);
+    }
+
+    public void QuitArenaMenu()
+    {
+        LeavePole();
+        GameManager.Instance.SetOnPole(false);
+        poleUI.SetActive(false);
+        _factoryUI.SetActive(true);
+    }
+
+    public void LaunchFight()
+    {
+        if (_goingToFight) return;
+        _goingToFight = true;
+        _arenaMenuAnimationListener.OpenCurtains();
+        _cameraOnArena = true;
+        StartRoutine(GoToFight());
+    }
+
+    /// <summary>Hides the panel once the curtains open on the arena.</summary>
+    public void RemoveUI()
+    {
+        if (_cameraOnArena) poleUI.SetActive(false);
+    }
+
+    private void SetCamera() => _arenaCam.Priority = _cameraOnArena ? _camPriority : -1;
+
+    private IEnumerator GoToFight()
+    {
+        var listener = _arenaMenuAnimationListener;
+        yield return Wait.Seconds(listener.CloseCurtainsClip.Length);
+        SFXManager.Instance?.PlayMusic("Fight");
+        _insideUI.SetActive(false);
+        _fightUI.SetActive(true);
+        OnShouldTp?.Invoke(false);
+        yield return Wait.Seconds(_timeBetweenAnim);
+        _fightController.ResetFight();
+        listener.Animator.SetTrigger(ArenaMenuAnimationListener.OpenTrigger);
+        yield return Wait.Seconds(listener.OpenCurtainsClip.Length);
+        _goingToFight = false;
+        _fightController.StartFight();
+        poleUI.SetActive(false);
+    }
+
+    private IEnumerator AfterFight()
+    {
+        var listener = _arenaMenuAnimationListener;
+        poleUI.SetActive(true);
+        _cameraOnArena = false;
+        listener.Animator.SetTrigger(ArenaMenuAnimationListener.CloseTrigger);
+        yield return Wait.Seconds(listener.CloseCurtainsClip.Length);
+        _fightUI.SetActive(false);
+        _insideUI.SetActive(true);
+        OnShouldTp?.Invoke(true);
+        StartRoutine(LeavePoleCoroutine());
+        _fightController.UnsetEnemy();
+        yield return Wait.Seconds(_timeBetweenAnim);
+        StartRoutine(BackToFactoryCoroutine());
+    }
+
+    private IEnumerator BackToFactoryCoroutine()
+    {
+        var listener = _arenaMenuAnimationListener;
+        _factoryUI.SetActive(true);
+        SFXManager.Instance?.PlayMusic("Factory");
+        _insideUI.SetActive(false);
+        listener.Animator.SetTrigger(ArenaMenuAnimationListener.OpenTrigger);
+        yield return Wait.Seconds(listener.OpenCurtainsClip.Length + 0.01f);
+        var game = GameManager.Instance;
+        if (!game.NarrationPlayerReturnedFromArena)
+        {
+            game.narrationPlayer.PlayNarration(_arenaFirstFightDoneNarrationIndex);
+            game.NarrationPlayerReturnedFromArena = true;
+        }
+        if (!game.NarrationTournamentCompleted && game.HasFinishedItsFinalFight)
+        {
+            game.narrationPlayer.PlayNarration(_tournamentCompletedNarrationIndex);
+            game.NarrationTournamentCompleted = true;
+        }
+        poleUI.SetActive(false);
+        GO_FactoryUI.SetActive(true);
+        game.SetOnPole(false);
+    }
+
+    /// <summary>The arena's own way out: only the zoom, since the curtains hide the rest until the way back is done.</summary>
+    private IEnumerator LeavePoleCoroutine()
+    {
+        factoryCam.PostProcessingEnabled = false;
+        var step = Wait.Seconds(ZoomStepSeconds);
+        while (factoryCam.FieldOfView != RestingFieldOfView)
+        {
+            factoryCam.FieldOfView += 1f;
+            yield return step;
+        }
+    }
+}

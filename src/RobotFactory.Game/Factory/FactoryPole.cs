@@ -1,0 +1,99 @@
+using System.Collections;
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Timing;
+using RobotFactory.Engine.Tweening;
+using RobotFactory.Game.Core;
+
+namespace RobotFactory.Game.Factory;
+
+/// <summary>
+/// One of the six stations of the factory. Opening zooms the factory camera in one degree at a
+/// time and then shows the station's panel; leaving zooms back out and shows the factory overlay.
+/// <see cref="GameManager.IsOnPole"/> is set from the first step of opening to the last step of
+/// closing, which keeps a second station from opening while one is in use.
+/// </summary>
+public abstract class FactoryPole : Behaviour
+{
+    public const float RestingFieldOfView = 20f;
+    public const float ZoomedFieldOfView = 12f;
+    public const float ZoomStepSeconds = 0.01f;
+
+    public SceneObject poleUI;
+    public SceneObject GO_FactoryUI;
+    public VirtualCamera factoryCam;
+    public float poleUIActivationDuration = 0.25f;
+    protected AudioSource poleAudioSource;
+
+    protected override void Start()
+    {
+        poleAudioSource = GetBehaviour<AudioSource>();
+        factoryCam.PostProcessingEnabled = false;
+    }
+
+    /// <summary>Shows the station's panel and plays its opening dialogue.</summary>
+    public virtual void ActivateUI()
+    {
+        poleUI.SetActive(true);
+        ActivateNarration();
+    }
+
+    public abstract void ActivateNarration();
+
+    /// <summary>Help stays silent until the player has come back from the arena once.</summary>
+    public virtual void ActivateHelpNarration(int index)
+    {
+        var game = GameManager.Instance;
+        if (game.NarrationPlayerReturnedFromArena) game.narrationPlayer.PlayNarration(index);
+    }
+
+    public IEnumerator ActivateCam()
+    {
+        GameManager.Instance.SetOnPole(true);
+        GO_FactoryUI.SetActive(false);
+        var step = Wait.Seconds(ZoomStepSeconds);
+        while (true)
+        {
+            if (factoryCam.FieldOfView == ZoomedFieldOfView)
+            {
+                ActivateUI();
+                yield break;
+            }
+            factoryCam.FieldOfView -= 1f;
+            yield return step;
+        }
+    }
+
+    /// <summary>The panel grows in from nothing to its authored scale.</summary>
+    public void UIEffectOnActivation()
+    {
+        var target = poleUI.Transform.LocalScale;
+        poleUI.Transform.LocalScale = System.Numerics.Vector3.Zero;
+        poleUI.Transform.ScaleTo(target, poleUIActivationDuration);
+        factoryCam.PostProcessingEnabled = true;
+    }
+
+    public void LeavePole() => StartRoutine(LeavePoleCoroutine());
+
+    private IEnumerator LeavePoleCoroutine()
+    {
+        factoryCam.PostProcessingEnabled = false;
+        poleUI.SetActive(false);
+        var step = Wait.Seconds(ZoomStepSeconds);
+        while (true)
+        {
+            if (factoryCam.FieldOfView == RestingFieldOfView)
+            {
+                GO_FactoryUI.SetActive(true);
+                GameManager.Instance.SetOnPole(false);
+                yield break;
+            }
+            factoryCam.FieldOfView += 1f;
+            yield return step;
+        }
+    }
+
+    /// <summary>The first frame of the stations that replace the base one: only the audio source is taken.</summary>
+    protected void TakeAudioSource() => poleAudioSource = GetBehaviour<AudioSource>();
+}

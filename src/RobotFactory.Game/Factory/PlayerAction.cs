@@ -1,0 +1,127 @@
+using System.Numerics;
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Tweening;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Frontend;
+
+namespace RobotFactory.Game.Factory;
+
+/// <summary>
+/// Turns the factory view by a sixth of a turn on a swipe and opens the station under the pointer
+/// on a tap. Until the player has left the concept station once, every press counts as a tap.
+/// </summary>
+public sealed class PlayerAction : Behaviour
+{
+    public const float TurnDegrees = 60f;
+    public const float RayLength = 1000f;
+    public const string PoleTag = "FactoryPole";
+
+    private Vector3 _startPos;
+    private Vector3 _endPos;
+    public int swipeDistance = 100;
+    public SceneObject factoryCam;
+    public float swipeDuration = 1f;
+    private Tween _swipeTween;
+    private AudioSource _audioSource;
+    private int _layer;
+    private RaycastHit _hit;
+    private InputSystem _input;
+    private VirtualCamera _lens;
+
+    public event Action OnSwipe;
+
+    public bool IsTurning => _swipeTween != null;
+
+    protected override void Start()
+    {
+        _audioSource = GetBehaviour<AudioSource>();
+        _lens = factoryCam.GetBehaviour<VirtualCamera>();
+        _input = Scene.GetSystem<InputSystem>();
+        if (_input != null) _input.WorldPress += OnClick;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_input != null) _input.WorldPress -= OnClick;
+    }
+
+    /// <summary>A press on the world: its start is remembered, its end is a swipe or a tap.</summary>
+    public void OnClick(PointerPress context)
+    {
+        var position = new Vector3(context.ScreenPosition, 0f);
+        if (context.Phase == PointerPhase.Began)
+        {
+            _startPos = position;
+            return;
+        }
+        _endPos = position;
+        if (Vector3.Distance(_startPos, _endPos) > swipeDistance && !IsTurning)
+        {
+            var game = GameManager.Instance;
+            if (game.LeaveConceptionPoleFirstTime)
+            {
+                if (game.IsOnPole || game.IsInDialog || game.IsInMainMenu) return;
+                if (_startPos.X < _endPos.X) SwipeLeft();
+                else SwipeRight();
+                return;
+            }
+        }
+        if (!IsTurning) CheckPole(context.ScreenPosition);
+    }
+
+    /// <summary>
+    /// A turn asked for by a key, a gamepad or an arrow button, under the rules of a swipe: only once
+    /// the player has left the concept station, with nothing open and no turn under way.
+    /// </summary>
+    public void RequestTurnLeft()
+    {
+        if (MayTurn()) SwipeLeft();
+    }
+
+    public void RequestTurnRight()
+    {
+        if (MayTurn()) SwipeRight();
+    }
+
+    /// <summary>Turns the view to the left (positive yaw in our right-handed world).</summary>
+    public void SwipeLeft() => Turn(TurnDegrees);
+
+    public void SwipeRight() => Turn(-TurnDegrees);
+
+    /// <summary>Opens the station hit by a ray through a window point, when nothing else is open.</summary>
+    public void CheckPole(Vector2 screenPosition)
+    {
+        if (_input == null || !_input.RaycastFromScreen(screenPosition, RayLength, _layer, out _hit)) return;
+        var game = GameManager.Instance;
+        if (game.IsInMainMenu || game.IsOnPole || game.IsInDialog || _hit.Tag != PoleTag) return;
+        // After the arena's quit button the zoom-out may still run with IsOnPole already clear:
+        // an opening then would fight it, so taps wait until the camera is back at rest.
+        if (_lens.FieldOfView != FactoryPole.RestingFieldOfView) return;
+        StartRoutine(_hit.SceneObject.GetBehaviour<FactoryPole>().ActivateCam());
+    }
+
+    private bool MayTurn()
+    {
+        var game = GameManager.Instance;
+        return game.LeaveConceptionPoleFirstTime && !game.IsOnPole && !game.IsInDialog && !game.IsInMainMenu && !IsTurning;
+    }
+
+    private void Turn(float degrees)
+    {
+        if (!IsTurning)
+        {
+            if (_audioSource != null)
+            {
+                _audioSource.Pitch = 1f / swipeDuration;
+                var clips = SFXManager.Instance?.FactorySwipe;
+                if (clips is { Count: > 0 }) _audioSource.PlayOneShot(clips[Random.Range(0, clips.Count)]);
+            }
+            _swipeTween = factoryCam.Transform.RotateBy(new Vector3(0f, degrees, 0f), swipeDuration)
+                .OnComplete(() => _swipeTween = null);
+        }
+        OnSwipe?.Invoke();
+    }
+}

@@ -1,0 +1,20 @@
+using RobotFactory.Engine.Rendering;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Factory;
+
+namespace RobotFactory.Game.SceneSetup;
+
+/// <summary>The workshop: its palette, its room and stations, the camera rig, the robot's spot and the walkers.</summary>
+internal static class FactoryArea
+{
+    public const string SignsCanvas = "Signs";
+
+    public static void Compose(SceneComposition composition)
+    {
+        var scene = composition.Scene;
+        composition.Content.LoadAssets<Material>(SceneComposition.Folder + "palette.json");
+        scene.CreateObject(SignsCanvas).AddBehaviour<Canvas>();
+        composition.LoadScene("factory.json");
+        scene.AddSystem(new StationSigns(scene));
+    }
+}

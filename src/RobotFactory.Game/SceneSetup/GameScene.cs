@@ -1,0 +1,43 @@
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.UI;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Game.SceneSetup;
+
+/// <summary>
+/// The game's one scene, composed from content/ area by area. The same composition runs in the
+/// window, in tests and in benchmarks; the window only adds its renderer, sound output and input.
+/// </summary>
+public static class GameScene
+{
+    /// <summary>
+    /// The areas, composed in this order: each builds its own objects from its own content files
+    /// and may refer to what the areas before it made. A new area (the fight's presentation, the
+    /// menu) is one more step in this list.
+    /// </summary>
+    public static readonly IReadOnlyList<Action<SceneComposition>> Areas = new Action<SceneComposition>[]
+    {
+        RulesArea.Compose,
+        FactoryArea.Compose,
+        ArenaArea.Compose,
+        OverlayArea.Compose,
+        StationsArea.Compose,
+        StartArea.Compose,
+    };
+
+    /// <param name="dataPath">Where the save and the preferences live (the window's --data-dir, resolved).</param>
+    public static SceneComposition Compose(string dataPath, ContentLoader content = null, IClock clock = null)
+    {
+        var scene = new SceneGraph(clock) { DataPath = dataPath };
+        // Tweens move the camera rigs, so the brain comes after them; the interface before the input that reads it.
+        scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.5f });
+        var ui = scene.AddSystem(new UiSystem(scene));
+        scene.AddSystem(new InputSystem(ui));
+        var composition = new SceneComposition(scene, content ?? new ContentLoader(new AssetRegistry()));
+        foreach (var area in Areas) area(composition);
+        return composition;
+    }
+}

@@ -1,0 +1,15 @@
+using RobotFactory.Engine.Platform;
+
+namespace RobotFactory.Game.SceneSetup.Overlay;
+
+/// <summary>The stage curtains' movements: how long each lasts and when, in seconds into it, its moments come.</summary>
+public sealed class CurtainContent
+{
+    public float CloseSeconds = 0.9f;
+    public float OpenSeconds = 0.9f;
+    /// <summary>The halves meet: the closed moment and the shock of the meeting.</summary>
+    public float ClosedMoment = 0.8f;
+    public float ShockMoment = 0.8f;
+    public float OpenedMoment = 0.8f;
+    public Color Color = new(0.62f, 0.12f, 0.17f);
+}

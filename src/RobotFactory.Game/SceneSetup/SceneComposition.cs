@@ -1,0 +1,45 @@
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.SceneSetup.Panels;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Game.SceneSetup;
+
+/// <summary>What the areas of the game's scene share while they are composed: the scene, the content, the rules and the panels' widgets.</summary>
+public sealed class SceneComposition
+{
+    public const string Folder = "scene/";
+
+    internal SceneComposition(SceneGraph scene, ContentLoader content)
+    {
+        Scene = scene;
+        Content = content;
+    }
+
+    public SceneGraph Scene { get; }
+
+    public ContentLoader Content { get; }
+
+    public GameRules Rules { get; internal set; }
+
+    /// <summary>The panels' builder in the authored style; set by the overlay area, the first to build panels.</summary>
+    public Widgets Ui { get; internal set; }
+
+    /// <summary>Builds the objects of a scene file of the scene folder; behaviours come from the engine and the game.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(string file) => Content.LoadScene(Folder + file, Scene, typeof(SceneComposition).Assembly);
+
+    /// <summary>An object by its path of names from a root, "FactoryOverlay/AccessMenu"; a missing one is a content error.</summary>
+    public SceneObject Find(string path)
+    {
+        var names = path.Split('/');
+        SceneObject found = null;
+        foreach (var root in Scene.Roots)
+            if (root.Name == names[0]) { found = root; break; }
+        for (int i = 1; found != null && i < names.Length; i++) found = found.FindChild(names[i]);
+        return found ?? throw new AuthoringException($"the game's scene has no object '{path}'");
+    }
+
+    public T Find<T>(string path) where T : class =>
+        Find(path).GetBehaviour<T>() ?? throw new AuthoringException($"object '{path}' of the game's scene has no {typeof(T).Name}");
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Factory;
+using RobotFactory.Game.SceneSetup;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Game.Tests.Factory;
+
+/// <summary>
+/// The game's own scene composed from content, headless, launched into the factory as a new game,
+/// with the pointer and the keys driven through the real input path at a window of 1280 x 720.
+/// </summary>
+public sealed class FactoryScene : IDisposable
+{
+    public const float Frame = 1f / 120f;
+    public static readonly Vector2 Screen = new(1280, 720);
+
+    private readonly TemporaryDirectory _data = new();
+
+    public FactoryScene(int millisecond = 0)
+    {
+        var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
+        Composition = GameScene.Compose(_data.Path, clock: clock);
+        Ui.ScreenSize = Screen;
+        Scene.Step(Frame);
+        Scene.Step(Frame);
+    }
+
+    public SceneComposition Composition { get; }
+
+    public SceneGraph Scene => Composition.Scene;
+
+    public GameManager Game => Composition.Rules.Game;
+
+    public UiSystem Ui => Scene.GetSystem<UiSystem>();
+
+    public InputSystem Input => Scene.GetSystem<InputSystem>();
+
+    public VirtualCamera FactoryCamera => Composition.Find<VirtualCamera>("FactoryCamera");
+
+    public PlayerAction Controls => Composition.Find<PlayerAction>("FactoryControls");
+
+    public T Station<T>(string name) where T : FactoryPole => Composition.Find<T>("Stations/" + name);
+
+    public float CameraYaw => FactoryCamera.Transform.EulerAngles.Y;
+
+    public void Step(float seconds)
+    {
+        for (float t = 0; t < seconds - 1e-6f; t += Frame) Scene.Step(Frame);
+    }
+
+    public void StepUntil(Func<bool> condition, float seconds = 30f)
+    {
+        for (float t = 0; t < seconds && !condition(); t += Frame) Scene.Step(Frame);
+        Assert.True(condition(), $"not reached within {seconds} s");
+    }
+
+    /// <summary>A press and release between two window points, with a frame between them.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Input.PointerDown(from);
+        Scene.Step(Frame);
+        Input.PointerMove(to);
+        Input.PointerUp(to);
+    }
+
+    public void Tap(Vector2 at) => Drag(at, at);
+
+    /// <summary>Taps the middle of a widget, by its path.</summary>
+    public void Click(string path)
+    {
+        Ui.Layout();
+        var rect = Composition.Find<RectTransform>(path);
+        Tap(Vector2.Transform(rect.RectMin + rect.Size / 2, rect.LocalToScreen));
+    }
+
+    /// <summary>Where a world point shows in the window, through the live view.</summary>
+    public Vector2 ScreenPointOf(Vector3 world)
+    {
+        var view = Scene.GetSystem<CameraBrain>().State;
+        var local = Vector3.Transform(world - view.Position, Quaternion.Inverse(view.Rotation));
+        float tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        float x = local.X / (-local.Z * tanHalf * Screen.X / Screen.Y);
+        float y = local.Y / (-local.Z * tanHalf);
+        return new Vector2((x + 1) / 2 * Screen.X, (1 - y) / 2 * Screen.Y);
+    }
+
+    /// <summary>The window point over a station's body.</summary>
+    public Vector2 StationOnScreen(string name) => ScreenPointOf(Composition.Find("Stations/" + name).Transform.TransformPoint(new Vector3(0, 1.2f, 0)));
+
+    public void Dispose() => _data.Dispose();
+}
