@@ -4,22 +4,17 @@ using RobotFactory.Game.Core;
 namespace RobotFactory.Game.SceneSetup;
 
 /// <summary>
-/// Enters the game on the first frame, once every behaviour has started (the money manager sets
-/// the starting money in its own first frame): the save is loaded when there is a readable one,
-/// otherwise a new game begins and is saved.
+/// Until the main menu exists, enters a new game in the factory on the first frame, once every
+/// behaviour has started (the money manager sets the starting money in its own first frame): the
+/// robot is levelled once in every stat, as a new game does. Nothing is saved or loaded, so no
+/// launch can overwrite a player's save before the menu offers to continue it.
 /// </summary>
 public sealed class LaunchInFactory : Behaviour
 {
     protected override void Update()
     {
         var game = GameManager.Instance;
-        var persistence = game.DataPersistence;
-        bool loaded = false;
-        void OnLoad() => loaded = true;
-        persistence.OnLoad += OnLoad;
-        persistence.LoadGame();
-        persistence.OnLoad -= OnLoad;
-        if (!loaded) persistence.NewGame();
+        foreach (var stat in Enum.GetValues<EStats>()) game.PlayerRobot.UpgradeStat(stat);
         game.IsInMainMenu = false;
         Scene.Destroy(SceneObject);
     }
