@@ -8,6 +8,8 @@ internal static class SongScore
     private const string Hit = "x";
     private const string AccentedHit = "X";
     private const float HitVelocity = 0.7f;
+    // Echoes quieter than this are lost under the rest of the piece.
+    private const float FaintestEcho = 0.1f;
 
     public static SoundScore Of(string name, SongRecipe song, RecipeSite site)
     {
@@ -40,6 +42,8 @@ internal static class SongScore
         site.RequireRange(track.Volume, 0.01f, 4, field + ".Volume");
         site.Require(track.Gate > 0 && track.Gate <= 1, field + ".Gate", $"{track.Gate} is not above 0 and at most 1");
         site.Require(track.Pattern is { Length: > 0 }, field + ".Pattern", "no bar");
+        site.Require(track.EchoSteps >= 0, field + ".EchoSteps", $"{track.EchoSteps} is below 0");
+        site.Require(track.EchoLevel is > 0 and < 1, field + ".EchoLevel", $"{track.EchoLevel} is not between 0 and 1");
 
         var timing = new StepTiming(song, track);
         var bars = new Step[track.Pattern.Length][];
@@ -67,13 +71,17 @@ internal static class SongScore
         void End(Step step, int from, int to)
         {
             if (step.Pitches == null) return;
-            int start = timing.FrameAt(from);
             int gate = (int)Math.Round((to - from - (1 - track.Gate)) * timing.StepSeconds * Voice.SampleRate);
             float gain = step.Velocity * track.Volume * track.Instrument.Volume;
-            foreach (int midi in step.Pitches)
+            float level = 1;
+            for (int echo = from; level >= FaintestEcho; echo += track.EchoSteps, level *= track.EchoLevel)
             {
-                float hz = NoteName.Frequency(midi);
-                notes.Add(new SynthNote(track.Instrument, start, gate, hz, hz, gain, SoundScore.Seed(name, index, notes.Count)));
+                foreach (int midi in step.Pitches)
+                {
+                    float hz = NoteName.Frequency(midi);
+                    notes.Add(new SynthNote(track.Instrument, timing.FrameAt(echo), gate, hz, hz, gain * level, SoundScore.Seed(name, index, notes.Count)));
+                }
+                if (track.EchoSteps == 0) break;
             }
         }
     }
