@@ -30,6 +30,8 @@ public static class Program
             Console.Error.WriteLine("RobotFactory: " + error);
             return BadUsage;
         }
+        // Before anything is made on disk or on screen: from here on a signal quits the game as the player would.
+        using var quitSignals = QuitSignals.Listen();
         if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         using (recording)
@@ -43,7 +45,12 @@ public static class Program
             {
                 using var host = new DesktopHost(options, GameScene.Compose(dataPath).Scene, recording);
                 if (options.Bench) FrameBenchmark.Run(host);
-                else host.Run();
+                else host.Run(quitSignals);
+                if (recording?.Failure != null)
+                {
+                    Console.Error.WriteLine($"RobotFactory: the sound recording to '{options.RecordAudioPath}' stopped: {recording.Failure}");
+                    return Failed;
+                }
                 if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;
             }
             finally

@@ -33,14 +33,16 @@ public sealed class DesktopHost : IDisposable
     private readonly UiSystem _ui;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput _speakers;
+    private readonly WavFileOutput _recording;
     private bool _hasFocus = true;
 
-    /// <param name="recording">Where the mixed sound is also written, or null.</param>
+    /// <param name="recording">Where the mixed sound is also written, or null; the run ends if it fails.</param>
     /// <param name="gamepad">Where gamepad input comes from; by default the one plugged in.</param>
-    public DesktopHost(DesktopOptions options, Scene scene, IAudioOutput recording = null, IGamepad gamepad = null)
+    public DesktopHost(DesktopOptions options, Scene scene, WavFileOutput recording = null, IGamepad gamepad = null)
     {
         _options = options;
         _scene = scene;
+        _recording = recording;
         _painter = new UiPainter(_font);
         _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
         _ui.Measurer = _font;
@@ -63,13 +65,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Triangles of the parts and their outlines in the last frame.</summary>
     public int TrianglesDrawn => _renderer.TrianglesDrawn;
 
-    /// <summary>Frames paced to the scene's rate until the player or the game quits, or the asked number of frames has run.</summary>
-    public void Run()
+    /// <summary>
+    /// Frames paced to the scene's rate until the player, the game or a signal quits, the asked
+    /// number of frames has run, or the sound recording fails.
+    /// </summary>
+    public void Run(QuitSignals quitSignals)
     {
         _hasFocus = Raylib.IsWindowFocused();
         try
         {
-            while (!ShouldStop())
+            while (!ShouldStop() && !quitSignals.Received)
             {
                 _pacer.Follow(_scene.TargetFrameRate);
                 RunFrame(FramePacer.NextStep());
@@ -135,6 +140,7 @@ public sealed class DesktopHost : IDisposable
     private bool ShouldStop() =>
         Raylib.WindowShouldClose()
         || _scene.QuitRequested
+        || _recording?.Failure != null
         || (_options.Frames > 0 && FramesRun >= _options.Frames);
 
     private void PassFocus()

@@ -37,7 +37,24 @@ public static class GameProcess
     /// <summary>The environment of a machine without any display.</summary>
     public static readonly (string, string)[] NoDisplay = [("DISPLAY", null), ("WAYLAND_DISPLAY", null)];
 
+    /// <summary>Starts the game with some environment variables changed, for a test that talks to the process while it runs.</summary>
+    public static Process Start(string[] args, params (string Name, string Value)[] environment) =>
+        Process.Start(StartInfo("dotnet", [Executable, .. args], environment));
+
     private static Result Run(string program, string[] args, (string Name, string Value)[] environment = null)
+    {
+        using var process = Process.Start(StartInfo(program, args, environment));
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string program, string[] args, (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo(program)
         {
@@ -51,15 +68,7 @@ public static class GameProcess
             if (value == null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
-        using var process = Process.Start(start);
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return start;
     }
 
     private static string FindOnPath(string name)

@@ -42,4 +42,40 @@ public sealed class WavFileOutputTests : IDisposable
         short Sample(int index) => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + 2 * index));
         Assert.Equal(new short[] { 16384, -16384, 32767, -32767, 0, 0 }, Enumerable.Range(0, 6).Select(Sample));
     }
+
+    [Fact]
+    public void AStreamThatCannotSeekGetsAHeaderOfUnknownSizesAndEverySample()
+    {
+        var rig = new AudioFixture();
+        var pipe = new NarrowStream(canSeek: false);
+        using var wav = new WavFileOutput(pipe);
+        rig.Audio.Output = wav;
+        rig.Source(AudioFixture.Constant(0.5f, 4800)).Play();
+        rig.Step(3, 1f / 60);
+
+        byte[] bytes = pipe.Written;
+        Assert.Null(wav.Failure);
+        Assert.Equal(44 + 2400 * 4, bytes.Length);
+        Assert.Equal("RIFF", Encoding.ASCII.GetString(bytes, 0, 4));
+        Assert.Equal(uint.MaxValue, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(4)));
+        Assert.Equal("data", Encoding.ASCII.GetString(bytes, 36, 4));
+        Assert.Equal(uint.MaxValue, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(40)));
+        Assert.Equal(16384, BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44)));
+    }
+
+    [Fact]
+    public void ADiskThatFillsStopsTheRecordingWithTheReasonAndTheGameGoesOn()
+    {
+        var rig = new AudioFixture();
+        var disk = new NarrowStream(canSeek: true, room: 44 + 1000);
+        using var wav = new WavFileOutput(disk);
+        rig.Audio.Output = wav;
+        rig.Source(AudioFixture.Constant(0.5f, 48000)).Play();
+
+        rig.Step(10, 1f / 60);
+
+        Assert.Equal("No space left on device", wav.Failure);
+        Assert.Equal(44 + 1000, disk.Written.Length);
+        Assert.Equal(10, rig.Scene.Time.FrameCount);
+    }
 }

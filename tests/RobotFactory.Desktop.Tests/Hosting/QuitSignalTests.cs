@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using RobotFactory.Desktop.Tests.Support;
+using Xunit.Abstractions;
+
+namespace RobotFactory.Desktop.Tests.Hosting;
+
+/// <summary>
+/// The running game, signalled as a system shutting down, a Ctrl+C or a closed terminal would:
+/// it quits as the player would, through the end of its frame and its quit notification.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposable
+{
+    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-signals-").FullName;
+
+    // Made by the game once it listens to signals, and before its window opens.
+    private string DataDirectory => Path.Combine(_folder, "saves");
+
+    [WindowTheory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public void OneSignalQuitsTheGameAsThePlayerWouldAndExitsWithZero(int signal)
+    {
+        if (!OperatingSystem.IsLinux() || IgnoredByThisProcess(signal)) return;
+        using var screen = new VirtualScreen();
+        using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory], ("DISPLAY", screen.Display));
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            WaitUntilListening(game);
+            // Frames are running by now; on a slower machine the signal lands in the start-up, which must quit as well.
+            Thread.Sleep(2000);
+            var clock = Stopwatch.StartNew();
+            Assert.Equal(0, Kill(game.Id, signal));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit after the signal");
+            output.WriteLine($"signal {signal}: quit {clock.ElapsedMilliseconds} ms after it");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Equal("", errors.Result);
+            Assert.Empty(Directory.GetFileSystemEntries(DataDirectory, "*.tmp"));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    [WindowFact]
+    public void ASecondSignalWhileQuittingEndsTheGameAtOnceInOneLine()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var screen = new VirtualScreen();
+        using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory], ("DISPLAY", screen.Display));
+        var errors = game.StandardError.ReadToEndAsync();
+        try
+        {
+            WaitUntilListening(game);
+            // The first one asks to quit during the start-up, which the second then cuts short; apart, they are not merged into one.
+            Assert.Equal(0, Kill(game.Id, SIGTERM));
+            Thread.Sleep(50);
+            Assert.Equal(0, Kill(game.Id, SIGTERM));
+
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not end after the second signal");
+            Assert.Equal(128 + SIGTERM, game.ExitCode);
+            Assert.Equal("RobotFactory: SIGTERM again, quitting at once without saving", errors.Result.Trim());
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private void WaitUntilListening(Process game)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!Directory.Exists(DataDirectory))
+        {
+            Assert.False(game.HasExited, $"the game ended before it started: exit code {(game.HasExited ? game.ExitCode : 0)}");
+            Assert.True(DateTime.UtcNow < deadline, "the game never made its data directory");
+            Thread.Sleep(10);
+        }
+    }
+
+    // A shell starts background jobs with SIGINT ignored, and children inherit that: nothing could catch it then.
+    private static bool IgnoredByThisProcess(int signal)
+    {
+        string mask = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim();
+        return (Convert.ToUInt64(mask, 16) & (1UL << (signal - 1))) != 0;
+    }
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Kill(int pid, int signal);
+}
