@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
@@ -8,12 +9,16 @@ namespace RobotFactory.Game.FightUi;
 
 /// <summary>
 /// The rock, paper and scissors buttons: shown and pressable when a turn starts, they hand the
-/// player's choice to the fight controller and hide until the next turn.
+/// player's choice to the fight controller and hide until the next turn. The "Rock", "Paper" and
+/// "Scissors" actions (keys and gamepad) press them too, only while they can be pressed.
 /// </summary>
 public sealed class UIActionInput : Behaviour
 {
     public const string ShowTrigger = "Show";
     public const string HideTrigger = "Hide";
+    public const string RockAction = "Rock";
+    public const string PaperAction = "Paper";
+    public const string ScissorsAction = "Scissors";
 
     // Buttons
     private Button _rockButton;
@@ -35,6 +40,10 @@ public sealed class UIActionInput : Behaviour
         _rockButton.Clicked += () => Input(EAction.ROCK);
         _paperButton.Clicked += () => Input(EAction.PAPER);
         _scissorsButton.Clicked += () => Input(EAction.SCISSORS);
+        var actions = InputSystem.Of(Scene).Actions;
+        actions[RockAction].Pressed += () => Press(EAction.ROCK);
+        actions[PaperAction].Pressed += () => Press(EAction.PAPER);
+        actions[ScissorsAction].Pressed += () => Press(EAction.SCISSORS);
     }
 
     public void Display()

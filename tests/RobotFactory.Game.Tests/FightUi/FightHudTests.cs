@@ -1,3 +1,5 @@
+using RobotFactory.Engine.Input;
+using RobotFactory.Game.Core;
 using RobotFactory.Game.Tests.Support;
 using static RobotFactory.Game.Core.EAction;
 
@@ -149,20 +151,44 @@ public class FightHudTests
         Assert.False(arena.OptionsButton.Interactable);
     }
 
-    [Fact]
-    public void TheActionKeysPressTheButtonsOnlyWhileTheyArePressable()
+    [Theory]
+    [InlineData(Key.Digit3, SCISSORS)]
+    [InlineData(Key.F, PAPER)]
+    [InlineData(Key.P, ROCK)]
+    public void TheActionKeysPressTheButtonsOnlyWhileTheyArePressable(Key key, EAction action)
     {
         var arena = Arena();
+        var input = InputSystem.Of(arena.Scene);
         arena.Fight.Fight.StartFight();
         arena.Step(1f);
-        Assert.False(arena.Input.Press(ROCK));
+        Tap(arena, input, key);
+        Assert.DoesNotContain(arena.Fight.Journal, e => e.StartsWith("ActionsChosen"));
         Rules.StepUntil(arena.Scene, () => arena.Fight.Journal.Contains("TurnStart"));
         Assert.True(arena.RockButton.Interactable);
 
-        Assert.True(arena.Input.Press(SCISSORS));
-        Assert.Contains("ActionsChosen SCISSORS ROCK", arena.Fight.Journal);
-        Assert.False(arena.Input.Press(PAPER));
+        Tap(arena, input, key);
+        Assert.Contains($"ActionsChosen {action} ROCK", arena.Fight.Journal);
         Assert.False(arena.RockButton.Interactable || arena.PaperButton.Interactable || arena.ScissorsButton.Interactable);
+        Tap(arena, input, Key.Digit2);
         Assert.Single(arena.Fight.Journal, e => e.StartsWith("ActionsChosen"));
+    }
+
+    [Fact]
+    public void TheGamepadsFaceButtonPressesItsAction()
+    {
+        var arena = Arena();
+        var input = InputSystem.Of(arena.Scene);
+        arena.StartAndCountDown();
+        input.GamepadButtonDown(GamepadButton.Y);
+        arena.Scene.Step(FightFixture.Frame);
+        Assert.Contains("ActionsChosen PAPER ROCK", arena.Fight.Journal);
+    }
+
+    private static void Tap(ArenaHudFixture arena, InputSystem input, Key key)
+    {
+        input.KeyDown(key);
+        arena.Scene.Step(FightFixture.Frame);
+        input.KeyUp(key);
+        arena.Scene.Step(FightFixture.Frame);
     }
 }

@@ -22,6 +22,7 @@ internal sealed class ArenaHudFixture
         // An ordinary round: neither the first fight's nor the final battle's story steps in.
         Fight.Game.SetMaxRound(30);
         var scene = Fight.Scene;
+        scene.DataPath = Directory.CreateTempSubdirectory("arena-hud").FullName;
         Brain = scene.AddSystem(new CameraBrain(scene));
         var canvas = scene.CreateObject("canvas");
         canvas.AddBehaviour<Canvas>();
