@@ -93,11 +93,11 @@ public static class RobotClips
         SetBody(robot, new Vector3(0f, 0f, 0.3f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.25f * k));
     }
 
-    // Falls on its back and stays down.
+    // Falls on its back, which comes to rest on the ground, and stays down.
     private static void PoseDie(Transform robot, float t)
     {
         float k = Ease(t / 1.2f);
-        SetBody(robot, new Vector3(0f, -0.4f * k, 0.4f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.5f * k));
+        SetBody(robot, new Vector3(0f, 0.3f * k, 0.4f * k), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 1.5f * k));
     }
 
     private static void Punch(Transform robot, float t, float hitTime, float length, float reach, float lean)
