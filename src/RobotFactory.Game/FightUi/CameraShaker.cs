@@ -1,15 +1,17 @@
 using System.Collections;
+using System.Numerics;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Factory;
 using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.FightUi;
 
 /// <summary>
 /// The fight's camera feedback: every hit shakes the view and cuts briefly to a close-up of the
-/// robot that was hit.
+/// robot that was hit; the arena curtains shake it too when they strike and when they are open.
 /// </summary>
 public sealed class CameraShaker : Behaviour
 {
@@ -28,6 +30,11 @@ public sealed class CameraShaker : Behaviour
     private VirtualCamera _zoomOnEnemyCam;
     private float _zoomStayTime = 0.25f;
 
+    // Camera Shake
+    private ArenaMenuAnimationListener _animListener;
+    private Vector3 _baseShakeAmplitude;
+    private Vector3 _lowShakeAmplitude;
+
     private Action<int, int> _impulse;
     private Action<int, int> _zoomOnPlayer;
     private Action<int, int> _zoomOnEnemy;
@@ -41,6 +48,9 @@ public sealed class CameraShaker : Behaviour
         var fight = GameManager.Instance.Fight;
         fight.FightReset += Reset;
         fight.FightStart += Setup;
+        if (_animListener == null) return;
+        _animListener.OnCurtainsShock += () => _impulseSource.GenerateImpulse(_baseShakeAmplitude);
+        _animListener.OnCurtainsOpened += () => _impulseSource.GenerateImpulse(_lowShakeAmplitude);
     }
 
     private void Reset()

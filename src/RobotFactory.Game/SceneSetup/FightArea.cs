@@ -1,46 +1,38 @@
 using RobotFactory.Engine.Animation;
-using RobotFactory.Engine.Authoring;
-using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.FightUi;
 using RobotFactory.Game.Ui;
-using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.SceneSetup;
 
 /// <summary>
-/// The fight's presentation: the close-ups, shake, impacts and fires in the arena (scene/fight.json)
-/// and the on-screen controls (scene/fight_hud.json), placed under the canvas the arena shows
-/// during a fight.
+/// The fight's presentation: the on-screen controls and the announcer (scene/fight_hud.json),
+/// placed under the canvas the arena shows during a fight, and the close-ups, shake, impacts,
+/// fires and sounds in the arena (scene/fight.json), which follow the curtains and the announcer.
 /// </summary>
-public static class FightArea
+internal static class FightArea
 {
-    public const string EffectsFile = "scene/fight.json";
-    public const string HudFile = "scene/fight_hud.json";
     public const string HudName = "FightHud";
+    public const string CanvasName = "FightUI";
 
-    /// <summary>The assets the fight's files name that no other file makes.</summary>
+    // The assets the fight's files name that no other file makes.
     public const string BubbleSprite = "fight/bubble";
     public const string FlatBubbleSprite = "fight/bubble-flat";
     public const string ActionInputAnimations = "fight/action-input";
 
-    /// <summary>Builds the fight's objects; the HUD goes under <paramref name="canvas"/>, which shows and hides it with the fight.</summary>
-    public static SceneObject Compose(SceneGraph scene, ContentLoader content, SceneObject canvas)
+    public static void Compose(SceneComposition composition)
     {
-        RegisterAssets(content);
-        content.LoadScene(EffectsFile, scene, typeof(FightArea).Assembly);
-        SceneObject hud = null;
-        foreach (var root in content.LoadScene(HudFile, scene, typeof(FightArea).Assembly))
-            if (root.Name == HudName) hud = root;
-        hud.SetParent(canvas);
-        return hud;
+        RegisterAssets(composition);
+        composition.LoadScene("fight_hud.json");
+        var hud = composition.Find(HudName);
+        composition.LoadScene("fight.json");
+        hud.SetParent(composition.Find(CanvasName));
     }
 
-    private static void RegisterAssets(ContentLoader content)
+    private static void RegisterAssets(SceneComposition composition)
     {
-        UiKit.Load(content);
-        var assets = content.Assets;
-        if (assets.Contains(BubbleSprite)) return;
+        UiKit.Load(composition.Content);
+        var assets = composition.Content.Assets;
         assets.Register(BubbleSprite, SpriteShapes.Circle(BubbleSprite, 128));
         assets.Register(FlatBubbleSprite, SpriteShapes.RoundedRectangle(FlatBubbleSprite, 128, 64, 28));
         assets.Register<AnimatorController>(ActionInputAnimations, ActionInputClips.CreateController());

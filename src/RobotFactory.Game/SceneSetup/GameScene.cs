@@ -24,6 +24,7 @@ public static class GameScene
         FactoryArea.Compose,
         ArenaArea.Compose,
         OverlayArea.Compose,
+        FightArea.Compose,
         StationsArea.Compose,
         StartArea.Compose,
     };

@@ -20,8 +20,7 @@ internal static class RulesArea
         var story = scene.CreateObject(NarrationObject);
         rules.Game.narrationPlayer = story.AddBehaviour<NarrationPlayer>();
         story.AddBehaviour<NarrationLeaveConceptionPoleFirstTime>();
-        // Until the story's events are written, the fights' prologues and the countdown keep their time without a word.
+        // Until the story's events are written, the fights' prologues keep their time without a word.
         story.AddBehaviour<StandInStory>();
-        story.AddBehaviour<StandInAnnouncer>();
     }
 }

@@ -1,39 +1,69 @@
+using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Factory;
 using RobotFactory.Game.FightUi;
-using RobotFactory.Game.Tests.Support;
+using RobotFactory.Game.Tests.Factory;
 
 namespace RobotFactory.Game.Tests.FightUi;
 
-/// <summary>The fight's presentation as content authors it, played through its buttons with the pointer.</summary>
+/// <summary>The game's own scene: a fight entered from the arena station and played with the pointer on its three buttons.</summary>
 public class FightPresentationTests
 {
+    private const string Hud = "FightUI/FightHud/";
+
     [Fact]
-    public void AFightIsPlayedThroughTheThreeButtonsToItsResult()
+    public void AFightPlayedThroughTheThreeButtonsTakesTheRobotFromTheArenaStationBackToTheFactory()
     {
-        var arena = new FightScene();
-        var fight = arena.Rules.Fight;
+        using var factory = new FactoryScene();
+        var game = factory.Game;
+        // The concept station's visit and the arena's first dialogue are behind the player.
+        game.LeaveConceptionPoleFirstTime = true;
+        game.NarrationConceptionArea = true;
+        game.NarrationArenaArea = true;
+        var fight = game.Fight;
         var journal = new List<string>();
         fight.TurnStart += () => journal.Add("TurnStart");
         fight.ActionsChosen += (p, e) => journal.Add($"ActionsChosen {p} {e}");
         fight.OnFightWon += won => journal.Add($"OnFightWon {won}");
         fight.OnFightEnd += () => journal.Add("OnFightEnd");
-        fight.SetEnemy(fight.EnemyRobotConstructor.CreateEnemy());
-        fight.ResetFight();
-        fight.StartFight();
-        Assert.Equal(fight.PlayerRobot.RobotName, arena.Find<Label>("FightUI/FightHud/PlayerHealth/Name").Text);
-        Assert.Equal(fight.IaRobot.RobotName, arena.Find<Label>("FightUI/FightHud/EnemyHealth/Name").Text);
 
-        var buttons = new[] { "Rock", "Paper", "Scissors" };
-        for (int turn = 0; turn < 40 && !journal.Contains("OnFightEnd"); turn++)
+        for (int swipe = 0; swipe < 6 && MathF.Abs(factory.CameraYaw - 60f) > 0.5f; swipe++)
         {
-            Rules.StepUntil(arena.Scene, () => journal.Count(e => e == "TurnStart") > turn || journal.Contains("OnFightEnd"), 10f);
-            if (journal.Contains("OnFightEnd")) break;
-            arena.Step(0.4f);
-            arena.Click($"FightUI/FightHud/ActionInput/Tray/{buttons[turn % 3]}");
-            Assert.Equal(turn + 1, journal.Count(e => e.StartsWith("ActionsChosen")));
+            factory.Drag(new(900, 360), new(300, 360));
+            factory.Step(1.2f);
         }
-        Assert.Contains("OnFightEnd", journal);
+        factory.Tap(factory.StationOnScreen("Arena"));
+        factory.StepUntil(() => factory.Composition.Find("StationPanels/ArenaPanel").ActiveSelf, 5f);
+        factory.Step(0.3f);
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+
+        factory.StepUntil(() => journal.Contains("TurnStart"), 10f);
+        var robot = game.PlayerRobot.SceneObject;
+        Assert.Equal(7, robot.Layer);
+        Assert.Same(factory.Composition.Find<VirtualCamera>("ArenaCamera"), factory.Scene.GetSystem<CameraBrain>().LiveCamera);
+        Assert.Equal(game.PlayerRobot.RobotName, factory.Composition.Find<Label>(Hud + "PlayerHealth/Name").Text);
+        Assert.Equal(fight.IaRobot.RobotName, factory.Composition.Find<Label>(Hud + "EnemyHealth/Name").Text);
+
+        var buttons = new[] { "Paper", "Rock", "Scissors" };
+        for (int turn = 0; !journal.Contains("OnFightWon True") && !journal.Contains("OnFightWon False"); turn++)
+        {
+            Assert.True(turn < 30, "the fight does not end");
+            factory.StepUntil(() => journal.Count(e => e == "TurnStart") > turn, 10f);
+            factory.Step(0.4f);
+            factory.Click(Hud + "ActionInput/Tray/" + buttons[turn % 3]);
+            factory.Step(0.05f);
+            Assert.Equal(turn + 1, journal.Count(e => e.StartsWith("ActionsChosen")));
+            factory.StepUntil(() => journal.Count(e => e == "TurnStart") > turn + 1 || journal.Any(e => e.StartsWith("OnFightWon")), 10f);
+        }
         bool won = journal.Contains("OnFightWon True");
-        Assert.Equal(won ? "Victoire\u202F!" : "Défaite…", arena.Find<Label>("FightUI/FightHud/Announcer").Text);
+        Assert.Equal(won ? "Victoire\u202F!" : "Défaite…", factory.Composition.Find<Label>(Hud + "Announcer").Text);
+
+        factory.StepUntil(() => journal.Contains("OnFightEnd"), 5f);
+        factory.StepUntil(() => !game.IsOnPole, 10f);
+        Assert.Equal(3, robot.Layer);
+        Assert.False(factory.Composition.Find("FightUI").ActiveSelf);
+        Assert.Same(factory.FactoryCamera, factory.Scene.GetSystem<CameraBrain>().LiveCamera);
+        Assert.Equal(won ? 2 : 1, game.Round);
+        Assert.All(factory.Composition.Find("VictoryFires").Children, f => Assert.False(f.GetBehaviour<Engine.Effects.ParticleSystem>().IsEmitting));
     }
 }
