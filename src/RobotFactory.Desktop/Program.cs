@@ -1,6 +1,8 @@
 using RobotFactory.Desktop.Hosting;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Autoplay;
 using RobotFactory.Game.SceneSetup;
 
 namespace RobotFactory.Desktop;
@@ -33,6 +35,7 @@ public static class Program
         // Before anything is made on disk or on screen: from here on a signal quits the game as the player would.
         using var quitSignals = QuitSignals.Listen();
         if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
+        if (options.Headless) return RunHeadless(options, dataPath);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         using (recording)
         {
@@ -43,7 +46,7 @@ public static class Program
             }
             try
             {
-                using var host = new DesktopHost(options, GameScene.Compose(dataPath).Scene, recording);
+                using var host = new DesktopHost(options, ComposeGame(options, dataPath, out var autoplay), recording);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run(quitSignals);
                 if (recording?.Failure != null)
@@ -52,6 +55,7 @@ public static class Program
                     return Failed;
                 }
                 if (options.ScreenshotPath != null && !host.TrySaveScreenshot(options.ScreenshotPath)) return Failed;
+                if (autoplay?.HasFailed == true) return Failed;
             }
             finally
             {
@@ -59,6 +63,21 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    private static Scene ComposeGame(DesktopOptions options, string dataPath, out AutoplayDriver autoplay)
+    {
+        var scene = GameScene.Compose(dataPath).Scene;
+        autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
+        return scene;
+    }
+
+    // The same game with no window: the scene stepped at fixed steps, heard by nothing, seen by no one.
+    private static int RunHeadless(DesktopOptions options, string dataPath)
+    {
+        var host = new HeadlessHost(ComposeGame(options, dataPath, out var autoplay));
+        host.Run(options.Frames);
+        return autoplay?.HasFailed == true ? Failed : 0;
     }
 
     // Before the window, so that a player who cannot keep progress learns it at once, in one line.

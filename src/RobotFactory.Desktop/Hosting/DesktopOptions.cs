@@ -17,6 +17,8 @@ public sealed class DesktopOptions
           --screenshot FILE    save the last frame as a PNG image
           --record-audio FILE  write the mixed sound to a WAV file
           --bench              time the scene against a bare loop, print the figures, quit
+          --autoplay           the game plays itself through the screen, printing each step, then quits
+          --headless           no window and no sound: fixed steps as fast as the machine goes
           --export-sounds DIR  write every clip of the sound bank to DIR as WAV files, quit (no window)
           --help               show this help
         """;
@@ -37,6 +39,8 @@ public sealed class DesktopOptions
     public string ScreenshotPath { get; private set; }
     public string RecordAudioPath { get; private set; }
     public bool Bench { get; private set; }
+    public bool Autoplay { get; private set; }
+    public bool Headless { get; private set; }
     public string ExportSoundsDirectory { get; private set; }
     public bool Help { get; private set; }
 
@@ -54,6 +58,8 @@ public sealed class DesktopOptions
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--bench": options.Bench = true; break;
+                case "--autoplay": options.Autoplay = true; break;
+                case "--headless": options.Headless = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, out string size, out error)) return false;
@@ -105,6 +111,11 @@ public sealed class DesktopOptions
             error = "--windowed and --fullscreen cannot both be given";
             return false;
         }
+        if (options.Headless && WindowOnly(options) is { } windowFlag)
+        {
+            error = $"{windowFlag} needs the window: it cannot be given with --headless";
+            return false;
+        }
         return true;
     }
 
@@ -120,6 +131,13 @@ public sealed class DesktopOptions
         i++;
         return true;
     }
+
+    private static string WindowOnly(DesktopOptions options) =>
+        options.Fullscreen ? "--fullscreen"
+        : options.ScreenshotPath != null ? "--screenshot"
+        : options.RecordAudioPath != null ? "--record-audio"
+        : options.Bench ? "--bench"
+        : null;
 
     private static bool FitsLargest(int width, int height) => width <= LargestWidth && height <= LargestHeight;
 

@@ -30,6 +30,9 @@ public sealed class SceneCall
 
     public MethodInfo Method { get; }
 
+    /// <summary>The authored argument, or null for a call that takes none or the widget's value.</summary>
+    public object? Argument => _argument;
+
     /// <summary>Calls the operation, handing it the widget's value when it takes one; a destroyed target is skipped.</summary>
     public void Invoke(float value = 0)
     {

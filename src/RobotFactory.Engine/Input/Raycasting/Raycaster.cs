@@ -39,4 +39,17 @@ public sealed class Raycaster
         float y = (1 - 2 * screenPoint.Y / screenSize.Y) * tanHalf;
         return new Ray(camera.Position, Vector3.Transform(new Vector3(x, y, -1), camera.Rotation));
     }
+
+    /// <summary>Where a world point shows in a window filled by the camera's view; false when it lies behind the camera.</summary>
+    public static bool TryWorldToScreenPoint(CameraState camera, Vector3 world, Vector2 screenSize, out Vector2 screenPoint)
+    {
+        var local = Vector3.Transform(world - camera.Position, Quaternion.Inverse(camera.Rotation));
+        screenPoint = default;
+        if (local.Z >= 0) return false;
+        float tanHalf = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        float x = local.X / (-local.Z * tanHalf * screenSize.X / screenSize.Y);
+        float y = local.Y / (-local.Z * tanHalf);
+        screenPoint = new Vector2((x + 1) / 2 * screenSize.X, (1 - y) / 2 * screenSize.Y);
+        return true;
+    }
 }

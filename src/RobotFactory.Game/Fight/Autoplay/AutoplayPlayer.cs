@@ -50,26 +50,13 @@ public sealed class AutoplayPlayer : Behaviour
         var game = GameManager.Instance;
         var robot = game.PlayerRobot;
         foreach (var stat in Stats)
-            while (robot.GetStatLvl(stat) < TargetLevel(stat, game.Round, game.MaxRound)) robot.UpgradeStat(stat);
+            while (robot.GetStatLvl(stat) < AutoplayPolicy.TargetLevel(stat, game.Round, game.MaxRound)) robot.UpgradeStat(stat);
         _fight.SetEnemy(_fight.EnemyRobotConstructor.CreateEnemy());
         _fight.ResetFight();
         _fight.StartFight();
     }
 
-    /// <summary>
-    /// What the factory would have bought by this round: sturdy and quick, with attacks that need a
-    /// few strikes, and everything the savings allow for the boss.
-    /// </summary>
-    private static int TargetLevel(EStats stat, int round, int maxRound) =>
-        stat is EStats.Hp or EStats.Speed || round >= maxRound ? round + 1 : round / 2 + 1;
-
-    // Ordinary enemies replay their pattern from its start in every fight; the boss mostly repeats itself.
-    private EAction ChooseSign()
-    {
-        var pattern = _fight.IaRobot.IA.SignPattern;
-        if (pattern != null && pattern.Length > 0) return Beats(pattern[_turn % pattern.Length]);
-        return _turn == 0 ? EAction.ROCK : Beats(_lastEnemySign);
-    }
+    private EAction ChooseSign() => AutoplayPolicy.ChooseSign(_fight.IaRobot.IA.SignPattern, _turn, _lastEnemySign);
 
     private void OnTurnStart() => _turnPending = true;
 
@@ -85,11 +72,4 @@ public sealed class AutoplayPlayer : Behaviour
         FightsPlayed++;
         _enterPending = true;
     }
-
-    private static EAction Beats(EAction sign) => sign switch
-    {
-        EAction.ROCK => EAction.PAPER,
-        EAction.PAPER => EAction.SCISSORS,
-        _ => EAction.ROCK,
-    };
 }
