@@ -35,7 +35,7 @@ public static class Program
         // Before anything is made on disk or on screen: from here on a signal quits the game as the player would.
         using var quitSignals = QuitSignals.Listen();
         if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
-        if (options.Headless) return RunHeadless(options, dataPath);
+        if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         using (recording)
         {
@@ -73,10 +73,10 @@ public static class Program
     }
 
     // The same game with no window: the scene stepped at fixed steps, heard by nothing, seen by no one.
-    private static int RunHeadless(DesktopOptions options, string dataPath)
+    private static int RunHeadless(DesktopOptions options, string dataPath, QuitSignals quitSignals)
     {
         var host = new HeadlessHost(ComposeGame(options, dataPath, out var autoplay));
-        host.Run(options.Frames);
+        host.Run(options.Frames, () => quitSignals.Received);
         return autoplay?.HasFailed == true ? Failed : 0;
     }
 

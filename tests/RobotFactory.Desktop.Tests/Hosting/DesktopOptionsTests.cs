@@ -19,7 +19,7 @@ public sealed class DesktopOptionsTests
         string[] args =
         [
             "--fullscreen", "--size", "1920x1080", "--mute", "--data-dir", "/tmp/saves",
-            "--frames", "120", "--screenshot", "shot.png", "--record-audio", "mix.wav", "--bench",
+            "--frames", "120", "--screenshot", "shot.png", "--record-audio", "mix.wav", "--bench", "--autoplay",
         ];
 
         Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
@@ -32,6 +32,8 @@ public sealed class DesktopOptionsTests
         Assert.Equal("shot.png", options.ScreenshotPath);
         Assert.Equal("mix.wav", options.RecordAudioPath);
         Assert.True(options.Bench);
+        Assert.True(options.Autoplay);
+        Assert.False(options.Headless);
     }
 
     [Theory]
@@ -59,6 +61,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames needs a value", "--frames")]
     [InlineData("--screenshot needs a value", "--screenshot", "--mute")]
     [InlineData("cannot both be given", "--windowed", "--fullscreen")]
+    [InlineData("--fullscreen needs the window: it cannot be given with --headless", "--headless", "--fullscreen")]
+    [InlineData("--screenshot needs the window", "--screenshot", "shot.png", "--headless")]
+    [InlineData("--record-audio needs the window", "--headless", "--record-audio", "mix.wav")]
+    [InlineData("--bench needs the window", "--bench", "--headless", "--autoplay")]
     public void ABadCommandLineIsRefusedWithWhatIsWrong(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

@@ -85,4 +85,28 @@ public class RaycastTests
         Assert.Equal(9f, hit.Distance, 4);
         Assert.IsType<BoxCollider>(hit.Collider);
     }
+
+    [Theory]
+    [InlineData(0f, 0f, -10f, 960f, 540f)]
+    [InlineData(2f, 1f, -4f, 1427.7f, 306.2f)]
+    [InlineData(-30f, -5f, -10f, -1845.9f, 1007.7f)] // in front, but off the window to the left
+    public void AWorldPointShowsWhereTheRayThroughItsPixelLeads(float x, float y, float z, float pixelX, float pixelY)
+    {
+        var camera = new CameraState(new Vector3(1, 2, 3), Quaternion.CreateFromYawPitchRoll(0.4f, -0.2f, 0f), 60f);
+        var world = camera.Position + Vector3.Transform(new Vector3(x, y, z), camera.Rotation);
+
+        Assert.True(Raycaster.TryWorldToScreenPoint(camera, world, _world.Ui.ScreenSize, out var pixel));
+
+        Assert.Equal(pixelX, pixel.X, 0.1f);
+        Assert.Equal(pixelY, pixel.Y, 0.1f);
+        var ray = Raycaster.ScreenPointToRay(camera, pixel, _world.Ui.ScreenSize);
+        var towards = Vector3.Normalize(world - camera.Position);
+        Assert.Equal(1f, Vector3.Dot(Vector3.Normalize(ray.Direction), towards), 4);
+    }
+
+    [Fact]
+    public void APointBehindTheCameraShowsNowhere()
+    {
+        Assert.False(Raycaster.TryWorldToScreenPoint(_camera, new Vector3(0, 0, 5), _world.Ui.ScreenSize, out _));
+    }
 }

@@ -1,0 +1,26 @@
+namespace RobotFactory.Game.Tests.Autoplay;
+
+public class AutoplayTests
+{
+    [Fact]
+    public void ThroughTheScreenTheGameNamesItsRobotAndOpensEveryStationBeforeItsFirstFight()
+    {
+        using var data = new TemporaryDirectory();
+        using var game = new AutoplayGame(data.Path);
+        int startingMoney = 0;
+        game.StepUntil(() => game.Steps.Any(step => step.StartsWith("in the factory", StringComparison.Ordinal)));
+        startingMoney = game.Game.Money.Money;
+
+        game.StepUntil(() => game.Steps.Any(step => step.StartsWith("fight 1 started", StringComparison.Ordinal)));
+
+        Assert.Empty(game.Errors);
+        Assert.Equal("Rivet", game.Game.PlayerRobot.RobotName);
+        Assert.Equal(
+            ["Concept", "Structure", "Electronics", "Equipment", "Recycling", "Arena"],
+            game.Steps.Where(step => step.StartsWith("opened ", StringComparison.Ordinal)).Select(step => step["opened ".Length..]));
+        int spent = game.Steps.Where(step => step.StartsWith("bought ", StringComparison.Ordinal))
+            .Sum(step => int.Parse(step.Split(' ')[^2]));
+        Assert.True(spent > 0, "nothing was bought");
+        Assert.Equal(startingMoney - spent, game.Game.Money.Money);
+    }
+}
