@@ -22,7 +22,6 @@ public sealed class RobotMain : Behaviour, IDataPersistent
 
     public SkinManager SkinManager { get; private set; }
 
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "The game's own name for the robot's animation bridge.")]
     public RobotAnimation _anim { get; private set; }
 
     public string RobotName { get; private set; }
