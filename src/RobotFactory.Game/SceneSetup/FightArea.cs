@@ -16,6 +16,7 @@ internal static class FightArea
     public const string CanvasName = "FightUI";
 
     // The assets the fight's files name that no other file makes.
+    public const string BurstSprite = "fight/burst";
     public const string BubbleSprite = "fight/bubble";
     public const string FlatBubbleSprite = "fight/bubble-flat";
     public const string ActionInputAnimations = "fight/action-input";
@@ -33,6 +34,8 @@ internal static class FightArea
     {
         UiKit.Load(composition.Content);
         var assets = composition.Content.Assets;
+        // The advantage's star is drawn large: painted at the size it shows.
+        assets.Register(BurstSprite, SpriteIcons.Make(Icon.Star, 512));
         assets.Register(BubbleSprite, SpriteShapes.Circle(BubbleSprite, 128));
         assets.Register(FlatBubbleSprite, SpriteShapes.RoundedRectangle(FlatBubbleSprite, 128, 64, 28));
         assets.Register<AnimatorController>(ActionInputAnimations, ActionInputClips.CreateController());
