@@ -107,6 +107,20 @@ public sealed class InputSystem : ISceneSystem
     }
 
     /// <summary>The pointer went down: a player using it needs no focus outline.</summary>
+    /// <summary>The mouse wheel turned by a number of notches (positive away from the player) over a window point: the scroll view under it scrolls.</summary>
+    public void PointerScroll(Vector2 screenPosition, float notches)
+    {
+        var hit = _ui.HitTest(screenPosition);
+        for (var node = hit?.SceneObject; node != null; node = node.Parent)
+        {
+            if (node.GetBehaviour<ScrollView>() is { IsActiveAndEnabled: true } view)
+            {
+                view.Scroll(notches);
+                return;
+            }
+        }
+    }
+
     public void PointerDown(Vector2 screenPosition)
     {
         Navigation.Focus(null);
@@ -144,6 +158,7 @@ public sealed class InputSystem : ISceneSystem
     public void PointerMove(Vector2 screenPosition)
     {
         PointerPosition = screenPosition;
+        if (_capture == Capture.None) _ui.PointerHover(screenPosition);
         if (_capture != Capture.Widget) return;
         Deliver(Phase.Drag, new PointerEvent(screenPosition, IsOver(_pressedObject, screenPosition)));
     }

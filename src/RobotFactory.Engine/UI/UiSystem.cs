@@ -21,6 +21,8 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<Vector2> _sizes = new();
     private readonly List<Vector2> _slots = new();
     private readonly List<Vector2> _measured = new();
+    // Subtrees that fade as one picture: a range of the drawing order and its alpha, outer ones first.
+    private readonly List<(int Start, int End, float Alpha)> _layers = new();
     private InputField? _focused;
     private float _canvasScale;
 
@@ -76,31 +78,70 @@ public sealed class UiSystem : ISceneSystem
             if (!roots[i].IsTemplate) FindCanvases(roots[i]);
         SortCanvases();
         _drawOrder.Clear();
+        _layers.Clear();
         // A minimised window has no size: nothing shows and nothing is under the pointer.
         if (ScreenSize.X <= 0 || ScreenSize.Y <= 0) return;
         foreach (var canvas in _canvases)
         {
             var size = canvas.SizeFor(ScreenSize);
             _canvasScale = canvas.ScaleFor(ScreenSize);
-            float alpha = 1f;
-            bool blocksPointer = true;
-            ApplyGroup(canvas.GetBehaviour<FadingGroup>(), ref alpha, ref blocksPointer);
-            LayoutChildren(canvas.SceneObject, null, canvas.GetBehaviour<LayoutGroup>(), -size / 2, size, canvas.CanvasToScreen(ScreenSize), alpha, blocksPointer);
+            var group = canvas.GetBehaviour<FadingGroup>();
+            if (group is { Enabled: false }) group = null;
+            var inherited = new Inherited(canvas.CanvasToScreen(ScreenSize), group?.Alpha ?? 1, group?.BlocksPointer ?? true, Color.White, ScreenRect.Everything);
+            int layer = BeginLayer(group?.Alpha ?? 1);
+            LayoutChildren(canvas.SceneObject, null, canvas.GetBehaviour<LayoutGroup>(), -size / 2, size, inherited);
+            EndLayer(layer);
         }
     }
 
+    /// <summary>
+    /// The frame's primitives, back to front. A subtree under a fading group below full alpha, or
+    /// under a widget whose tint is see-through (a switched-off button), sits between
+    /// <see cref="UiDrawKind.BeginLayer"/> and <see cref="UiDrawKind.EndLayer"/>: it is drawn
+    /// whole and then faded as one picture, so a face never shows the shadow behind it.
+    /// </summary>
     public UiDrawList BuildDrawList()
     {
         Layout();
         _drawList.Clear();
-        foreach (var rect in _drawOrder)
+        int nextLayer = 0;
+        for (int i = 0; i < _drawOrder.Count; i++)
         {
-            var graphic = rect.Graphic;
-            if (graphic != null && rect.GroupAlpha > 0) graphic.Emit(_drawList, Measurer);
-            // Right after its widget: whatever covers the widget covers its outline too.
-            if (rect == Outlined && rect.GroupAlpha > 0) FocusOutline.Emit(_drawList, rect, OutlineColor);
+            for (; nextLayer < _layers.Count && _layers[nextLayer].Start == i; nextLayer++) _drawList.BeginLayer(_layers[nextLayer].Alpha);
+            var rect = _drawOrder[i];
+            if (rect.GroupAlpha > 0 && (rect.Clip.IsEverything || rect.Clip.Overlaps(rect.ScreenBounds)))
+            {
+                _drawList.Clip = rect.Clip;
+                rect.Graphic?.Emit(_drawList, Measurer);
+                // Right after its widget: whatever covers the widget covers its outline too.
+                if (rect == Outlined) FocusOutline.Emit(_drawList, rect, OutlineColor);
+            }
+            // Layers close innermost first: the last opened that ends here, then those around it.
+            for (int l = nextLayer - 1; l >= 0; l--)
+                if (_layers[l].End == i + 1) _drawList.EndLayer();
         }
         return _drawList;
+    }
+
+    /// <summary>The widget the pointer is over, as of its last move, or null.</summary>
+    public Selectable? Hovered { get; private set; }
+
+    /// <summary>Moves the hover to the widget under a window point (the first selectable from the top-most widget up); null leaves every widget.</summary>
+    public void PointerHover(Vector2? screenPoint)
+    {
+        Selectable? found = null;
+        var hit = screenPoint is { } point ? HitTest(point) : null;
+        for (var node = hit?.SceneObject; node != null && found == null; node = node.Parent)
+        {
+            found = node.GetBehaviour<Selectable>();
+            if (node.GetBehaviour<Canvas>() != null) break;
+        }
+        if (found is { IsActiveAndEnabled: false }) found = null;
+        if (found == Hovered) return;
+        var left = Hovered;
+        Hovered = found;
+        left?.SetHovered(false);
+        found?.SetHovered(true);
     }
 
     /// <summary>The widgets laid out by the last layout, back to front.</summary>
@@ -113,8 +154,8 @@ public sealed class UiSystem : ISceneSystem
         for (int i = _drawOrder.Count - 1; i >= 0; i--)
         {
             var rect = _drawOrder[i];
-            if (!rect.GroupBlocksPointer || rect.GroupAlpha <= 0 || rect.Graphic is not { PointerTarget: true }) continue;
-            if (rect.ContainsScreenPoint(screenPoint)) return rect;
+            if (!rect.CatchesPointer || !rect.GroupBlocksPointer || rect.GroupAlpha <= 0) continue;
+            if (rect.Clip.Contains(screenPoint) && rect.ContainsScreenPoint(screenPoint)) return rect;
         }
         return null;
     }
@@ -150,8 +191,7 @@ public sealed class UiSystem : ISceneSystem
     /// are placed in its slots first. The scratch list holds each level's children while deeper
     /// levels push theirs behind them, so the walk allocates nothing once warm.
     /// </summary>
-    private void LayoutChildren(SceneObject parent, RectTransform? parentRect, LayoutGroup? layout, Vector2 min, Vector2 size,
-        Matrix3x2 toScreen, float alpha, bool blocksPointer)
+    private void LayoutChildren(SceneObject parent, RectTransform? parentRect, LayoutGroup? layout, Vector2 min, Vector2 size, Inherited inherited)
     {
         int start = _scratch.Count;
         var children = parent.Children;
@@ -170,24 +210,51 @@ public sealed class UiSystem : ISceneSystem
                 _drawOrder.Add(parentRect!);
                 parentDrawn = true;
             }
-            float childAlpha = alpha;
-            bool childBlocks = blocksPointer;
-            ApplyGroup(parts.Group, ref childAlpha, ref childBlocks);
+            // A tint's colour reaches the whole widget (caption, icon); its alpha fades it as one layer.
+            var tint = parts.Selectable?.CurrentTint ?? Color.White;
+            float layerAlpha = (parts.Group?.Alpha ?? 1) * tint.A;
+            var own = inherited with
+            {
+                Alpha = inherited.Alpha * (parts.Group?.Alpha ?? 1),
+                BlocksPointer = inherited.BlocksPointer && (parts.Group?.BlocksPointer ?? true),
+                Tint = inherited.Tint * tint.WithAlpha(1),
+            };
+            int layer = BeginLayer(layerAlpha);
             var rect = parts.Rect;
             if (rect == null)
             {
                 // A plain object in the tree only groups its children.
-                LayoutChildren(parts.Object, null, null, min, size, toScreen, childAlpha, childBlocks);
+                LayoutChildren(parts.Object, null, null, min, size, own);
+                EndLayer(layer);
                 continue;
             }
-            if (parts.InFlow) rect.ResolveInSlot(parts.SlotMin, parts.Size, toScreen);
-            else rect.Resolve(min, size, toScreen, rect.SizeToContent ? ContentSize(parts) : null);
-            rect.ResolveGroups(childAlpha, childBlocks, _canvasScale);
-            rect.Graphic = parts.Graphic;
-            LayoutChildren(parts.Object, rect, parts.Layout, rect.RectMin, rect.Size, rect.LocalToScreen, childAlpha, childBlocks);
+            if (parts.InFlow) rect.ResolveInSlot(parts.SlotMin, parts.Size, inherited.ToScreen);
+            else rect.Resolve(min, size, inherited.ToScreen, rect.SizeToContent ? ContentSize(parts) : null);
+            rect.ResolveInherited(own, _canvasScale, parts.Graphic, parts.HasPointerHandler);
+            var below = own with { ToScreen = rect.LocalToScreen };
+            if (parts.Mask) below = below with { Clip = own.Clip.Intersect(rect.ScreenBounds) };
+            LayoutChildren(parts.Object, rect, parts.Layout, rect.RectMin, rect.Size, below);
+            EndLayer(layer);
         }
         if (!parentDrawn) _drawOrder.Add(parentRect!);
         _scratch.RemoveRange(start, end - start);
+    }
+
+    /// <summary>Opens a layer at the current end of the drawing order when alpha fades it; -1 when none is needed.</summary>
+    private int BeginLayer(float alpha)
+    {
+        if (alpha >= 1) return -1;
+        _layers.Add((_drawOrder.Count, -1, alpha));
+        return _layers.Count - 1;
+    }
+
+    /// <summary>Closes the layer over what was laid out since it opened; a layer over nothing is dropped.</summary>
+    private void EndLayer(int layer)
+    {
+        if (layer < 0) return;
+        var (start, _, alpha) = _layers[layer];
+        if (_drawOrder.Count == start) _layers.RemoveAt(layer); // the last: those inside it were dropped too
+        else _layers[layer] = (start, _drawOrder.Count, alpha);
     }
 
     /// <summary>Gives the group's children (those in its flow) their sizes and slots.</summary>
@@ -244,14 +311,6 @@ public sealed class UiSystem : ISceneSystem
             for (; j >= start && _scratch[j].SortKey > item.SortKey; j--) _scratch[j + 1] = _scratch[j];
             _scratch[j + 1] = item;
         }
-    }
-
-    // Interaction is not carried down here: widgets ask GroupsAllowInteraction, which needs no layout.
-    private static void ApplyGroup(FadingGroup? group, ref float alpha, ref bool blocksPointer)
-    {
-        if (group == null || !group.Enabled) return;
-        alpha *= group.Alpha;
-        blocksPointer &= group.BlocksPointer;
     }
 
     /// <summary>Active canvases, outermost only: a canvas inside another is laid out as part of it.</summary>

@@ -62,7 +62,7 @@ public sealed class FocusNavigationTests : IDisposable
     {
         _buttons["top right"].Interactable = false;
         var cover = _game.Ui.Widget("panel over the bottom left", new Vector2(-200, -100), new Vector2(300, 200));
-        cover.SceneObject.AddBehaviour<Image>();
+        cover.SceneObject.AddBehaviour<Image>().PointerTarget = true;
         Tap("Down");
 
         Tap("Right");

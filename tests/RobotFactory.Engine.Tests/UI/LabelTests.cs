@@ -80,7 +80,7 @@ public class LabelTests
 
     [Theory]
     [InlineData(TextAlignment.TopLeft, 0, 0, 0, 10)]
-    [InlineData(TextAlignment.TopCenter, 12.5f, 0, 12.5f, 10)]
+    [InlineData(TextAlignment.TopCenter, 13, 0, 13, 10)] // 12.5 in, snapped to a whole pixel
     [InlineData(TextAlignment.MiddleRight, 25, 10, 25, 20)]
     [InlineData(TextAlignment.BottomLeft, 0, 20, 0, 30)]
     public void WrappedLinesBreakAtSpacesAndFollowTheAlignment(

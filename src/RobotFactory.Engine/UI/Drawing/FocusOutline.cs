@@ -19,7 +19,6 @@ internal static class FocusOutline
         var outerMin = topLeft - margin;
         var outer = rect.Size * frame.Scale + 2 * margin;
         var bar = Width * frame.Scale;
-        color = color.WithAlpha(color.A * rect.GroupAlpha);
         Bar(list, frame, color, outerMin, new Vector2(outer.X, bar.Y));
         Bar(list, frame, color, outerMin + new Vector2(0, outer.Y - bar.Y), new Vector2(outer.X, bar.Y));
         Bar(list, frame, color, outerMin + new Vector2(0, bar.Y), new Vector2(bar.X, outer.Y - 2 * bar.Y));

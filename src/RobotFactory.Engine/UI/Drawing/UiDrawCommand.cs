@@ -32,4 +32,18 @@ public readonly record struct UiDrawCommand(
     public SliceBorder Border { get; init; }
 
     public float SpriteScale { get; init; } = 1;
+
+    /// <summary>Of a radial image: the shown fraction of the turn from the top, and which way it runs.</summary>
+    public float RadialFill { get; init; }
+
+    public bool RadialClockwise { get; init; }
+
+    /// <summary>Of a text run: how much wider than tall the text is drawn (a squash; negative when mirrored).</summary>
+    public float TextStretch { get; init; } = 1;
+
+    /// <summary>Of a text run: the label's effects, in window pixels.</summary>
+    public TextEffects Effects { get; init; }
+
+    /// <summary>The masks' window rectangle the primitive is clipped to.</summary>
+    public ScreenRect Clip { get; init; } = ScreenRect.Everything;
 }

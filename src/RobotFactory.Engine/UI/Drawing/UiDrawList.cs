@@ -1,11 +1,17 @@
+using RobotFactory.Engine.Platform;
+
 namespace RobotFactory.Engine.UI;
 
 /// <summary>The frame's user interface as an ordered list of primitives, back to front; reused from frame to frame.</summary>
 public sealed class UiDrawList
 {
     private UiDrawCommand[] _commands = new UiDrawCommand[64];
+    private readonly Stack<int> _openLayers = new();
 
     public int Count { get; private set; }
+
+    /// <summary>The clip given to every primitive added from now on: the masks over the widget being drawn.</summary>
+    internal ScreenRect Clip { get; set; } = ScreenRect.Everything;
 
     public ref readonly UiDrawCommand this[int index]
     {
@@ -16,11 +22,46 @@ public sealed class UiDrawList
         }
     }
 
-    public void Clear() => Count = 0;
+    public void Clear()
+    {
+        Count = 0;
+        _openLayers.Clear();
+        Clip = ScreenRect.Everything;
+    }
+
+    public void BeginLayer(float alpha)
+    {
+        _openLayers.Push(Count);
+        Add(new UiDrawCommand(UiDrawKind.BeginLayer, default, default, default, 0, Color.White.WithAlpha(alpha), null, default, default, null, 0));
+    }
+
+    /// <summary>
+    /// Closes the last layer. A layer over nothing is dropped, and one over a single primitive
+    /// becomes that primitive faded, which looks the same and costs no picture.
+    /// </summary>
+    public void EndLayer()
+    {
+        int begin = _openLayers.Pop();
+        int inside = Count - begin - 1;
+        if (inside == 0)
+        {
+            Count = begin;
+            return;
+        }
+        if (inside == 1 && _commands[begin + 1].Kind is not (UiDrawKind.BeginLayer or UiDrawKind.EndLayer))
+        {
+            var only = _commands[begin + 1];
+            float alpha = _commands[begin].Color.A;
+            _commands[begin] = only with { Color = only.Color.WithAlpha(only.Color.A * alpha) };
+            Count = begin + 1;
+            return;
+        }
+        Add(new UiDrawCommand(UiDrawKind.EndLayer, default, default, default, 0, Color.White, null, default, default, null, 0));
+    }
 
     public void Add(in UiDrawCommand command)
     {
         if (Count == _commands.Length) Array.Resize(ref _commands, Count * 2);
-        _commands[Count++] = command;
+        _commands[Count++] = command with { Clip = Clip };
     }
 }

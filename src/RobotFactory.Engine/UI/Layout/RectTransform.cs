@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Engine.UI;
@@ -60,6 +61,21 @@ public sealed class RectTransform : Behaviour
 
     /// <summary>Window pixels per canvas unit of the canvas the widget is on, as of the last layout.</summary>
     public float CanvasScale { get; private set; } = 1f;
+
+    /// <summary>The tints of the widgets above and on this one (pressed, switched off...), multiplied, without their alpha.</summary>
+    public Color Tint { get; private set; } = Color.White;
+
+    /// <summary>The masks above, as one window rectangle the widget is clipped to.</summary>
+    public ScreenRect Clip { get; private set; } = ScreenRect.Everything;
+
+    /// <summary>The box around the widget's rectangle in window pixels.</summary>
+    public ScreenRect ScreenBounds { get; private set; }
+
+    /// <summary>
+    /// Presses stop here: the widget draws something, and either hears the pointer itself (a
+    /// button, a slider) or its graphic asks to catch presses. Decorative images let them through.
+    /// </summary>
+    internal bool CatchesPointer { get; private set; }
 
     /// <summary>The enabled graphic on the object as of the last layout.</summary>
     internal Graphic? Graphic { get; set; }
@@ -124,10 +140,24 @@ public sealed class RectTransform : Behaviour
         _hasScreenToLocal = false;
     }
 
-    internal void ResolveGroups(float alpha, bool blocksPointer, float canvasScale)
+    internal void ResolveInherited(Inherited inherited, float canvasScale, Graphic? graphic, bool hasPointerHandler)
     {
+        GroupAlpha = inherited.Alpha;
+        GroupBlocksPointer = inherited.BlocksPointer;
+        Tint = inherited.Tint;
+        Clip = inherited.Clip;
         CanvasScale = canvasScale;
-        GroupAlpha = alpha;
-        GroupBlocksPointer = blocksPointer;
+        Graphic = graphic;
+        CatchesPointer = graphic != null && (graphic.PointerTarget || hasPointerHandler);
+        ScreenBounds = BoundsOnScreen();
+    }
+
+    private ScreenRect BoundsOnScreen()
+    {
+        var a = Vector2.Transform(RectMin, LocalToScreen);
+        var b = Vector2.Transform(RectMin + Size, LocalToScreen);
+        var c = Vector2.Transform(RectMin + new Vector2(Size.X, 0), LocalToScreen);
+        var d = Vector2.Transform(RectMin + new Vector2(0, Size.Y), LocalToScreen);
+        return new ScreenRect(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 }

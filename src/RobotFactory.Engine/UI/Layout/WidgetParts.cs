@@ -11,6 +11,9 @@ internal struct WidgetParts
     public FadingGroup? Group;
     public Graphic? Graphic;
     public LayoutGroup? Layout;
+    public Selectable? Selectable;
+    public bool HasPointerHandler;
+    public bool Mask;
     public bool InFlow;
     public Vector2 Size;
     public Vector2 SlotMin;
@@ -29,7 +32,10 @@ internal struct WidgetParts
                 case FadingGroup g when parts.Group == null && g.Enabled: parts.Group = g; break;
                 case Graphic d when parts.Graphic == null && d.Enabled: parts.Graphic = d; break;
                 case LayoutGroup l when parts.Layout == null && l.Enabled: parts.Layout = l; break;
+                case RectMask m when m.Enabled: parts.Mask = true; break;
             }
+            if (behaviours[b] is Selectable s && parts.Selectable == null && s.Enabled) parts.Selectable = s;
+            if (behaviours[b] is IPointerHandler && behaviours[b].Enabled) parts.HasPointerHandler = true;
         }
         return parts;
     }

@@ -11,6 +11,9 @@ public sealed class Image : Graphic
 
     public ImageFillMethod FillMethod { get; set; }
 
+    /// <summary>Fills from the right, the top, or anticlockwise, instead of from the left, the bottom, or clockwise.</summary>
+    public bool FillFromEnd { get; set; }
+
     /// <summary>The shown fraction, 0 to 1, when <see cref="FillMethod"/> is not None.</summary>
     public float FillAmount
     {
@@ -33,27 +36,61 @@ public sealed class Image : Graphic
     internal override void Emit(UiDrawList list, ITextMeasurer measurer)
     {
         var rect = RectTransform;
-        var shown = FillMethod switch
+        var color = DrawColor(Color);
+        var matrix = rect.LocalToScreen;
+        bool mirrored = ScreenFrame.Of(matrix).Mirrored;
+        if (mirrored) matrix = ScreenFrame.Unmirrored(matrix);
+        var frame = ScreenFrame.Of(matrix);
+        var min = rect.RectMin;
+        var size = rect.Size;
+        if (mirrored) min.X = -(min.X + size.X);
+        if (FillMethod == ImageFillMethod.Radial)
         {
-            ImageFillMethod.Horizontal => new Vector2(_fillAmount, 1),
-            ImageFillMethod.Vertical => new Vector2(1, _fillAmount),
-            _ => Vector2.One,
-        };
-        if (shown.X <= 0 || shown.Y <= 0) return;
-        var size = rect.Size * shown;
-        // The shown part keeps the bottom-left corner: its top edge comes down as a vertical fill shrinks.
-        var topLeft = new Vector2(rect.RectMin.X, rect.RectMin.Y + size.Y);
-        var frame = ScreenFrame.Of(rect.LocalToScreen);
-        // A nine-slice fills by shrinking whole, so a rounded bar keeps its rounded ends.
+            if (_fillAmount <= 0) return;
+            var topLeft = new Vector2(min.X, min.Y + size.Y);
+            list.Add(new UiDrawCommand(UiDrawKind.RadialImage, frame.Origin, size * frame.Scale, -topLeft * frame.Scale * new Vector2(1, -1),
+                frame.Rotation, color, Sprite, mirrored ? Vector2.UnitX : Vector2.Zero, mirrored ? Vector2.UnitY : Vector2.One, null, 0)
+            {
+                RadialFill = _fillAmount,
+                RadialClockwise = FillFromEnd == mirrored,
+                SpriteScale = rect.CanvasScale,
+            });
+            return;
+        }
+        var (shownMin, shownMax) = ShownPart(mirrored);
+        if (shownMax.X <= shownMin.X || shownMax.Y <= shownMin.Y) return;
+        // Local units, y up: the shown part of the rectangle, and the matching part of the sprite, v down.
+        var partMin = min + size * shownMin;
+        var partSize = size * (shownMax - shownMin);
         bool sliced = Sprite != null && !Sprite.Border.IsEmpty;
-        var sourceMin = sliced ? Vector2.Zero : new Vector2(0, 1 - shown.Y);
-        var sourceMax = sliced ? Vector2.One : new Vector2(shown.X, 1);
-        var drawn = size * frame.Scale;
-        list.Add(new UiDrawCommand(UiDrawKind.Image, frame.Origin, drawn, -topLeft * frame.Scale * new Vector2(1, -1),
-            frame.Rotation, DrawColor(Color), Sprite, sourceMin, sourceMax, null, 0)
+        // A nine-slice fills by shrinking whole, so a rounded bar keeps its rounded ends.
+        var sourceMin = sliced ? Vector2.Zero : new Vector2(shownMin.X, 1 - shownMax.Y);
+        var sourceMax = sliced ? Vector2.One : new Vector2(shownMax.X, 1 - shownMin.Y);
+        if (mirrored) (sourceMin.X, sourceMax.X) = (1 - sourceMin.X, 1 - sourceMax.X);
+        var corner = new Vector2(partMin.X, partMin.Y + partSize.Y);
+        var position = frame.Origin;
+        var origin = -corner * frame.Scale * new Vector2(1, -1);
+        var drawn = partSize * frame.Scale;
+        ScreenFrame.Snap(frame.Rotation, ref position, origin, ref drawn);
+        list.Add(new UiDrawCommand(UiDrawKind.Image, position, drawn, origin, frame.Rotation, color, Sprite, sourceMin, sourceMax, null, 0)
         {
-            Border = Sprite == null ? default : FittedBorder(Sprite.Border, frame.Scale, drawn),
+            Border = Sprite == null ? default : FittedBorder(mirrored ? Mirror(Sprite.Border) : Sprite.Border, frame.Scale, drawn),
             SpriteScale = rect.CanvasScale,
         });
     }
+
+    /// <summary>The shown part as fractions of the rectangle (x right, y up), seen through the mirror when there is one.</summary>
+    private (Vector2 Min, Vector2 Max) ShownPart(bool mirrored)
+    {
+        float f = _fillAmount;
+        bool fromEndX = FillFromEnd != mirrored;
+        return FillMethod switch
+        {
+            ImageFillMethod.Horizontal => fromEndX ? (new Vector2(1 - f, 0), Vector2.One) : (Vector2.Zero, new Vector2(f, 1)),
+            ImageFillMethod.Vertical => FillFromEnd ? (new Vector2(0, 1 - f), Vector2.One) : (Vector2.Zero, new Vector2(1, f)),
+            _ => (Vector2.Zero, Vector2.One),
+        };
+    }
+
+    private static SliceBorder Mirror(SliceBorder border) => border with { Left = border.Right, Right = border.Left };
 }

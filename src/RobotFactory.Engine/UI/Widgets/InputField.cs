@@ -134,7 +134,7 @@ public sealed class InputField : Selectable, IPointerHandler
         {
             _caret = Scene.CreateObject("Caret", label.SceneObject).AddBehaviour<RectTransform>();
             _caret.AnchorMin = _caret.AnchorMax = _caret.Pivot = new Vector2(0, 1);
-            _caret.SceneObject.AddBehaviour<Image>().PointerTarget = false;
+            _caret.SceneObject.AddBehaviour<Image>();
         }
         _caret.SceneObject.SetActive(true);
         _caret.GetBehaviour<Image>()!.Color = label.Color;

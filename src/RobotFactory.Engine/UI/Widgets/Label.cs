@@ -22,7 +22,8 @@ public sealed class Label : Graphic
     private bool _richText = true;
     private int _maxVisibleCharacters = int.MaxValue;
 
-    public Label() => PointerTarget = false;
+    /// <summary>Bold weight, outline and shadow; the outline and shadow do not move the letters or change the layout.</summary>
+    public TextEffects Effects { get; set; }
 
     public string Text
     {
@@ -116,6 +117,9 @@ public sealed class Label : Graphic
         if (runs.Count == 0) return;
         var matrix = rect.LocalToScreen;
         var frame = ScreenFrame.Of(matrix);
+        // The font size follows the height; a squash or a stretch (or a mirror) widens the letters apart.
+        float stretch = (frame.Mirrored ? -1 : 1) * frame.Scale.X / frame.Scale.Y;
+        var effects = Effects.ToScreen(frame.Scale, Color.A);
         var topLeft = new Vector2(rect.RectMin.X, rect.RectMin.Y + rect.Size.Y);
         for (int i = 0; i < runs.Count; i++)
         {
@@ -123,8 +127,13 @@ public sealed class Label : Graphic
             // A colour tag sets the hue; the label's own alpha still fades the whole text.
             var color = run.TagColor is { } tag ? tag.WithAlpha(tag.A * Color.A) : Color;
             var position = Vector2.Transform(new Vector2(topLeft.X + run.Offset.X, topLeft.Y - run.Offset.Y), matrix);
+            if (frame.Rotation == 0) position = ScreenFrame.Round(position);
             list.Add(new UiDrawCommand(UiDrawKind.Text, position, Vector2.Zero, Vector2.Zero, frame.Rotation,
-                DrawColor(color), null, Vector2.Zero, Vector2.Zero, run.Text, _fontSize * frame.Scale.Y));
+                DrawColor(color), null, Vector2.Zero, Vector2.Zero, run.Text, _fontSize * frame.Scale.Y)
+            {
+                TextStretch = stretch,
+                Effects = effects,
+            });
         }
     }
 
