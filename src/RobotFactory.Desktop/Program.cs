@@ -4,6 +4,7 @@ using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Autoplay;
 using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Desktop;
 
@@ -67,6 +68,8 @@ public static class Program
 
     private static Scene ComposeGame(DesktopOptions options, string dataPath, out AutoplayDriver autoplay)
     {
+        autoplay = null;
+        if (options.UiSample) return UiSampleScreen.Build(dataPath);
         var scene = GameScene.Compose(dataPath).Scene;
         autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
         return scene;

@@ -102,7 +102,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.ClearBackground(Background);
         KeepOpaqueBlend.Begin();
         _renderer.Render(_frame);
-        _painter.Paint(_ui.BuildDrawList());
+        _painter.Paint(_ui.BuildDrawList(), _target.Texture);
         KeepOpaqueBlend.End();
         Raylib.EndTextureMode();
 

@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --bench              time the scene against a bare loop, print the figures, quit
           --autoplay           the game plays itself through the screen, printing each step, then quits
           --headless           no window and no sound: fixed steps as fast as the machine goes
+          --ui-sample          show the UI kit's sample screen instead of the game
           --export-sounds DIR  write every clip of the sound bank to DIR as WAV files, quit (no window)
           --help               show this help
         """;
@@ -41,6 +42,7 @@ public sealed class DesktopOptions
     public bool Bench { get; private set; }
     public bool Autoplay { get; private set; }
     public bool Headless { get; private set; }
+    public bool UiSample { get; private set; }
     public string ExportSoundsDirectory { get; private set; }
     public bool Help { get; private set; }
 
@@ -60,6 +62,7 @@ public sealed class DesktopOptions
                 case "--bench": options.Bench = true; break;
                 case "--autoplay": options.Autoplay = true; break;
                 case "--headless": options.Headless = true; break;
+                case "--ui-sample": options.UiSample = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, out string size, out error)) return false;

@@ -20,5 +20,15 @@ internal static class KeepOpaqueBlend
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 
+    /// <summary>
+    /// For laying a layer's picture down: drawn over a clear target with <see cref="Begin"/>, its
+    /// colours are already multiplied by their alpha, so they are added as they are.
+    /// </summary>
+    public static void BeginPremultiplied()
+    {
+        Rlgl.SetBlendFactorsSeparate(One, OneMinusSourceAlpha, One, OneMinusSourceAlpha, Add, Add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+    }
+
     public static void End() => Raylib.EndBlendMode();
 }

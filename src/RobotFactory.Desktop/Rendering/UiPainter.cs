@@ -1,30 +1,126 @@
+using System.Numerics;
 using Raylib_cs;
 using RobotFactory.Desktop.Text;
 using RobotFactory.Engine.UI;
+using Color = Raylib_cs.Color;
 
 namespace RobotFactory.Desktop.Rendering;
 
-/// <summary>Draws the frame's UI primitives, back to front, in window pixels over the 3D picture.</summary>
+/// <summary>
+/// Draws the frame's UI primitives, back to front, in window pixels over the 3D picture: images
+/// (nine-slices natively, pie slices as a triangle fan), text with its shadow, bold weight and
+/// outline, each clipped to its masks; a layer is drawn into a picture of its own and laid down
+/// faded as one.
+/// </summary>
 public sealed class UiPainter : IDisposable
 {
+    private const int PieSegments = 64;
+
     private readonly UiFont _font;
     private readonly SpriteTextures _sprites = new();
+    private readonly TextEffectShader _effects = new();
+    private readonly List<RenderTexture2D> _layerTargets = new();
+    private readonly Stack<float> _layerAlphas = new();
+    private RenderTexture2D _target;
+    private ScreenRect _clip = ScreenRect.Everything;
 
     public UiPainter(UiFont font) => _font = font;
 
-    public void Paint(UiDrawList list)
+    /// <summary>Paints into the target being drawn to, with the blending that keeps it opaque already on.</summary>
+    public void Paint(UiDrawList list, RenderTexture2D target)
     {
+        _target = target;
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var command = ref list[i];
+            switch (command.Kind)
+            {
+                case UiDrawKind.BeginLayer:
+                    BeginLayer(command.Color.A);
+                    continue;
+                case UiDrawKind.EndLayer:
+                    EndLayer();
+                    continue;
+            }
             var color = Colors.ToRaylib(command.Color);
             if (color.A == 0) continue;
-            if (command.Kind == UiDrawKind.Text) _font.Draw(command.Text, command.Position, command.Rotation, command.FontSize, color);
-            else DrawImage(command, color);
+            ClipTo(command.Clip);
+            switch (command.Kind)
+            {
+                case UiDrawKind.Text: DrawText(command, color); break;
+                case UiDrawKind.RadialImage: DrawPie(command, color); break;
+                default: DrawImage(command, color); break;
+            }
         }
+        ClipTo(ScreenRect.Everything);
     }
 
-    public void Dispose() => _sprites.Dispose();
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _effects.Dispose();
+        foreach (var layer in _layerTargets) Raylib.UnloadRenderTexture(layer);
+    }
+
+    private void ClipTo(ScreenRect clip)
+    {
+        if (clip == _clip) return;
+        Raylib.EndScissorMode();
+        _clip = clip;
+        if (clip.IsEverything) return;
+        int x = (int)MathF.Floor(clip.Min.X), y = (int)MathF.Floor(clip.Min.Y);
+        int width = Math.Max(0, (int)MathF.Ceiling(clip.Max.X) - x), height = Math.Max(0, (int)MathF.Ceiling(clip.Max.Y) - y);
+        Raylib.BeginScissorMode(x, y, width, height);
+    }
+
+    /// <summary>A fresh clear picture of the target's size, one per depth of nesting, kept from frame to frame.</summary>
+    private void BeginLayer(float alpha)
+    {
+        ClipTo(ScreenRect.Everything);
+        int depth = _layerAlphas.Count;
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        if (depth == _layerTargets.Count) _layerTargets.Add(default);
+        var layer = _layerTargets[depth];
+        if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
+        {
+            if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
+            _layerTargets[depth] = layer = Raylib.LoadRenderTexture(width, height);
+        }
+        _layerAlphas.Push(alpha);
+        Raylib.BeginTextureMode(layer);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+    }
+
+    private void EndLayer()
+    {
+        ClipTo(ScreenRect.Everything);
+        float alpha = _layerAlphas.Pop();
+        var layer = _layerTargets[_layerAlphas.Count];
+        Raylib.BeginTextureMode(_layerAlphas.Count == 0 ? _target : _layerTargets[_layerAlphas.Count - 1]);
+        KeepOpaqueBlend.BeginPremultiplied();
+        byte a = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
+        // Render textures come out upside down: the source runs up the picture.
+        var source = new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height);
+        Raylib.DrawTextureRec(layer.Texture, source, Vector2.Zero, new Color(a, a, a, a));
+        KeepOpaqueBlend.Begin();
+    }
+
+    private void DrawText(in UiDrawCommand command, Color color)
+    {
+        var effects = command.Effects;
+        if (effects.HasShadow)
+        {
+            var shadow = command with { Position = command.Position + effects.ShadowOffset, Effects = effects with { OutlineWidth = 0 } };
+            DrawRun(shadow, Colors.ToRaylib(effects.ShadowColor.WithAlpha(effects.ShadowColor.A * command.Color.A)));
+        }
+        DrawRun(command, color);
+    }
+
+    private void DrawRun(in UiDrawCommand command, Color color)
+    {
+        if (command.Effects.Bold || command.Effects.HasOutline) _effects.Draw(_font, command, color);
+        else _font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch);
+    }
 
     private void DrawImage(in UiDrawCommand command, Color color)
     {
@@ -41,15 +137,17 @@ public sealed class UiPainter : IDisposable
             DrawSliced(command, sprite, texture, color);
             return;
         }
+        // A mirrored image shows its sprite with u running backwards: raylib flips a negative source width.
         var source = new Rectangle(
-            command.SourceMin.X * texture.Width, command.SourceMin.Y * texture.Height,
+            MathF.Min(command.SourceMin.X, command.SourceMax.X) * texture.Width, command.SourceMin.Y * texture.Height,
             (command.SourceMax.X - command.SourceMin.X) * texture.Width, (command.SourceMax.Y - command.SourceMin.Y) * texture.Height);
         Raylib.DrawTexturePro(texture, source, destination, command.Origin, command.Rotation, color);
     }
 
     /// <summary>
     /// A nine-slice drawn natively. Raylib draws the corners at their texture size, so the drawing
-    /// is scaled by how much larger the command's fitted corners are than the baked sprite's.
+    /// is scaled by how much larger the command's fitted corners are than the baked sprite's, and
+    /// mirrored about its middle when the source runs backwards.
     /// </summary>
     private static void DrawSliced(in UiDrawCommand command, Sprite sprite, Texture2D texture, Color color)
     {
@@ -68,10 +166,79 @@ public sealed class UiPainter : IDisposable
         Rlgl.PushMatrix();
         Rlgl.Translatef(command.Position.X, command.Position.Y, 0);
         if (command.Rotation != 0) Rlgl.Rotatef(command.Rotation, 0, 0, 1);
+        var topLeft = -command.Origin;
+        if (command.SourceMin.X > command.SourceMax.X)
+        {
+            // Mirrored: flip about the rectangle's vertical middle.
+            Rlgl.Translatef(topLeft.X * 2 + command.Size.X, 0, 0);
+            Rlgl.Scalef(-1, 1, 1);
+        }
         Rlgl.Scalef(scaleX, scaleY, 1);
-        var destination = new Rectangle(-command.Origin.X / scaleX, -command.Origin.Y / scaleY, command.Size.X / scaleX, command.Size.Y / scaleY);
-        Raylib.DrawTextureNPatch(texture, patch, destination, System.Numerics.Vector2.Zero, 0, color);
+        var destination = new Rectangle(topLeft.X / scaleX, topLeft.Y / scaleY, command.Size.X / scaleX, command.Size.Y / scaleY);
+        Raylib.DrawTextureNPatch(texture, patch, destination, Vector2.Zero, 0, color);
         Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// The shown slice of a radial fill as a fan of triangles from the rectangle's centre to its
+    /// edge, starting straight up; the rectangle's corners are among the fan's points, so a square
+    /// icon keeps its square corners.
+    /// </summary>
+    private void DrawPie(in UiDrawCommand command, Color color)
+    {
+        var texture = command.Sprite == null ? default : _sprites.For(command.Sprite.AtScale(command.SpriteScale));
+        var topLeft = -command.Origin;
+        var (size, sourceMin, sourceMax) = (command.Size, command.SourceMin, command.SourceMax);
+        var half = size / 2;
+        var center = topLeft + half;
+        float sweep = command.RadialFill * MathF.Tau;
+        float side = command.RadialClockwise ? 1 : -1;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(command.Position.X, command.Position.Y, 0);
+        if (command.Rotation != 0) Rlgl.Rotatef(command.Rotation, 0, 0, 1);
+        Rlgl.DisableBackfaceCulling();
+        // After Begin: switching the batch to triangles starts a draw with the default texture.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id != 0 ? texture.Id : Rlgl.GetTextureIdDefault());
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        // Even steps round the turn, and the corners the sweep passes, in order.
+        Span<float> angles = stackalloc float[PieSegments + 5];
+        int count = 0;
+        for (int step = 0; step <= PieSegments; step++) angles[count++] = sweep * step / PieSegments;
+        float corner = MathF.Atan2(half.X, half.Y);
+        foreach (float angle in (ReadOnlySpan<float>)[corner, MathF.PI - corner, MathF.PI + corner, MathF.Tau - corner])
+            if (angle < sweep) angles[count++] = angle;
+        angles[..count].Sort();
+        for (int i = 1; i < count; i++)
+        {
+            Vertex(center);
+            Vertex(EdgePoint(angles[i - 1]));
+            Vertex(EdgePoint(angles[i]));
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        // Culling is read when the batch is drawn, not when the triangles are queued.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+
+        // Where a ray from the centre at that angle (from straight up, the fill's way round) leaves the rectangle.
+        Vector2 EdgePoint(float angle)
+        {
+            var (sin, cos) = MathF.SinCos(angle);
+            var direction = new Vector2(side * sin, -cos);
+            float reach = MathF.Min(
+                direction.X == 0 ? float.MaxValue : half.X / MathF.Abs(direction.X),
+                direction.Y == 0 ? float.MaxValue : half.Y / MathF.Abs(direction.Y));
+            return center + direction * reach;
+        }
+
+        void Vertex(Vector2 point)
+        {
+            var uv = sourceMin + (sourceMax - sourceMin) * ((point - topLeft) / size);
+            Rlgl.TexCoord2f(uv.X, uv.Y);
+            Rlgl.Vertex2f(point.X, point.Y);
+        }
     }
 
     private static float Ratio(float drawn, float baked) => baked > 0 && drawn > 0 ? drawn / baked : 1;

@@ -21,6 +21,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private const int Rungs = 17; // 12 px up to about 430 px, the fight's biggest text on a 4K screen
     private const int MetricsSize = 128;
 
+    /// <summary>Empty texels around each glyph of a raster: room for the bold weight and the outline the effect shader draws.</summary>
+    public const int GlyphPadding = 10;
+
     private readonly byte[] _file;
     private readonly Font?[] _rungs = new Font?[Rungs];
     private readonly Dictionary<char, float> _advancePerSize = new();
@@ -54,14 +57,18 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     public float LineHeight(float fontSize) => LineHeightPerSize * fontSize;
 
-    /// <summary>One line of text with its line box's top-left corner at a window point, turned clockwise by degrees about it.</summary>
-    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color)
+    /// <summary>
+    /// One line of text with its line box's top-left corner at a window point, turned clockwise by
+    /// degrees about it and stretched across by stretch (a squash, or a mirror when negative).
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch = 1)
     {
         if (fontSize <= 0f || color.A == 0) return;
         var font = For(fontSize);
         Rlgl.PushMatrix();
         Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
         if (rotation != 0f) Rlgl.Rotatef(rotation, 0f, 0f, 1f);
+        if (stretch != 1f) Rlgl.Scalef(stretch, 1f, 1f);
         // The glyphs fill the font size; the line box adds the leading, shared above and below.
         float x = 0f, y = (LineHeightPerSize - 1f) * fontSize / 2f;
         foreach (char c in text)
@@ -133,11 +140,28 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         Raylib.UnloadFontData(glyphs, codepoints.Length);
     }
 
+    // Packed with wide padding, which the effect shader's outline grows into without meeting a neighbour.
     private Font Rasterise(int size)
     {
         var codepoints = FrenchCharacters.Codepoints;
-        var font = Raylib.LoadFontFromMemory(".ttf", _file, size, codepoints, codepoints.Length);
-        GiveWidthToBlankSpaces(font.Glyphs, font.GlyphCount);
+        GlyphInfo* glyphs;
+        fixed (byte* data = _file)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, _file.Length, size, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidOperationException("the UI font could not be rasterised");
+        GiveWidthToBlankSpaces(glyphs, codepoints.Length);
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        var font = new Font
+        {
+            BaseSize = size,
+            GlyphCount = codepoints.Length,
+            GlyphPadding = GlyphPadding,
+            Texture = Raylib.LoadTextureFromImage(atlas),
+            Recs = recs,
+            Glyphs = glyphs,
+        };
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return font;
     }

@@ -7,4 +7,7 @@ public enum TextRole
     Body,
     Muted,
     Small,
+
+    /// <summary>Big outlined words over the scene: a fight's result, a round's call.</summary>
+    Headline,
 }

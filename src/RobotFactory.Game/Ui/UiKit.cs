@@ -8,7 +8,7 @@ namespace RobotFactory.Game.Ui;
 
 /// <summary>
 /// Builds the game's widgets in its one look: panels with a title bar and a shadow, primary and
-/// secondary buttons, stat rows, prices with a coin, badges and gauges. Colours and sizes come
+/// secondary buttons, stat rows, prices with a coin, badges, gauges and scrolled columns. Colours and sizes come
 /// from <see cref="UiStyle"/> (content/ui/style.json). Everything is placed by layout groups, so
 /// a builder's result goes straight into a panel's body or any row.
 /// </summary>
@@ -174,11 +174,44 @@ public sealed class UiKit
         return row;
     }
 
+    /// <summary>
+    /// A scrolled column of the given size: wheel, drag and (with <see cref="ScrollView.TakesKeys"/>)
+    /// the keyboard move it; what goes in <see cref="ScrollView.Content"/> stacks from the top and
+    /// is clipped to the column. For the dialogue backlog and any long list.
+    /// </summary>
+    public ScrollView ScrollColumn(SceneObject parent, string name, Vector2 size)
+    {
+        var viewport = Rect(parent, name, size);
+        viewport.SceneObject.AddBehaviour<RectMask>();
+        // Clear, but the viewport must catch presses for the drag.
+        var area = viewport.SceneObject.AddBehaviour<Image>();
+        area.Color = Color.Clear;
+        var view = viewport.SceneObject.AddBehaviour<ScrollView>();
+        view.LineHeight = Style.RowHeight;
+        var content = Rect(viewport.SceneObject, "Content", Vector2.Zero);
+        content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 1);
+        content.SizeToContent = true;
+        var column = content.SceneObject.AddBehaviour<LayoutGroup>();
+        column.Direction = LayoutDirection.Vertical;
+        column.Spacing = Style.Spacing / 2;
+        view.Content = content;
+        return view;
+    }
+
     public float FontSize(TextRole role) => role switch
     {
         TextRole.Title => Style.TitleFontSize,
         TextRole.Small => Style.SmallFontSize,
+        TextRole.Headline => Style.HeadlineFontSize,
         _ => Style.BodyFontSize,
+    };
+
+    /// <summary>The bold weight, outline and shadow of a role.</summary>
+    public TextEffects Effects(TextRole role) => role switch
+    {
+        TextRole.Title => new TextEffects(Style.TitleBold, default, 0, default, default),
+        TextRole.Headline => new TextEffects(true, Style.HeadlineOutlineColor, Style.HeadlineOutlineWidth, Style.TextShadowColor, Style.TextShadowOffset * 2),
+        _ => default,
     };
 
     /// <summary>A soft shadow drawn under its parent (sort key below zero), a little lower, spreading past its edges.</summary>
@@ -204,6 +237,7 @@ public sealed class UiKit
         image.Color = color;
         image.PointerTarget = true;
         var button = rect.SceneObject.AddBehaviour<Button>();
+        button.HoverTint = Style.HoverTint;
         button.PressedTint = Style.PressedTint;
         button.DisabledTint = Style.DisabledTint;
         Shadow(rect).Color = Style.ShadowColor.WithAlpha(Style.ShadowColor.A * 0.6f);
@@ -214,6 +248,7 @@ public sealed class UiKit
         var iconImage = icon is { } shown ? IconImage(content.SceneObject, shown, Style.IconSize, textColor) : null;
         var label = Text(content.SceneObject, "Caption", caption, TextRole.Body);
         label.FontSize = Style.ButtonFontSize;
+        label.Effects = new TextEffects(true, default, 0, default, default);
         label.Color = textColor;
         return new UiButton(button, label, iconImage);
     }
@@ -225,6 +260,7 @@ public sealed class UiKit
         label.FontSize = FontSize(role);
         label.Alignment = alignment;
         label.Color = role == TextRole.Muted ? Style.MutedTextColor : Style.TextColor;
+        label.Effects = Effects(role);
         return label;
     }
 

@@ -52,4 +52,11 @@ public sealed class UiStyle
     public float BodyFontSize = 32;
     public float ButtonFontSize = 34;
     public float SmallFontSize = 26;
+    public float HeadlineFontSize = 96;
+
+    public bool TitleBold = true;
+    public Color HeadlineOutlineColor = new(0.1f, 0.06f, 0.04f);
+    public float HeadlineOutlineWidth = 5;
+    public Color TextShadowColor = new(0, 0, 0, 0.6f);
+    public Vector2 TextShadowOffset = new(0, 3);
 }

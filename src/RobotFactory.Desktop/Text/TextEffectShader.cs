@@ -1,0 +1,96 @@
+using Raylib_cs;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Desktop.Text;
+
+/// <summary>
+/// Draws bold and outlined text from the ordinary glyph rasters: the letters' coverage is widened
+/// by the largest of samples taken on two rings around each pixel (by the bold weight for the
+/// letters, by the outline's width beyond that for the outline), then the letters are laid over
+/// their outline. The rasters' padding leaves the room (<see cref="UiFont.GlyphPadding"/>).
+/// </summary>
+public sealed class TextEffectShader : IDisposable
+{
+    /// <summary>A synthesized bold widens strokes by this much of the font size on each side.</summary>
+    public const float BoldWeight = 0.035f;
+
+    private const string Fragment =
+        """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 texel;
+        uniform float bold;
+        uniform float outline;
+        uniform vec4 outlineColor;
+        out vec4 finalColor;
+
+        float coverage(float radius)
+        {
+            float a = texture(texture0, fragTexCoord).a;
+            if (radius <= 0.0) return a;
+            for (int ring = 1; ring <= 2; ring++)
+            {
+                float r = radius * float(ring) / 2.0;
+                for (int i = 0; i < 16; i++)
+                {
+                    float angle = float(i) * 0.3926991;
+                    a = max(a, texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * r * texel).a);
+                }
+            }
+            return a;
+        }
+
+        void main()
+        {
+            vec4 text = fragColor * colDiffuse;
+            float fill = coverage(bold) * text.a;
+            float edge = outline > 0.0 ? coverage(bold + outline) * outlineColor.a : 0.0;
+            float alpha = fill + edge * (1.0 - fill);
+            vec3 rgb = alpha > 0.0 ? (text.rgb * fill + outlineColor.rgb * edge * (1.0 - fill)) / alpha : vec3(0.0);
+            finalColor = vec4(rgb, alpha);
+        }
+        """;
+
+    private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, Fragment);
+    private readonly int _texel;
+    private readonly int _bold;
+    private readonly int _outline;
+    private readonly int _outlineColor;
+
+    public TextEffectShader()
+    {
+        _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _bold = Raylib.GetShaderLocation(_shader, "bold");
+        _outline = Raylib.GetShaderLocation(_shader, "outline");
+        _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
+    }
+
+    /// <summary>Draws one run with its bold weight and outline, from the raster the font picks for its size.</summary>
+    public void Draw(UiFont font, in UiDrawCommand command, Color color)
+    {
+        var effects = command.Effects;
+        int rasterSize = UiFont.RungSize(UiFont.RungFor(command.FontSize));
+        var texture = font.For(command.FontSize).Texture;
+        // Texels of the raster per window pixel: the raster is at least as large as the text drawn.
+        float perPixel = rasterSize / command.FontSize;
+        float bold = effects.Bold ? MathF.Max(1f, BoldWeight * rasterSize) : 0f;
+        float outline = effects.HasOutline ? effects.OutlineWidth * perPixel : 0f;
+        outline = Math.Clamp(outline, 0f, UiFont.GlyphPadding - 1 - bold);
+        var outlineColor = effects.OutlineColor;
+
+        Raylib.BeginShaderMode(_shader);
+        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _bold, bold, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _outline, outline, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _outlineColor,
+            new System.Numerics.Vector4(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A), ShaderUniformDataType.Vec4);
+        font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch);
+        // Drawn before the uniforms change for the next run.
+        Raylib.EndShaderMode();
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}
