@@ -3,17 +3,29 @@ using System.Runtime.InteropServices;
 namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
-/// Whether a window can be opened at all. On Linux the window library speaks X11 only, and when
-/// it cannot reach the X server it carries on and crashes inside its OpenGL start-up: so the
-/// display is opened here first, and closed again, before the window library is called.
+/// The proof that a window can be opened at all. On Linux the window library speaks X11 only,
+/// and when it cannot reach the X server it carries on and crashes inside its OpenGL start-up:
+/// so the display is opened here first, and held until the window is open. Held, because an X
+/// server under load refuses now and then a connection that follows the close of another one.
 /// </summary>
-public static partial class Display
+public sealed partial class Display : IDisposable
 {
-    /// <summary>True when a window can be opened; otherwise false, with the reason for the player.</summary>
-    public static bool TryReach(out string failure)
+    private const int Attempts = 3;
+
+    private nint _connection;
+
+    private Display(nint connection) => _connection = connection;
+
+    /// <summary>The display held open; otherwise false, with the reason for the player.</summary>
+    public static bool TryOpen(out Display display, out string failure)
     {
+        display = null;
         failure = null;
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            display = new Display(0);
+            return true;
+        }
         string name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
         {
@@ -24,13 +36,18 @@ public static partial class Display
         }
         try
         {
-            nint display = XOpenDisplay(name);
-            if (display == 0)
+            nint connection = XOpenDisplay(name);
+            for (int attempt = 1; connection == 0 && attempt < Attempts; attempt++)
+            {
+                Thread.Sleep(50);
+                connection = XOpenDisplay(name);
+            }
+            if (connection == 0)
             {
                 failure = $"no display to open the game window on (DISPLAY '{name}' cannot be reached)";
                 return false;
             }
-            _ = XCloseDisplay(display);
+            display = new Display(connection);
             return true;
         }
         catch (DllNotFoundException)
@@ -38,6 +55,12 @@ public static partial class Display
             failure = "no display to open the game window on (the X11 library libX11.so.6 is not installed)";
             return false;
         }
+    }
+
+    public void Dispose()
+    {
+        if (_connection != 0) _ = XCloseDisplay(_connection);
+        _connection = 0;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

@@ -13,7 +13,31 @@ public static class GameWindow
     /// <summary>Opens the window; false, with the reason, when the platform refuses (no display, no OpenGL).</summary>
     public static bool TryOpen(DesktopOptions options, out string failure)
     {
-        if (!Display.TryReach(out failure)) return false;
+        if (!Display.TryOpen(out var display, out failure)) return false;
+        // Held until the window is open: see Display.
+        using (display) return TryOpenWindow(options, out failure);
+    }
+
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    /// <summary>Full screen and back (F11, Alt+Enter): the window gets back the size it had.</summary>
+    public static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            GoFullscreen();
+            return;
+        }
+        Raylib.ToggleFullscreen();
+        Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
+    }
+
+    private static bool TryOpenWindow(DesktopOptions options, out string failure)
+    {
+        failure = null;
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -35,23 +59,6 @@ public static class GameWindow
         Raylib.SetExitKey(KeyboardKey.Null);
         if (options.Fullscreen) GoFullscreen();
         return true;
-    }
-
-    public static void Close()
-    {
-        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-    }
-
-    /// <summary>Full screen and back (F11, Alt+Enter): the window gets back the size it had.</summary>
-    public static void ToggleFullscreen()
-    {
-        if (!Raylib.IsWindowFullscreen())
-        {
-            GoFullscreen();
-            return;
-        }
-        Raylib.ToggleFullscreen();
-        Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
     }
 
     private static void GoFullscreen()

@@ -35,6 +35,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
             // Frames are running by now; on a slower machine the signal lands in the start-up, which must quit as well.
             Thread.Sleep(2000);
             var clock = Stopwatch.StartNew();
+            Assert.False(game.HasExited, $"the game ended by itself: exit code {(game.HasExited ? game.ExitCode : 0)}\n{(game.HasExited ? errors.Result : "")}");
             Assert.Equal(0, Kill(game.Id, signal));
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit after the signal");

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace RobotFactory.Desktop.Tests.Support;
 
-/// <summary>Runs the real executable, under Xvfb when this machine has no display of its own.</summary>
+/// <summary>Runs the real executable, on an X server of its own when this machine has no display.</summary>
 public static class GameProcess
 {
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "RobotFactory.dll");
@@ -11,11 +11,9 @@ public static class GameProcess
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
-    public static string XvfbRun { get; } = FindOnPath("xvfb-run");
+    public static bool CanOpenWindow => HasDisplay || FindOnPath("Xvfb") != null;
 
-    public static bool CanOpenWindow => HasDisplay || XvfbRun != null;
-
-    public const string NoWindowReason = "no display and no xvfb-run: install xvfb (bash .ci/run does) to run the window tests";
+    public const string NoWindowReason = "no display and no Xvfb: install xvfb (bash .ci/run does) to run the window tests";
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
@@ -26,8 +24,8 @@ public static class GameProcess
     /// <summary>Runs another program of the test folder (a child console that opens the game's window) the same way.</summary>
     public static Result RunWindowed(string dll, string[] args, int screenWidth = 1920, int screenHeight = 1080)
     {
-        if (HasDisplay) return Run("dotnet", [dll, .. args]);
-        return Run(XvfbRun, ["-a", "-s", $"-screen 0 {screenWidth}x{screenHeight}x24", "dotnet", dll, .. args]);
+        using var screen = new VirtualScreen(screenWidth, screenHeight);
+        return Run("dotnet", [dll, .. args], [("DISPLAY", screen.Display)]);
     }
 
     /// <summary>Runs the game as it is, with some environment variables changed (a null value removes one).</summary>
