@@ -5,6 +5,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.SceneSetup.Overlay;
 using RobotFactory.Game.SceneSetup.Panels;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.SceneSetup;
 
@@ -23,11 +24,8 @@ internal static class OverlayArea
 
     public static void Compose(SceneComposition composition)
     {
-        var style = composition.Content.Load<PanelStyle>(SceneComposition.Folder + "panel_style.json");
-        composition.Ui = new Widgets(composition.Content.Assets, style);
         var content = new OverlayContent();
         composition.Content.Bind(File, nameof(OverlayContent), content);
-
         BuildFactoryOverlay(composition, content);
         BuildMoneyHud(composition, content);
         BuildCurtains(composition, content.Curtains);
@@ -35,59 +33,67 @@ internal static class OverlayArea
 
     private static void BuildFactoryOverlay(SceneComposition composition, OverlayContent content)
     {
-        var ui = composition.Ui;
-        var style = ui.Style;
+        var kit = composition.Ui;
+        var style = kit.Style;
         var canvas = CanvasRoot(composition, FactoryOverlay, OverlayOrder);
         var controls = composition.Find<PlayerAction>("FactoryControls");
         var quickAccess = composition.Find<QuickAccess>("FactoryControls");
 
-        Arrow(ui, canvas, "TurnLeft", new Vector2(0, 0.5f), 90f, controls.RequestTurnLeft);
-        Arrow(ui, canvas, "TurnRight", new Vector2(1, 0.5f), -90f, controls.RequestTurnRight);
+        Arrow(kit, canvas, "TurnLeft", Place.Left, 180f, controls.RequestTurnLeft);
+        Arrow(kit, canvas, "TurnRight", Place.Right, 0f, controls.RequestTurnRight);
 
-        var hint = ui.Plate(canvas, "HintPlate", Widgets.BottomCenter, new Vector2(1500, 70), new Vector2(0, 28), style.PanelColor.WithAlpha(0.7f)).SceneObject;
-        ui.Text(hint, "Hint", Widgets.Center, new Vector2(1460, 70), Vector2.Zero, content.Hint, style.SmallSize, style.TextColor, TextAlignment.MiddleCenter);
+        var hint = kit.Row(canvas, "Hint", Vector2.Zero, 0);
+        hint.SizeToContent = true;
+        hint.GetBehaviour<LayoutGroup>().Padding = new Padding(style.Padding, style.Padding, style.Spacing / 2, style.Spacing / 2);
+        hint.At(Place.BottomCenter, new Vector2(0, style.Padding));
+        var plate = hint.SceneObject.AddBehaviour<Image>();
+        plate.Sprite = kit.Sprites.Pill;
+        plate.Color = style.PanelColor.WithAlpha(0.8f);
+        kit.Text(hint.SceneObject, "Text", content.Hint, TextRole.Small);
 
         var toggle = canvas.AddBehaviour<ToggleButton>();
-        ui.Button(canvas, "AccessToggle", Widgets.TopRight, style.ButtonSize, new Vector2(-36, -36), content.AccessCaption, primary: false)
-            .Clicked += toggle.SwitchButton;
+        kit.SecondaryButton(canvas, "AccessToggle", content.AccessCaption, Icon.Gear).Rect.At(Place.TopRight, new Vector2(-style.Padding, -style.Padding))
+            .GetBehaviour<Button>().Clicked += toggle.SwitchButton;
 
-        float entry = style.ButtonSize.Y + 12;
-        var menuSize = new Vector2(style.ButtonSize.X + 120, style.TitleBarHeight + content.Stations.Length * entry + 24);
-        var menu = ui.Plate(canvas, "AccessMenu", Widgets.TopRight, menuSize, new Vector2(-36, -36 - style.ButtonSize.Y - 16), style.PanelColor, catchesPresses: true).SceneObject;
-        ui.Text(menu, "Title", Widgets.TopCenter, new Vector2(menuSize.X, style.TitleBarHeight), Vector2.Zero, content.AccessTitle, style.TextSize, style.TextColor, TextAlignment.MiddleCenter);
-        for (int i = 0; i < content.Stations.Length; i++)
+        float entries = content.Stations.Length * (style.ButtonSize.Y + style.Spacing);
+        var menu = kit.Panel(canvas, "AccessMenu", content.AccessTitle, new Vector2(style.ButtonSize.X + 2 * style.Padding, style.TitleBarHeight + entries + 2 * style.Padding));
+        menu.Root.At(Place.TopRight, new Vector2(-style.Padding, -2 * style.Padding - style.ButtonSize.Y));
+        foreach (var station in content.Stations)
         {
-            string pole = content.Stations[i].Pole;
-            // The menu closes behind the turn, so the player lands on the station ready to tap it.
-            ui.Button(menu, pole, Widgets.TopCenter, new Vector2(style.ButtonSize.X + 60, style.ButtonSize.Y), new Vector2(0, -style.TitleBarHeight - i * entry),
-                content.Stations[i].Caption, primary: true).Clicked += () =>
+            string pole = station.Pole;
+            // The menu closes behind the turn, so the player lands on the station ready to open it.
+            kit.PrimaryButton(menu.Body.SceneObject, pole, station.Caption).Button.Clicked += () =>
             {
                 quickAccess.AccessPole(pole);
                 toggle.SwitchButton();
             };
         }
-        menu.SetActive(false);
+        menu.Root.SceneObject.SetActive(false);
         composition.Content.Bind(File, nameof(ToggleButton), toggle);
     }
 
     private static void BuildMoneyHud(SceneComposition composition, OverlayContent content)
     {
-        var ui = composition.Ui;
-        var style = ui.Style;
+        var kit = composition.Ui;
+        var style = kit.Style;
         var canvas = CanvasRoot(composition, MoneyHud, MoneyOrder);
-        var counterSize = new Vector2(380, 96);
-        var counter = ui.Plate(canvas, "Counter", Widgets.TopLeft, counterSize, new Vector2(36, -36), style.PanelColor, catchesPresses: true).SceneObject;
-        var coin = Widgets.Rect(counter, "Coin", new Vector2(0, 0.5f), new Vector2(60), new Vector2(20, 0)).SceneObject.AddBehaviour<Image>();
-        coin.Sprite = ui.Circle(60);
-        coin.Color = style.CoinColor;
-        coin.PointerTarget = false;
-        ui.Text(counter, "Amount", new Vector2(0, 0.5f), new Vector2(200, 80), new Vector2(96, 0), "0", 52, style.TextColor);
-        var display = counter.AddBehaviour<MoneyDisplay>();
-        ui.Button(counter, "InfoButton", new Vector2(1, 0.5f), new Vector2(64), new Vector2(-16, 0), "i", primary: false).Clicked += display.ToggleDisplay;
+        var counter = kit.Row(canvas, "Counter", Vector2.Zero, style.Spacing);
+        counter.SizeToContent = true;
+        counter.GetBehaviour<LayoutGroup>().Padding = new Padding(style.Padding, style.Spacing, style.Spacing, style.Spacing);
+        counter.At(Place.TopLeft, new Vector2(style.Padding, -style.Padding));
+        var plate = counter.SceneObject.AddBehaviour<Image>();
+        plate.Sprite = kit.Sprites.Panel;
+        plate.PointerTarget = true;
+        kit.IconImage(counter.SceneObject, Icon.Coin, style.IconSize * 1.3f, style.CoinColor);
+        var amount = kit.Text(counter.SceneObject, "Amount", "0", TextRole.Title);
+        amount.FontSize = style.TitleFontSize * 1.25f;
+        var display = counter.SceneObject.AddBehaviour<MoneyDisplay>();
+        kit.SecondaryButton(counter.SceneObject, "InfoButton", "", Icon.Question, new Vector2(style.ButtonSize.Y * 0.8f)).Button.Clicked += display.ToggleDisplay;
 
-        var info = ui.Plate(canvas, "Info", Widgets.TopLeft, new Vector2(620, 230), new Vector2(36, -148), style.PanelColor, catchesPresses: true).SceneObject;
-        ui.Text(info, "Text", Widgets.Center, new Vector2(560, 200), Vector2.Zero, content.MoneyInfo, style.SmallSize, style.TextColor, TextAlignment.MiddleLeft);
-        info.SetActive(false);
+        var info = kit.Panel(canvas, "Info", content.MoneyInfoTitle, new Vector2(620, 260));
+        info.Root.At(Place.TopLeft, new Vector2(style.Padding, -3 * style.Padding - style.ButtonSize.Y));
+        kit.Text(info.Body.SceneObject, "Text", content.MoneyInfo, TextRole.Body).Wrapped(new Vector2(info.ContentWidth, 150));
+        info.Root.SceneObject.SetActive(false);
         composition.Content.Bind(File, nameof(MoneyDisplay), display);
     }
 
@@ -117,16 +123,14 @@ internal static class OverlayArea
         return root;
     }
 
-    private static void Arrow(Widgets ui, SceneObject canvas, string name, Vector2 anchor, float turn, Action pressed)
+    private static void Arrow(UiKit kit, SceneObject canvas, string name, Vector2 anchor, float turn, Action pressed)
     {
-        var style = ui.Style;
-        var button = ui.Plate(canvas, name, anchor, new Vector2(110, 150), new Vector2(anchor.X == 0 ? 28 : -28, 0), style.PanelColor.WithAlpha(0.75f), catchesPresses: true).SceneObject;
-        button.AddBehaviour<Button>().Clicked += pressed;
-        var arrow = Widgets.Rect(button, "Arrow", Widgets.Center, new Vector2(56, 48), Vector2.Zero);
-        arrow.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
-        var image = arrow.SceneObject.AddBehaviour<Image>();
-        image.Sprite = ui.Triangle(56, 48);
-        image.Color = style.TitleBarColor;
-        image.PointerTarget = false;
+        var size = new Vector2(kit.Style.ButtonSize.Y * 1.3f, kit.Style.ButtonSize.Y * 1.8f);
+        var button = kit.SecondaryButton(canvas, name, "", Icon.Arrow, size);
+        button.Rect.At(anchor, new Vector2(anchor.X == 0 ? kit.Style.Padding : -kit.Style.Padding, 0));
+        button.Icon.RectTransform.SizeDelta = new Vector2(kit.Style.IconSize * 1.5f);
+        button.Icon.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
+        button.Icon.Color = kit.Style.TitleBarColor;
+        button.Button.Clicked += pressed;
     }
 }

@@ -1,7 +1,7 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.SceneSetup.Panels;
+using RobotFactory.Game.Ui;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.SceneSetup;
@@ -15,6 +15,7 @@ public sealed class SceneComposition
     {
         Scene = scene;
         Content = content;
+        Ui = UiKit.Load(content);
     }
 
     public SceneGraph Scene { get; }
@@ -23,8 +24,8 @@ public sealed class SceneComposition
 
     public GameRules Rules { get; internal set; }
 
-    /// <summary>The panels' builder in the authored style; set by the overlay area, the first to build panels.</summary>
-    public Widgets Ui { get; internal set; }
+    /// <summary>The game's UI kit in its authored style.</summary>
+    public UiKit Ui { get; }
 
     /// <summary>Builds the objects of a scene file of the scene folder; behaviours come from the engine and the game.</summary>
     public IReadOnlyList<SceneObject> LoadScene(string file) => Content.LoadScene(Folder + file, Scene, typeof(SceneComposition).Assembly);

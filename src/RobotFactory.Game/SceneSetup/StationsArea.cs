@@ -5,13 +5,14 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup.Panels;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.SceneSetup;
 
 /// <summary>
 /// The six stations' panels, one file each under content/scene/stations, built on the shared
-/// panel frame and wired to their station: the help and leave buttons, the buy buttons, the
-/// station's own values and labels.
+/// frame (stations/frame.json) and wired to their station: the help and leave buttons, the buy
+/// buttons, the station's own values and labels.
 /// </summary>
 internal static class StationsArea
 {
@@ -23,47 +24,50 @@ internal static class StationsArea
     {
         var canvas = composition.Scene.CreateObject(Canvas);
         canvas.AddBehaviour<Canvas>().SortOrder = CanvasOrder;
+        var frame = composition.Content.Load<StationFrame>(Folder + "frame.json");
+        var kit = composition.Ui;
 
-        var concept = Open<ConceptPole>(composition, canvas, "Concept", "concept.json", out var panel, out var content);
-        BuildConceptSheet(composition, panel, content.Sheet);
+        var concept = Open<ConceptPole>(composition, canvas, frame, "Concept", "concept.json", out var panel, out var content);
+        var naming = BuildConceptSheet(kit, panel, content.Sheet);
         var firstLeave = composition.Find<NarrationLeaveConceptionPoleFirstTime>(RulesArea.NarrationObject);
         panel.Leave.Clicked += () => firstLeave.LeaveFirstTime(true);
         Bind(composition, "concept.json", concept);
-        composition.Content.Bind(Folder + "concept.json", nameof(MobileKeyboardDisplayer), panel.Body.FindChild("Name").GetBehaviour<MobileKeyboardDisplayer>());
+        composition.Content.Bind(Folder + "concept.json", nameof(MobileKeyboardDisplayer), naming);
 
-        var structure = Open<StructurePole>(composition, canvas, "Structure", "structure.json", out panel, out content);
-        UpgradeRow.Build(composition.Ui, panel, 0, content.Rows[0]).Buy.Clicked += structure.UpgradeRobotStructure;
+        var structure = Open<StructurePole>(composition, canvas, frame, "Structure", "structure.json", out panel, out content);
+        UpgradeRow.Build(kit, panel, content.Rows[0]).Clicked += structure.UpgradeRobotStructure;
         Bind(composition, "structure.json", structure);
 
-        var electronics = Open<ElectronicPole>(composition, canvas, "Electronics", "electronics.json", out panel, out content);
-        UpgradeRow.Build(composition.Ui, panel, 0, content.Rows[0]).Buy.Clicked += electronics.UpgradeRobotElectronique;
+        var electronics = Open<ElectronicPole>(composition, canvas, frame, "Electronics", "electronics.json", out panel, out content);
+        UpgradeRow.Build(kit, panel, content.Rows[0]).Clicked += electronics.UpgradeRobotElectronique;
         Bind(composition, "electronics.json", electronics);
 
-        var equipment = Open<EquipementPole>(composition, canvas, "Equipment", "equipment.json", out panel, out content);
+        var equipment = Open<EquipementPole>(composition, canvas, frame, "Equipment", "equipment.json", out panel, out content);
         Action[] buys = { equipment.UpgradeRobotRock, equipment.UpgradeRobotPaper, equipment.UpgradeRobotScissors };
-        for (int i = 0; i < buys.Length; i++) UpgradeRow.Build(composition.Ui, panel, i, content.Rows[i]).Buy.Clicked += buys[i];
+        for (int i = 0; i < buys.Length; i++) UpgradeRow.Build(kit, panel, content.Rows[i]).Clicked += buys[i];
         Bind(composition, "equipment.json", equipment);
 
-        var recycling = Open<RecyclingPole>(composition, canvas, "Recycling", "recycling.json", out panel, out content);
-        ActionButton(composition.Ui, panel.Body, "Recycle", content.ActionCaption).Clicked += recycling.Recycling;
+        var recycling = Open<RecyclingPole>(composition, canvas, frame, "Recycling", "recycling.json", out panel, out content);
+        ActionButton(kit, panel.Body, panel.Width, "Recycle", content.ActionCaption).Clicked += recycling.Recycling;
         Bind(composition, "recycling.json", recycling);
 
-        var arena = Open<ArenaPole>(composition, canvas, "Arena", "arena.json", out panel, out content);
-        var inside = BuildArenaMenu(composition.Ui, panel, content.Menu);
-        ActionButton(composition.Ui, inside, "Fight", content.ActionCaption).Clicked += arena.LaunchFight;
+        var arena = Open<ArenaPole>(composition, canvas, frame, "Arena", "arena.json", out panel, out content);
+        var inside = BuildArenaMenu(kit, panel, content.Menu);
+        ActionButton(kit, inside, panel.Width, "Fight", content.ActionCaption).Clicked += arena.LaunchFight;
+        // The arena is left by its own way, which gives the factory controls back at once.
         panel.Leave.Clicked -= arena.LeavePole;
         panel.Leave.Clicked += arena.QuitArenaMenu;
         Bind(composition, "arena.json", arena);
     }
 
     /// <summary>Builds a station's panel frame and gives the station its panel, the overlay and the camera.</summary>
-    private static T Open<T>(SceneComposition composition, SceneObject canvas, string station, string file,
+    private static T Open<T>(SceneComposition composition, SceneObject canvas, StationFrame frame, string station, string file,
         out StationPanel panel, out StationContent content) where T : FactoryPole
     {
         content = new StationContent();
         composition.Content.Bind(Folder + file, nameof(StationContent), content);
         var pole = composition.Find<T>("Stations/" + station);
-        panel = StationPanel.Build(composition.Ui, canvas, station + "Panel", content.Panel);
+        panel = StationPanel.Build(composition.Ui, canvas, station + "Panel", frame, content.Panel);
         pole.poleUI = panel.Root;
         pole.GO_FactoryUI = composition.Find(OverlayArea.FactoryOverlay);
         pole.factoryCam = composition.Find<VirtualCamera>("FactoryCamera");
@@ -76,70 +80,84 @@ internal static class StationsArea
     private static void Bind(SceneComposition composition, string file, FactoryPole station) =>
         composition.Content.Bind(Folder + file, "Station", station);
 
-    /// <summary>The station's one big action, at the bottom of its body; its caption is the "Caption" child.</summary>
-    private static Button ActionButton(Widgets ui, SceneObject body, string name, string caption)
-    {
-        var size = new Vector2(ui.Style.PanelSize.X - 2 * ui.Style.Margin, ui.Style.ButtonSize.Y * 1.3f);
-        return ui.Button(body, name, Widgets.BottomCenter, size, Vector2.Zero, caption, primary: true);
-    }
+    /// <summary>The station's one big action, as wide as the body; its caption is "Content/Caption".</summary>
+    private static Button ActionButton(UiKit kit, SceneObject body, float width, string name, string caption) =>
+        kit.PrimaryButton(body, name, caption, size: new Vector2(width, kit.Style.ButtonSize.Y * 1.25f)).Button;
 
     /// <summary>
-    /// The name field with its display label laid over it, the structure and electronics lines, and
-    /// a table of the three attacks ("Rock", "Paper", "Scissors" rows with "Level" and "Power" cells).
+    /// The name field with its display label laid over it ("Name" with "Text", "Placeholder",
+    /// "Display"), the structure and electronics lines, and the attack table ("Rock", "Paper",
+    /// "Scissors" rows with "Level" and "Power" cells).
     /// </summary>
-    private static void BuildConceptSheet(SceneComposition composition, StationPanel panel, ConceptSheetContent sheet)
+    private static MobileKeyboardDisplayer BuildConceptSheet(UiKit kit, StationPanel panel, ConceptSheetContent sheet)
     {
-        var ui = composition.Ui;
-        var style = ui.Style;
-        float width = panel.Body.GetBehaviour<RectTransform>().SizeDelta.X;
-        float line = style.TextSize * 1.5f;
-
-        ui.Text(panel.Body, "NameCaption", Widgets.TopLeft, new Vector2(width, line), Vector2.Zero, sheet.NameCaption, style.SmallSize, style.MutedColor);
-        var fieldSize = new Vector2(width, style.ButtonSize.Y);
-        var name = ui.Plate(panel.Body, "Name", Widgets.TopLeft, fieldSize, new Vector2(0, -line), style.SecondaryColor, catchesPresses: true).SceneObject;
+        var style = kit.Style;
+        kit.Text(panel.Body, "NameCaption", sheet.NameCaption, TextRole.Muted);
+        var name = kit.Row(panel.Body, "Name", new Vector2(panel.Width, style.ButtonSize.Y), 0).SceneObject;
+        var face = name.AddBehaviour<Image>();
+        face.Sprite = kit.Sprites.SecondaryButton;
+        face.PointerTarget = true;
         var field = name.AddBehaviour<InputField>();
-        var keyboard = name.AddBehaviour<MobileKeyboardDisplayer>();
-        name.AddBehaviour<Button>().Clicked += keyboard.OpenKeyboard;
-        var textSize = new Vector2(width - 40, fieldSize.Y);
-        field.TextLabel = ui.Text(name, "Text", Widgets.Center, textSize, Vector2.Zero, "", style.TextSize, style.TextColor);
-        field.Placeholder = ui.Text(name, "Placeholder", Widgets.Center, textSize, Vector2.Zero, sheet.NamePlaceholder, style.TextSize, style.MutedColor);
+        var naming = name.AddBehaviour<MobileKeyboardDisplayer>();
+        name.AddBehaviour<Button>().Clicked += naming.OpenKeyboard;
+        var textSize = new Vector2(panel.Width - 2 * style.Padding, style.ButtonSize.Y);
+        field.TextLabel = FieldText(kit, name, "Text", "", textSize);
+        field.Placeholder = FieldText(kit, name, "Placeholder", sheet.NamePlaceholder, textSize);
+        field.Placeholder.Color = style.MutedTextColor;
         field.CharacterLimit = MobileKeyboardDisplayer.NameCharacterLimit;
-        ui.Text(name, "Display", Widgets.Center, textSize, Vector2.Zero, "", style.TextSize, style.TextColor).PointerTarget = false;
+        FieldText(kit, name, "Display", "", textSize).PointerTarget = false;
 
-        float y = -line - fieldSize.Y - style.Margin / 2;
-        ui.Text(panel.Body, "Structure", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y), "", style.TextSize, style.TextColor);
-        ui.Text(panel.Body, "Electronics", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y - line), "", style.TextSize, style.TextColor);
-        y -= 2 * line + style.Margin / 2;
-        float column = width / 3;
-        ui.Text(panel.Body, "LevelHeader", Widgets.TopLeft, new Vector2(column, line), new Vector2(column, y), sheet.LevelHeader, style.SmallSize, style.MutedColor, TextAlignment.MiddleCenter);
-        ui.Text(panel.Body, "PowerHeader", Widgets.TopLeft, new Vector2(column, line), new Vector2(2 * column, y), sheet.PowerHeader, style.SmallSize, style.MutedColor, TextAlignment.MiddleCenter);
-        string[] rows = { "Rock", "Paper", "Scissors" };
-        for (int i = 0; i < rows.Length; i++)
+        kit.Text(panel.Body, "Structure", "", TextRole.Body);
+        kit.Text(panel.Body, "Electronics", "", TextRole.Body);
+        float cell = panel.Width / 3;
+        var header = kit.Row(panel.Body, "Header", new Vector2(panel.Width, style.RowHeight), 0).SceneObject;
+        Cell(kit, header, "Attack", "", TextRole.Muted, cell, TextAlignment.MiddleLeft);
+        Cell(kit, header, "Level", sheet.LevelHeader, TextRole.Muted, cell, TextAlignment.MiddleCenter);
+        Cell(kit, header, "Power", sheet.PowerHeader, TextRole.Muted, cell, TextAlignment.MiddleCenter);
+        (string Row, Icon Icon)[] attacks = { ("Rock", Icon.Rock), ("Paper", Icon.Paper), ("Scissors", Icon.Scissors) };
+        for (int i = 0; i < attacks.Length; i++)
         {
-            float rowY = y - (i + 1) * line;
-            var row = Widgets.Rect(panel.Body, rows[i], Widgets.TopLeft, new Vector2(width, line), new Vector2(0, rowY)).SceneObject;
-            string caption = i < sheet.AttackCaptions.Length ? sheet.AttackCaptions[i] : rows[i];
-            ui.Text(row, "Caption", Widgets.TopLeft, new Vector2(column, line), Vector2.Zero, caption, style.TextSize, style.TextColor);
-            ui.Text(row, "Level", Widgets.TopLeft, new Vector2(column, line), new Vector2(column, 0), "", style.TextSize, style.TextColor, TextAlignment.MiddleCenter);
-            ui.Text(row, "Power", Widgets.TopLeft, new Vector2(column, line), new Vector2(2 * column, 0), "", style.TextSize, style.TextColor, TextAlignment.MiddleCenter);
+            var row = kit.Row(panel.Body, attacks[i].Row, new Vector2(panel.Width, style.RowHeight), 0).SceneObject;
+            var caption = kit.Row(row, "Caption", new Vector2(cell, style.RowHeight), style.Spacing / 2).SceneObject;
+            kit.IconImage(caption, attacks[i].Icon, style.IconSize);
+            kit.Text(caption, "Name", i < sheet.AttackCaptions.Length ? sheet.AttackCaptions[i] : attacks[i].Row, TextRole.Body);
+            Cell(kit, row, "Level", "", TextRole.Body, cell, TextAlignment.MiddleCenter);
+            Cell(kit, row, "Power", "", TextRole.Body, cell, TextAlignment.MiddleCenter);
         }
+        return naming;
     }
 
-    /// <summary>The arena menu ("Inside", over the whole body): the round, this round's enemy and the next one's; the fight button joins it.</summary>
-    private static SceneObject BuildArenaMenu(Widgets ui, StationPanel panel, ArenaMenuContent menu)
+    /// <summary>The arena menu ("Inside"): the round, this round's enemy and the next one's; the fight button joins it.</summary>
+    private static SceneObject BuildArenaMenu(UiKit kit, StationPanel panel, ArenaMenuContent menu)
     {
-        var style = ui.Style;
-        var body = panel.Body.GetBehaviour<RectTransform>().SizeDelta;
-        float width = body.X;
-        float line = style.TextSize * 1.5f;
-        var inside = Widgets.Rect(panel.Body, "Inside", Widgets.TopLeft, body, Vector2.Zero).SceneObject;
-        ui.Text(inside, "Round", Widgets.TopLeft, new Vector2(width, style.TitleSize * 1.4f), Vector2.Zero, "", style.TitleSize, style.TitleBarColor);
-        float y = -style.TitleSize * 1.6f;
-        ui.Text(inside, "EnemyCaption", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y), menu.EnemyCaption, style.SmallSize, style.MutedColor);
-        ui.Text(inside, "Enemy", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y - line * 0.8f), "", style.TextSize, style.TextColor);
-        y -= 2 * line;
-        ui.Text(inside, "NextCaption", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y), menu.NextEnemyCaption, style.SmallSize, style.MutedColor);
-        ui.Text(inside, "NextEnemy", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y - line * 0.8f), "", style.TextSize, style.TextColor);
-        return inside;
+        var inside = kit.Row(panel.Body, "Inside", Vector2.Zero, kit.Style.Spacing / 2);
+        inside.SizeToContent = true;
+        var column = inside.GetBehaviour<LayoutGroup>();
+        column.Direction = LayoutDirection.Vertical;
+        column.ChildAlignment = TextAlignment.TopLeft;
+        var round = kit.Text(inside.SceneObject, "Round", "", TextRole.Title);
+        round.Color = kit.Style.TitleBarColor;
+        kit.Text(inside.SceneObject, "EnemyCaption", menu.EnemyCaption, TextRole.Muted);
+        kit.Text(inside.SceneObject, "Enemy", "", TextRole.Body);
+        kit.Text(inside.SceneObject, "NextCaption", menu.NextEnemyCaption, TextRole.Muted);
+        kit.Text(inside.SceneObject, "NextEnemy", "", TextRole.Body);
+        return inside.SceneObject;
+    }
+
+    private static Label FieldText(UiKit kit, SceneObject field, string name, string text, Vector2 size)
+    {
+        var label = kit.Text(field, name, text, TextRole.Body).Wrapped(size);
+        label.WordWrap = false;
+        label.Alignment = TextAlignment.MiddleLeft;
+        label.RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        return label;
+    }
+
+    private static Label Cell(UiKit kit, SceneObject row, string name, string text, TextRole role, float width, TextAlignment alignment)
+    {
+        var label = kit.Text(row, name, text, role).Wrapped(new Vector2(width, kit.Style.RowHeight));
+        label.WordWrap = false;
+        label.Alignment = alignment;
+        return label;
     }
 }

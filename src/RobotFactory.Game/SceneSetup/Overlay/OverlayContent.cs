@@ -7,6 +7,7 @@ public sealed class OverlayContent
     public string AccessCaption = "";
     public string AccessTitle = "";
     public AccessEntry[] Stations = Array.Empty<AccessEntry>();
+    public string MoneyInfoTitle = "";
     public string MoneyInfo = "";
     public CurtainContent Curtains = new();
 }

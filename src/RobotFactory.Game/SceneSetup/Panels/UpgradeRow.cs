@@ -1,39 +1,31 @@
 using System.Numerics;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.SceneSetup.Panels;
 
 /// <summary>
-/// A stat for sale: its caption, the level and value lines that count, the price beside a coin and
-/// the buy button. The children are named "Caption", "Level", "Stat", "Price" and "Buy", for the
-/// station's authored labels to refer to.
+/// A stat for sale in a station's body: its caption, the level and value lines that count, and a
+/// line with the price beside its coin and the buy button. The labels are named "Caption",
+/// "Level", "Stat" and "Buy/Price/Amount", for the station's authored labels to refer to.
 /// </summary>
-public sealed class UpgradeRow
+public static class UpgradeRow
 {
-    private UpgradeRow(Button buy) => Buy = buy;
-
-    public Button Buy { get; }
-
-    public static UpgradeRow Build(Widgets ui, StationPanel panel, int index, UpgradeRowContent content)
+    public static Button Build(UiKit kit, StationPanel panel, UpgradeRowContent content)
     {
-        var style = ui.Style;
-        var row = panel.RowAt(ui, content.Name, index);
-        float width = row.GetBehaviour<RectTransform>().SizeDelta.X;
-        float line = style.SmallSize * 1.35f;
-        ui.Text(row, "Caption", Widgets.TopLeft, new Vector2(width, style.TextSize * 1.3f), Vector2.Zero, content.Caption, style.TextSize, style.TextColor);
-        float y = -style.TextSize * 1.3f;
-        ui.Text(row, "Level", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y), "", style.SmallSize, style.MutedColor);
-        ui.Text(row, "Stat", Widgets.TopLeft, new Vector2(width, line), new Vector2(0, y - line), "", style.SmallSize, style.MutedColor);
-
-        float priceY = y - 2 * line - 8;
-        float coin = style.TextSize;
-        var coinImage = Widgets.Rect(row, "Coin", Widgets.TopLeft, new Vector2(coin), new Vector2(0, priceY - (style.ButtonSize.Y - coin) / 2)).SceneObject.AddBehaviour<Image>();
-        coinImage.Sprite = ui.Circle((int)coin);
-        coinImage.Color = style.CoinColor;
-        coinImage.PointerTarget = false;
-        ui.Text(row, "Price", Widgets.TopLeft, new Vector2(width / 2, style.ButtonSize.Y), new Vector2(coin + 12, priceY), "", style.TextSize, style.TextColor);
-        var buy = ui.Button(row, "Buy", Widgets.TopRight, style.ButtonSize, new Vector2(0, priceY), content.BuyCaption, primary: true);
-        return new UpgradeRow(buy);
+        var style = kit.Style;
+        var row = kit.Row(panel.Body, content.Name, Vector2.Zero, style.Spacing / 2);
+        row.SizeToContent = true;
+        var column = row.GetBehaviour<LayoutGroup>();
+        column.Direction = LayoutDirection.Vertical;
+        column.ChildAlignment = TextAlignment.TopLeft;
+        kit.Text(row.SceneObject, "Caption", content.Caption, TextRole.Body);
+        kit.Text(row.SceneObject, "Level", "", TextRole.Small);
+        kit.Text(row.SceneObject, "Stat", "", TextRole.Small);
+        var buy = kit.Row(row.SceneObject, "Buy", new Vector2(panel.Width, style.ButtonSize.Y), style.Spacing);
+        kit.Price(buy.SceneObject, "Price", 0);
+        var button = kit.PrimaryButton(buy.SceneObject, "Button", content.BuyCaption, Icon.Star);
+        button.Rect.At(Place.Right, Vector2.Zero);
+        return button.Button;
     }
-
 }
