@@ -38,9 +38,16 @@ public sealed class RaylibInput
 
     private void PollPointer()
     {
+        // Losing the focus releases the button: the press the player was making is dropped, not finished.
+        if (!Raylib.IsWindowFocused())
+        {
+            if (_pointerDown) _input.CancelPointer();
+            _pointerDown = false;
+            return;
+        }
         bool touching = Raylib.GetTouchPointCount() > 0;
         // Raylib keeps only the button's state at the end of each event poll, so a press is seen
-        // as the button being down; losing the focus releases it, which ends a drag cleanly.
+        // as the button being down.
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
         if (!_pointerDown && down)

@@ -175,6 +175,21 @@ public sealed class InputSystem : ISceneSystem
         _pressedObject = null;
     }
 
+    /// <summary>
+    /// Ends the press without its effect, as when the window loses the focus mid-press: the pressed
+    /// widget hears a release away from it (no click), and a press on the world is never finished
+    /// (no swipe, no tap).
+    /// </summary>
+    public void CancelPointer()
+    {
+        var capture = _capture;
+        _capture = Capture.None;
+        if (capture != Capture.Widget) return;
+        Deliver(Phase.Release, new PointerEvent(PointerPosition, false));
+        _handlers.Clear();
+        _pressedObject = null;
+    }
+
     public void KeyDown(Key key)
     {
         var field = _ui.FocusedField;

@@ -30,6 +30,7 @@ public sealed class PlayerAction : Behaviour
     private RaycastHit _hit;
     private InputSystem _input;
     private VirtualCamera _lens;
+    private readonly List<FactoryPole> _stations = new();
 
     public event Action OnSwipe;
 
@@ -101,6 +102,40 @@ public sealed class PlayerAction : Behaviour
         // an opening then would fight it, so taps wait until the camera is back at rest.
         if (_lens.FieldOfView != FactoryPole.RestingFieldOfView) return;
         StartRoutine(_hit.SceneObject.GetBehaviour<FactoryPole>().ActivateCam());
+    }
+
+    /// <summary>Opens the station the view faces, under the rules of a tap; a key's or a gamepad's way to enter.</summary>
+    public void OpenStationInView()
+    {
+        var game = GameManager.Instance;
+        if (game.IsInMainMenu || game.IsOnPole || game.IsInDialog || IsTurning) return;
+        if (_lens.FieldOfView != FactoryPole.RestingFieldOfView) return;
+        var station = StationInView();
+        if (station != null) StartRoutine(station.ActivateCam());
+    }
+
+    /// <summary>The station straight ahead of the rig, within half a turn step of its forward direction.</summary>
+    private FactoryPole StationInView()
+    {
+        var forward = Flat(factoryCam.Transform.Forward);
+        float bestCosine = MathF.Cos(TurnDegrees / 2f * MathF.PI / 180f);
+        FactoryPole best = null;
+        _stations.Clear();
+        Scene.FindBehaviours(_stations);
+        foreach (var station in _stations)
+        {
+            float cosine = Vector3.Dot(forward, Flat(station.Transform.Position - factoryCam.Transform.Position));
+            if (cosine <= bestCosine) continue;
+            bestCosine = cosine;
+            best = station;
+        }
+        return best;
+    }
+
+    private static Vector3 Flat(Vector3 direction)
+    {
+        var flat = new Vector3(direction.X, 0f, direction.Z);
+        return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
     private bool MayTurn()

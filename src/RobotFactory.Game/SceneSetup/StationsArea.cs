@@ -26,29 +26,46 @@ internal static class StationsArea
         canvas.AddBehaviour<Canvas>().SortOrder = CanvasOrder;
         var frame = composition.Content.Load<StationFrame>(Folder + "frame.json");
         var kit = composition.Ui;
+        var keys = composition.Find("FactoryControls").AddBehaviour<FactoryInput>();
+        keys.Wire(composition.Find<PlayerAction>("FactoryControls"), composition.Find<ToggleButton>(OverlayArea.FactoryOverlay));
 
         var concept = Open<ConceptPole>(composition, canvas, frame, "Concept", "concept.json", out var panel, out var content);
         var naming = BuildConceptSheet(kit, panel, content.Sheet);
         var firstLeave = composition.Find<NarrationLeaveConceptionPoleFirstTime>(RulesArea.NarrationObject);
         panel.Leave.Clicked += () => firstLeave.LeaveFirstTime(true);
+        keys.AddStation(concept, panel.Leave);
         Bind(composition, "concept.json", concept);
         composition.Content.Bind(Folder + "concept.json", nameof(MobileKeyboardDisplayer), naming);
 
         var structure = Open<StructurePole>(composition, canvas, frame, "Structure", "structure.json", out panel, out content);
-        UpgradeRow.Build(kit, panel, content.Rows[0]).Clicked += structure.UpgradeRobotStructure;
+        var buy = UpgradeRow.Build(kit, panel, content.Rows[0]);
+        buy.Clicked += structure.UpgradeRobotStructure;
+        keys.AddStation(structure, panel.Leave, ("Buy", buy));
         Bind(composition, "structure.json", structure);
 
         var electronics = Open<ElectronicPole>(composition, canvas, frame, "Electronics", "electronics.json", out panel, out content);
-        UpgradeRow.Build(kit, panel, content.Rows[0]).Clicked += electronics.UpgradeRobotElectronique;
+        buy = UpgradeRow.Build(kit, panel, content.Rows[0]);
+        buy.Clicked += electronics.UpgradeRobotElectronique;
+        keys.AddStation(electronics, panel.Leave, ("Buy", buy));
         Bind(composition, "electronics.json", electronics);
 
         var equipment = Open<EquipementPole>(composition, canvas, frame, "Equipment", "equipment.json", out panel, out content);
-        Action[] buys = { equipment.UpgradeRobotRock, equipment.UpgradeRobotPaper, equipment.UpgradeRobotScissors };
-        for (int i = 0; i < buys.Length; i++) UpgradeRow.Build(kit, panel, content.Rows[i]).Clicked += buys[i];
+        // Each attack is bought by its own action, the fight's three keys.
+        (string Action, Action Upgrade)[] attacks = { ("Rock", equipment.UpgradeRobotRock), ("Paper", equipment.UpgradeRobotPaper), ("Scissors", equipment.UpgradeRobotScissors) };
+        var attackButtons = new (string, Button)[attacks.Length];
+        for (int i = 0; i < attacks.Length; i++)
+        {
+            buy = UpgradeRow.Build(kit, panel, content.Rows[i]);
+            buy.Clicked += attacks[i].Upgrade;
+            attackButtons[i] = (attacks[i].Action, buy);
+        }
+        keys.AddStation(equipment, panel.Leave, attackButtons);
         Bind(composition, "equipment.json", equipment);
 
         var recycling = Open<RecyclingPole>(composition, canvas, frame, "Recycling", "recycling.json", out panel, out content);
-        ActionButton(kit, panel.Body, panel.Width, "Recycle", content.ActionCaption).Clicked += recycling.Recycling;
+        var recycle = ActionButton(kit, panel.Body, panel.Width, "Recycle", content.ActionCaption);
+        recycle.Clicked += recycling.Recycling;
+        keys.AddStation(recycling, panel.Leave, ("Buy", recycle));
         Bind(composition, "recycling.json", recycling);
 
         var arena = Open<ArenaPole>(composition, canvas, frame, "Arena", "arena.json", out panel, out content);
@@ -57,6 +74,7 @@ internal static class StationsArea
         // The arena is left by its own way, which gives the factory controls back at once.
         panel.Leave.Clicked -= arena.LeavePole;
         panel.Leave.Clicked += arena.QuitArenaMenu;
+        keys.AddStation(arena, panel.Leave);
         Bind(composition, "arena.json", arena);
     }
 

@@ -4,6 +4,7 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using Label = RobotFactory.Engine.UI.Label;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.SceneSetup;
@@ -92,6 +93,27 @@ public sealed class FactoryScene : IDisposable
 
     /// <summary>The window point over a station's body.</summary>
     public Vector2 StationOnScreen(string name) => ScreenPointOf(Composition.Find("Stations/" + name).Transform.TransformPoint(new Vector3(0, 1.2f, 0)));
+
+    public QuickAccess QuickAccess => Composition.Find<QuickAccess>("FactoryControls");
+
+    /// <summary>Turns straight to a station by the access menu's name for it, then taps it open.</summary>
+    public void Visit(string pole, string station)
+    {
+        QuickAccess.AccessPole(pole);
+        Step(1.1f);
+        Tap(StationOnScreen(station));
+        StepUntil(() => Composition.Find("StationPanels/" + station + "Panel").ActiveSelf, 5f);
+        Step(0.3f);
+    }
+
+    /// <summary>Presses the leave button of the open station and waits for the camera to be back at rest.</summary>
+    public void Leave(string station)
+    {
+        Click("StationPanels/" + station + "Panel/Leave");
+        StepUntil(() => !Game.IsOnPole, 5f);
+    }
+
+    public Label Label(string path) => Composition.Find<Label>(path);
 
     public void Dispose() => _data.Dispose();
 }

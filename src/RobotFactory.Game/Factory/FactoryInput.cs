@@ -1,0 +1,100 @@
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
+
+namespace RobotFactory.Game.Factory;
+
+/// <summary>
+/// The factory from the keyboard and the gamepad, under the same rules as the pointer: the turn
+/// actions turn as a swipe would, Confirm opens the station in view, Back leaves the open station
+/// or closes the access menu, Menu opens and closes the access menu, and the purchase actions press
+/// the open station's buy buttons. In the factory view the arrows turn; once a station or the menu
+/// is open they move the focus between its buttons instead.
+/// </summary>
+public sealed class FactoryInput : Behaviour
+{
+    private readonly List<StationButtons> _stations = new();
+    private PlayerAction _controls;
+    private ToggleButton _toggle;
+    private InputSystem _input;
+
+    /// <summary>The buttons of one station's panel a key presses: its way out and its purchases by action name.</summary>
+    private sealed record StationButtons(FactoryPole Pole, Button Leave, (string Action, Button Button)[] Purchases);
+
+    internal void Wire(PlayerAction controls, ToggleButton toggle)
+    {
+        _controls = controls;
+        _toggle = toggle;
+    }
+
+    internal void AddStation(FactoryPole pole, Button leave, params (string Action, Button Button)[] purchases) =>
+        _stations.Add(new StationButtons(pole, leave, purchases));
+
+    protected override void Start()
+    {
+        _input = InputSystem.Of(Scene);
+        var actions = _input.Actions;
+        actions["TurnLeft"].Pressed += _controls.RequestTurnLeft;
+        actions["TurnRight"].Pressed += _controls.RequestTurnRight;
+        actions["Confirm"].Pressed += OnConfirm;
+        actions["Back"].Pressed += OnBack;
+        actions["Menu"].Pressed += OnMenu;
+        foreach (var purchase in new[] { "Buy", "Rock", "Paper", "Scissors" })
+            actions[purchase].Pressed += () => Purchase(purchase);
+    }
+
+    protected override void Update() => _input.Navigation.Enabled = !IsFactoryViewFree;
+
+    private static bool IsFactoryViewFree
+    {
+        get
+        {
+            var game = GameManager.Instance;
+            return !game.IsOnPole && !game.IsInDialog && !game.IsInMainMenu;
+        }
+    }
+
+    private bool IsAccessMenuOpen => _toggle.accessMenu.ActiveSelf;
+
+    private void OnConfirm()
+    {
+        // A focused button takes Confirm for itself.
+        if (_input.Navigation.Focused == null && IsFactoryViewFree) _controls.OpenStationInView();
+    }
+
+    private void OnBack()
+    {
+        if (IsAccessMenuOpen) _toggle.SwitchButton();
+        else if (OpenStation() is { } open) Press(open.Leave);
+    }
+
+    private void OnMenu()
+    {
+        if (IsAccessMenuOpen || IsFactoryViewFree) _toggle.SwitchButton();
+    }
+
+    private void Purchase(string action)
+    {
+        if (OpenStation() is not { } open) return;
+        foreach (var (name, button) in open.Purchases)
+            if (name == action) Press(button);
+    }
+
+    /// <summary>The station whose panel shows, zoom done; none while one opens or closes.</summary>
+    private StationButtons OpenStation()
+    {
+        foreach (var station in _stations)
+            if (station.Pole.poleUI.ActiveSelf) return station;
+        return null;
+    }
+
+    /// <summary>A press and a release over the button: what a tap does, so a switched-off button stays silent.</summary>
+    private static void Press(Button button)
+    {
+        if (!button.IsInteractable) return;
+        var over = new PointerEvent(default, IsOverTarget: true);
+        button.OnPointerPress(over);
+        button.OnPointerRelease(over);
+    }
+}
