@@ -19,6 +19,7 @@ public sealed class MoneyDisplay : Behaviour
     private SceneObject _moneyInfo;
     private int _tweenMoney;
     private Tween _counter;
+    private Tween _shake;
 
     protected override void Start()
     {
@@ -39,7 +40,9 @@ public sealed class MoneyDisplay : Behaviour
 
     private void CantBuyEffect()
     {
-        Transform.ShakePosition(RefusalSeconds, new Vector3(10f), vibrato: 90, randomness: 90f, snapping: false, fadeOut: true, fullRandomness: true);
+        // A shake still running is brought to its end first, so the new one starts from the counter's own place.
+        _shake?.Kill(complete: true);
+        _shake = Transform.ShakePosition(RefusalSeconds, new Vector3(10f), vibrato: 90, randomness: 90f, snapping: false, fadeOut: true, fullRandomness: true);
         _moneyText.ColorTo(Refused, RefusalSeconds).OnComplete(() => _moneyText.ColorTo(Normal, RefusalSeconds));
     }
 

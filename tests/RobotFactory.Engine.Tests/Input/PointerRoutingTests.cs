@@ -36,6 +36,26 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void ACancelledPressClicksNothingAndNeverEndsOnTheWorld()
+    {
+        ListenToWorld();
+        Listen(_ui.Button("held", Vector2.Zero, new Vector2(200, 200)));
+        _ui.Scene.Step(0.02f);
+        var onButton = UiFixture.Screen(0, 0);
+        var onWorld = UiFixture.Screen(600, 0);
+
+        _ui.Input.PointerDown(onButton);
+        _ui.Input.CancelPointer();
+        _ui.Input.PointerUp(onButton);
+        _ui.Input.PointerDown(onWorld);
+        _ui.Input.CancelPointer();
+        _ui.Input.PointerUp(onWorld);
+
+        Assert.Equal(new[] { "press held", "release held", $"world Began {onWorld.X},{onWorld.Y}" }, _heard);
+        Assert.False(_ui.Input.IsPointerDown);
+    }
+
+    [Fact]
     public void ALaterCanvasWithAHigherSortOrderIsOnTop()
     {
         Listen(_ui.Button("first canvas", Vector2.Zero, new Vector2(200, 200)));

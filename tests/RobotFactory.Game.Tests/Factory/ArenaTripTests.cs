@@ -1,0 +1,80 @@
+using System.Numerics;
+using RobotFactory.Game.Factory;
+using RobotFactory.Game.Tests.Support;
+
+namespace RobotFactory.Game.Tests.Factory;
+
+/// <summary>From the arena menu into a fight and back, behind the curtains.</summary>
+public class ArenaTripTests
+{
+    [Fact]
+    public void AFightTripClosesAndOpensTheCurtainsTwiceMovesTheRobotBetweenItsSpotsAndGivesTheFactoryBack()
+    {
+        using var factory = new FactoryScene();
+        factory.Game.NarrationConceptionArea = true;
+        var journal = new List<string>();
+        var listener = factory.Composition.Find<ArenaMenuAnimationListener>("Curtains");
+        listener.OnOpenAnimStarted += () => journal.Add("started");
+        listener.OnCurtainsClosed += () => journal.Add("closed");
+        listener.OnCurtainsShock += () => journal.Add("shock");
+        listener.OnCurtainsOpened += () => journal.Add("opened");
+        var arena = factory.Station<ArenaPole>("Arena");
+        arena.OnShouldTp += toFactory => journal.Add(toFactory ? "to factory" : "to arena");
+        var fight = factory.Game.Fight;
+        // The player picks rock at every turn, as soon as the turn starts.
+        fight.TurnStart += () => fight.RecievePlayerInputs(RobotFactory.Game.Core.EAction.ROCK);
+        var robot = factory.Game.PlayerRobot.SceneObject;
+        var arenaCamera = factory.Composition.Find<RobotFactory.Engine.Cameras.VirtualCamera>("ArenaCamera");
+
+        factory.Visit("Arena", "Arena");
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+        factory.StepUntil(() => journal.Contains("to arena"), 5f);
+
+        Assert.Equal(["started", "closed", "shock", "to arena"], journal);
+        Assert.Equal(factory.Composition.Find("RobotArenaSpot").Transform.Position, robot.Transform.Position);
+        Assert.Equal((RobotTeleporter.ArenaLayer, Vector3.One), (robot.Layer, robot.Transform.LocalScale));
+        Assert.True(arenaCamera.Priority > factory.FactoryCamera.Priority);
+
+        factory.StepUntil(() => journal.Contains("to factory"), 60f);
+        Assert.Equal(["started", "closed", "shock", "to arena", "opened", "closed", "shock", "to factory"], journal);
+        Assert.Equal(factory.Composition.Find("RobotFactorySpot").Transform.Position, robot.Transform.Position);
+        Assert.Equal((RobotTeleporter.FactoryLayer, new Vector3(1.1f)), (robot.Layer, robot.Transform.LocalScale));
+        Assert.Equal(-1, arenaCamera.Priority);
+        factory.StepUntil(() => !factory.Game.IsOnPole, 5f);
+        Assert.Equal("opened", journal[^1]);
+        Assert.True(factory.Composition.Find("FactoryOverlay").ActiveSelf);
+        Assert.False(factory.Composition.Find("FightUI").ActiveSelf);
+        Assert.Equal(FactoryPole.RestingFieldOfView, factory.FactoryCamera.FieldOfView);
+        Assert.True(factory.Game.HasDoneItsFirstFight);
+    }
+
+    [Fact]
+    public void OpeningTheArenaTwiceInARoundBuildsOneEnemy()
+    {
+        using var factory = new FactoryScene();
+        var constructor = factory.Game.Fight.EnemyRobotConstructor;
+
+        factory.Visit("Arena", "Arena");
+        var first = factory.Game.Fight.IaRobot;
+        factory.Click("StationPanels/ArenaPanel/Leave");
+        factory.StepUntil(() => factory.FactoryCamera.FieldOfView == FactoryPole.RestingFieldOfView, 2f);
+        factory.Visit("Arena", "Arena");
+
+        Assert.Same(first, factory.Game.Fight.IaRobot);
+        Assert.Single(constructor.EnemySaverList);
+        Assert.Equal("Manche 1", factory.Label("StationPanels/ArenaPanel/Body/Inside/Round").Text);
+        Assert.Equal(first.RobotName, factory.Label("StationPanels/ArenaPanel/Body/Inside/Enemy").Text);
+        Assert.Equal("???", factory.Label("StationPanels/ArenaPanel/Body/Inside/NextEnemy").Text);
+    }
+
+    [Fact]
+    public void BeforeTheConceptStationsDialogueTheArenaHidesItsFightButton()
+    {
+        using var factory = new FactoryScene();
+
+        factory.Visit("Arena", "Arena");
+
+        Assert.False(factory.Composition.Find("StationPanels/ArenaPanel/Body/Inside/Fight").ActiveSelf);
+    }
+}
