@@ -22,7 +22,7 @@ public class UpgradeStationTests
         int refusals = 0;
         money.CantBuyEvent += () => refusals++;
 
-        factory.Click("StationPanels/StructurePanel/Body/Hp/Buy/Button");
+        factory.Click("StationPanels/StructurePanel/Body/Hp/Buy");
         factory.Step(1f);
 
         Assert.Equal(bought ? 0 : price - 1, money.Money);
@@ -57,16 +57,16 @@ public class UpgradeStationTests
         string[] attacks = { "Rock", "Paper", "Scissors" };
         int[] prices = { equipment._currentRockPrice, equipment._currentPaperPrice, equipment._currentScissorsPrice };
         for (int i = 0; i < 3; i++)
-            Assert.Equal(LabelText(prices[i]), factory.Label($"StationPanels/EquipmentPanel/Body/{attacks[i]}/Buy/Price/Amount").Text);
+            Assert.Equal(LabelText(prices[i]), factory.Label($"StationPanels/EquipmentPanel/Body/{attacks[i]}/Price/Amount").Text);
         var money = factory.Game.Money;
         money.RemoveMoney(money.Money - prices[0] - 1);
 
-        factory.Click("StationPanels/EquipmentPanel/Body/Rock/Buy/Button");
+        factory.Click("StationPanels/EquipmentPanel/Body/Rock/Buy");
 
         Assert.Equal(1, money.Money);
         var red = new Color(1f, 0f, 0f, 1f);
-        Assert.Equal(red, factory.Label("StationPanels/EquipmentPanel/Body/Paper/Buy/Price/Amount").Color);
-        Assert.Equal(red, factory.Label("StationPanels/EquipmentPanel/Body/Scissors/Buy/Price/Amount").Color);
+        Assert.Equal(red, factory.Label("StationPanels/EquipmentPanel/Body/Paper/Price/Amount").Color);
+        Assert.Equal(red, factory.Label("StationPanels/EquipmentPanel/Body/Scissors/Price/Amount").Color);
         Assert.Equal(2, factory.Game.PlayerRobot.RockLvl);
     }
 
@@ -75,7 +75,7 @@ public class UpgradeStationTests
     {
         using var factory = new FactoryScene();
         factory.Visit("Struct", "Structure");
-        factory.Click("StationPanels/StructurePanel/Body/Hp/Buy/Button");
+        factory.Click("StationPanels/StructurePanel/Body/Hp/Buy");
         factory.Leave("Structure");
 
         factory.Visit("Concept", "Concept");
