@@ -66,4 +66,20 @@ public class FightPresentationTests
         Assert.Equal(won ? 2 : 1, game.Round);
         Assert.All(factory.Composition.Find("VictoryFires").Children, f => Assert.False(f.GetBehaviour<Engine.Effects.ParticleSystem>().IsEmitting));
     }
+
+    // A colour-blind player tells the matchups apart by their shapes.
+    [Theory]
+    [InlineData("PlayerDamage")]
+    [InlineData("EnemyDamage")]
+    [InlineData("PlayerActionPanel")]
+    [InlineData("EnemyActionPanel")]
+    public void TheThreeMatchupsDifferInShapeNotOnlyInColour(string element)
+    {
+        using var factory = new FactoryScene();
+        var shapes = new[] { "Advantage", "Neutral", "Disadvantage" }
+            .Select(m => factory.Composition.Find(Hud + element + "/" + m))
+            .Select(o => (o.GetBehaviour<Image>().Sprite, o.Transform.LocalEulerAngles.Z));
+        // A sprite of its own, or the same arrow turned the other way.
+        Assert.Equal(3, shapes.Distinct().Count());
+    }
 }
