@@ -5,6 +5,8 @@ public static class DataDirectory
 {
     public const string GameFolder = "RobotFactory";
 
+    private const string WriteCheckName = ".write-check";
+
     /// <summary>
     /// The directory given by the player (the desktop's --data-dir) when there is one, else the
     /// game's folder in the per-user data directory of the platform. Nothing is made on disk.
@@ -24,21 +26,32 @@ public static class DataDirectory
     }
 
     /// <summary>
-    /// <see cref="Resolve"/>, and the directory made if it is missing, so that a launch learns
-    /// at once, not at its first save, that its progress could not be kept.
+    /// <see cref="Resolve"/>, and the directory made if it is missing and tried for writing, so
+    /// that a launch learns at once, not at its first save, that its progress could not be kept.
     /// </summary>
-    /// <exception cref="IOException">The directory cannot be made; the message names it and says why.</exception>
+    /// <exception cref="IOException">The directory cannot be made or written; the message names it and says why.</exception>
     public static string Prepare(string? overrideDirectory)
     {
         string path = Resolve(overrideDirectory);
         try
         {
             Directory.CreateDirectory(path);
-            return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new IOException($"cannot keep saves and settings in '{path}': {FileInTheWay(path) ?? e.Message}", e);
+        }
+        try
+        {
+            // A folder that exists but takes no file would lose every save without a word.
+            using (new FileStream(Path.Combine(path, WriteCheckName), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+            }
+            return path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"cannot keep saves and settings in '{path}': files cannot be written there ({e.Message})", e);
         }
     }
 

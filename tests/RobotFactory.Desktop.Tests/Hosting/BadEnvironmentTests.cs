@@ -50,6 +50,7 @@ public sealed class BadEnvironmentTests : IDisposable
     [InlineData("XDG_DATA_HOME", "{folder}/a file/inside", "'{folder}/a file/inside/RobotFactory': '{folder}/a file' is a file, not a folder")]
     [InlineData("--data-dir", "{folder}/a file", "'{folder}/a file': it is a file, not a folder")]
     [InlineData("--data-dir", "{folder}/a file/saves", "'{folder}/a file/saves': '{folder}/a file' is a file, not a folder")]
+    [InlineData("--data-dir", "/proc", "'/proc': files cannot be written there")]
     public void ADataDirectoryThatCannotBeMadeIsNamedBeforeTheWindowOpens(string setting, string value, string namedWithReason)
     {
         if (!OperatingSystem.IsLinux()) return;

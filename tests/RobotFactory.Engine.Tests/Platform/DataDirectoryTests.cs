@@ -29,13 +29,13 @@ public class DataDirectoryTests
     }
 
     [Fact]
-    public void PreparingMakesTheMissingFoldersAndAnswersTheResolvedPath()
+    public void PreparingMakesTheMissingFoldersLeavesNothingInThemAndAnswersTheResolvedPath()
     {
         using var dir = new TemporaryDirectory();
         string saves = Path.Combine(dir.Path, "nested", "saves");
 
         Assert.Equal(saves, DataDirectory.Prepare(saves));
-        Assert.True(Directory.Exists(saves));
+        Assert.Empty(Directory.GetFileSystemEntries(saves));
         Assert.Equal(saves, DataDirectory.Prepare(saves));
     }
 

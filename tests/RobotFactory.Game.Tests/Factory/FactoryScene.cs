@@ -4,10 +4,10 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
-using Label = RobotFactory.Engine.UI.Label;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.SceneSetup;
+using Label = RobotFactory.Engine.UI.Label;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.Tests.Factory;
