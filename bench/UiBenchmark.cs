@@ -1,20 +1,25 @@
 using System.Diagnostics;
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Bench;
 
 /// <summary>
-/// A canvas of 300 widgets (20 faded panels of a background, a filled bar, six buttons with
-/// captions and a rich-text title) with sliding panels and draining bars: each frame steps the
-/// scene, presses and releases the pointer somewhere (two hit tests and the routing) and builds
-/// the draw list.
+/// A canvas of about 300 widgets built with the UI kit: eight station panels (nine-slice faces
+/// and shadows, title bars, stat rows of level marks in layout groups, a price beside its coin,
+/// a badge, buttons with icons, one switched off) each with a clipped, scrolled column of lines,
+/// half of them faded. Each frame the panels slide, the gauges drain, the pointer moves (hover)
+/// and goes down or up somewhere (hit tests and routing), every eighth frame the wheel scrolls
+/// the column under it, and the draw list is built.
 /// </summary>
 public static class UiBenchmark
 {
-    private const int Panels = 20;
+    private const int Panels = 8;
+    private const int Lines = 9;
     private const int WarmUpMilliseconds = 1000;
     private const int MeasuredFrames = 5000;
 
@@ -25,31 +30,29 @@ public static class UiBenchmark
         var input = scene.AddSystem(new InputSystem(ui));
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
+        var kit = UiKit.Load(new ContentLoader(new AssetRegistry()));
+        var style = kit.Style;
         var panels = new List<RectTransform>();
-        var bars = new List<Image>();
+        var gauges = new List<Gauge>();
         int clicks = 0;
         for (int p = 0; p < Panels; p++)
         {
-            var panel = Widget(scene, canvas, $"panel {p}", new Vector2(-800 + p % 5 * 400, 400 - p / 5 * 260), new Vector2(380, 240));
-            panel.SceneObject.AddBehaviour<Image>();
-            panel.SceneObject.AddBehaviour<FadingGroup>().Alpha = 0.9f;
-            panels.Add(panel);
-            var bar = Widget(scene, panel.SceneObject, "bar", new Vector2(0, 90), new Vector2(340, 20)).SceneObject.AddBehaviour<Image>();
-            bar.FillMethod = ImageFillMethod.Horizontal;
-            bars.Add(bar);
-            var title = Widget(scene, panel.SceneObject, "title", new Vector2(0, 55), new Vector2(340, 40)).SceneObject.AddBehaviour<Label>();
-            title.Text = "Manche <color=yellow>" + p + "</color>";
-            title.Alignment = TextAlignment.MiddleCenter;
-            for (int b = 0; b < 6; b++)
-            {
-                var button = Widget(scene, panel.SceneObject, $"button {b}", new Vector2(-120 + b % 3 * 120, -b / 3 * 70), new Vector2(110, 60));
-                button.SceneObject.AddBehaviour<Image>();
-                button.SceneObject.AddBehaviour<Button>().Clicked += () => clicks++;
-                var caption = Widget(scene, button.SceneObject, "caption", Vector2.Zero, Vector2.Zero);
-                caption.Stretch();
-                caption.SceneObject.AddBehaviour<Label>().Text = "Pierre";
-            }
+            var panel = kit.Panel(canvas, $"Panel {p}", "Forge " + p, new Vector2(440, 500));
+            panel.Root.AnchoredPosition = new Vector2(-720 + p % 4 * 480, 260 - p / 4 * 520);
+            if (p % 2 == 0) panel.Root.GetBehaviour<FadingGroup>()!.Alpha = 0.9f;
+            panels.Add(panel.Root);
+            var body = panel.Body.SceneObject;
+            kit.StatRow(body, "Attack", "Attaque", 3 + p % 4, 6, panel.ContentWidth);
+            gauges.Add(kit.Gauge(body, "Energy", new Vector2(panel.ContentWidth, style.GaugeHeight), 0.5f));
+            var buy = kit.Row(body, "Buy", new Vector2(panel.ContentWidth, style.RowHeight), style.Spacing);
+            kit.Price(buy.SceneObject, "Price", 1200 + p * 100);
+            kit.Badge(buy.SceneObject, "Next", "Niv. " + p);
+            var upgrade = kit.PrimaryButton(body, "Upgrade", "Améliorer", Icon.Check, new Vector2(panel.ContentWidth, 64));
+            upgrade.Button.Clicked += () => clicks++;
+            var column = kit.ScrollColumn(body, "Lines", new Vector2(panel.ContentWidth, 100));
+            for (int l = 0; l < Lines; l++) kit.Text(column.Content!.SceneObject, "Line", "Ligne <color=yellow>" + l + "</color>", TextRole.Small);
         }
+        int widgets = CountWidgets(canvas) - 1;
 
         int frame = 0;
         void Frame()
@@ -59,12 +62,15 @@ public static class UiBenchmark
             {
                 var rect = panels[i];
                 rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, rect.AnchoredPosition.Y + MathF.Sin(frame * 0.05f + i) * 2);
-                bars[i].FillAmount = 0.5f + 0.5f * MathF.Cos(frame * 0.01f + i);
+                gauges[i].Value = 0.5f + 0.5f * MathF.Cos(frame * 0.01f + i);
             }
             scene.Step(1f / 120);
+            // The pointer moves every frame (hover), goes down and up on alternate frames, and turns the wheel now and then.
             var pointer = new Vector2(frame * 37 % 1920, frame * 23 % 1080);
-            input.PointerDown(pointer);
-            input.PointerUp(pointer);
+            input.PointerMove(pointer);
+            if (frame % 2 == 0) input.PointerDown(pointer);
+            else input.PointerUp(pointer);
+            if (frame % 8 == 0) input.PointerScroll(pointer, frame % 32 < 16 ? -1 : 1);
             ui.BuildDrawList();
         }
 
@@ -73,16 +79,16 @@ public static class UiBenchmark
         while (warmUp.ElapsedMilliseconds < WarmUpMilliseconds) Frame();
         var cost = FrameCost.Measure(MeasuredFrames, Frame);
 
-        Console.WriteLine($"ui_widgets: {Panels * 15}");
+        Console.WriteLine($"ui_widgets: {widgets}");
+        Console.WriteLine($"ui_draw_commands: {ui.BuildDrawList().Count}");
         Console.WriteLine($"ui_frame_ms: {cost.Milliseconds:F4}");
         Console.WriteLine($"ui_alloc_bytes_per_frame: {cost.Bytes:F1}");
     }
 
-    private static RectTransform Widget(Scene scene, SceneObject parent, string name, Vector2 position, Vector2 size)
+    private static int CountWidgets(SceneObject node)
     {
-        var rect = scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-        return rect;
+        int count = node.GetBehaviour<RectTransform>() != null || node.GetBehaviour<Canvas>() != null ? 1 : 0;
+        foreach (var child in node.Children) count += CountWidgets(child);
+        return count;
     }
 }

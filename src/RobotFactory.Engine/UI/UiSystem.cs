@@ -25,6 +25,7 @@ public sealed class UiSystem : ISceneSystem
     private readonly List<(int Start, int End, float Alpha)> _layers = new();
     private InputField? _focused;
     private float _canvasScale;
+    private int _pass;
 
     public UiSystem(Scene.Scene scene, ITextMeasurer? measurer = null)
     {
@@ -79,6 +80,7 @@ public sealed class UiSystem : ISceneSystem
         SortCanvases();
         _drawOrder.Clear();
         _layers.Clear();
+        _pass++;
         // A minimised window has no size: nothing shows and nothing is under the pointer.
         if (ScreenSize.X <= 0 || ScreenSize.Y <= 0) return;
         foreach (var canvas in _canvases)
@@ -283,6 +285,7 @@ public sealed class UiSystem : ISceneSystem
     {
         if (parts.Graphic is Label label) return label.PreferredSize(Measurer);
         if (parts.Layout == null) return parts.Rect!.SizeDelta;
+        if (parts.Rect!.MeasuredContent.Pass == _pass) return parts.Rect.MeasuredContent.Size;
         // The children are measured on the scratch list behind the current level, then dropped.
         int start = _scratch.Count;
         var children = parts.Object.Children;
@@ -298,7 +301,9 @@ public sealed class UiSystem : ISceneSystem
         while (_measured.Count < count) _measured.Add(default);
         for (int i = 0; i < count; i++) _measured[i] = _scratch[start + i].Size;
         _scratch.RemoveRange(start, count);
-        return parts.Layout.ContentSize(CollectionsMarshal.AsSpan(_measured)[..count]);
+        var size = parts.Layout.ContentSize(CollectionsMarshal.AsSpan(_measured)[..count]);
+        parts.Rect.MeasuredContent = (_pass, size);
+        return size;
     }
 
     // Insertion sort: stable, so equal keys keep scene order, and free of allocations.

@@ -68,8 +68,21 @@ public sealed class RectTransform : Behaviour
     /// <summary>The masks above, as one window rectangle the widget is clipped to.</summary>
     public ScreenRect Clip { get; private set; } = ScreenRect.Everything;
 
-    /// <summary>The box around the widget's rectangle in window pixels.</summary>
-    public ScreenRect ScreenBounds { get; private set; }
+    /// <summary>The box around the widget's rectangle in window pixels, as of the last layout.</summary>
+    public ScreenRect ScreenBounds
+    {
+        get
+        {
+            var a = Vector2.Transform(RectMin, LocalToScreen);
+            var b = Vector2.Transform(RectMin + Size, LocalToScreen);
+            var c = Vector2.Transform(RectMin + new Vector2(Size.X, 0), LocalToScreen);
+            var d = Vector2.Transform(RectMin + new Vector2(0, Size.Y), LocalToScreen);
+            return new ScreenRect(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+        }
+    }
+
+    /// <summary>The content size measured during one layout pass, kept so that nested groups measure each widget once a pass.</summary>
+    internal (int Pass, Vector2 Size) MeasuredContent { get; set; } = (-1, default);
 
     /// <summary>
     /// Presses stop here: the widget draws something, and either hears the pointer itself (a
@@ -149,15 +162,5 @@ public sealed class RectTransform : Behaviour
         CanvasScale = canvasScale;
         Graphic = graphic;
         CatchesPointer = graphic != null && (graphic.PointerTarget || hasPointerHandler);
-        ScreenBounds = BoundsOnScreen();
-    }
-
-    private ScreenRect BoundsOnScreen()
-    {
-        var a = Vector2.Transform(RectMin, LocalToScreen);
-        var b = Vector2.Transform(RectMin + Size, LocalToScreen);
-        var c = Vector2.Transform(RectMin + new Vector2(Size.X, 0), LocalToScreen);
-        var d = Vector2.Transform(RectMin + new Vector2(0, Size.Y), LocalToScreen);
-        return new ScreenRect(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 }
