@@ -49,7 +49,10 @@ public sealed class DesktopHost : IDisposable
         var input = scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui));
         _input = new RaylibInput(input, gamepad ?? new RaylibGamepad());
         // The window's own action; read now so that focus navigation works on every screen.
-        if (input.Actions.TryGet("Fullscreen", out var fullscreen)) fullscreen.Pressed += GameWindow.ToggleFullscreen;
+        var window = new RaylibWindowMode(scene.Preferences);
+        scene.WindowMode = window;
+        if (!options.Windowed && !options.Fullscreen && window.WasFullscreen) window.SetFullscreen(true);
+        if (input.Actions.TryGet("Fullscreen", out var fullscreen)) fullscreen.Pressed += () => window.SetFullscreen(!window.IsFullscreen);
         _speakers = options.Mute ? null : RaylibAudioOutput.TryOpen();
         AudioSystem.Of(scene).Output = (_speakers, recording) switch
         {

@@ -29,6 +29,9 @@ public sealed class DesktopOptions
     public const int LargestHeight = 4320;
 
     public bool Fullscreen { get; private set; }
+
+    /// <summary>Asked for on the command line; without either flag the window opens as the player last left it.</summary>
+    public bool Windowed { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Mute { get; private set; }
@@ -50,13 +53,12 @@ public sealed class DesktopOptions
     {
         options = new DesktopOptions();
         error = null;
-        bool windowed = false;
         for (int i = 0; i < args.Length; i++)
         {
             string flag = args[i];
             switch (flag)
             {
-                case "--windowed": windowed = true; break;
+                case "--windowed": options.Windowed = true; break;
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--bench": options.Bench = true; break;
@@ -109,7 +111,7 @@ public sealed class DesktopOptions
                     return false;
             }
         }
-        if (windowed && options.Fullscreen)
+        if (options.Windowed && options.Fullscreen)
         {
             error = "--windowed and --fullscreen cannot both be given";
             return false;

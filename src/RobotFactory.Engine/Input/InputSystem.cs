@@ -72,6 +72,9 @@ public sealed class InputSystem : ISceneSystem
 
     public event Action<Key>? KeyReleased;
 
+    /// <summary>A gamepad button went down, whatever it is bound to (a control waiting for its new button listens).</summary>
+    public event Action<GamepadButton>? GamepadButtonPressed;
+
     /// <summary>Down since a press the listeners heard; keys a text field takes do not count.</summary>
     public bool IsKeyHeld(Key key) => _held[(int)key];
 
@@ -243,6 +246,14 @@ public sealed class InputSystem : ISceneSystem
         if (button == GamepadButton.None || _buttonHeld[(int)button]) return;
         _buttonHeld[(int)button] = true;
         _actions?.ButtonDown(button);
+        try
+        {
+            GamepadButtonPressed?.Invoke(button);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A listener of gamepad button {button} failed: {e}");
+        }
     }
 
     public void GamepadButtonUp(GamepadButton button)

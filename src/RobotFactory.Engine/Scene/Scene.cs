@@ -71,6 +71,9 @@ public sealed class Scene
     public StoredPreferences Preferences =>
         _preferences ??= AddSystem(new StoredPreferences(Path.Combine(DataPath, StoredPreferences.FileName)));
 
+    /// <summary>The window's full-screen switch, set by the host that has a window.</summary>
+    public IWindowMode? WindowMode { get; set; }
+
     public void RequestQuit() => QuitRequested = true;
 
     public T AddSystem<T>(T system) where T : ISceneSystem

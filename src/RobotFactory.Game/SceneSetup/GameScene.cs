@@ -26,7 +26,7 @@ public static class GameScene
         OverlayArea.Compose,
         FightArea.Compose,
         StationsArea.Compose,
-        StartArea.Compose,
+        MenuArea.Compose,
     };
 
     /// <param name="dataPath">Where the save and the preferences live (the window's --data-dir, resolved).</param>

@@ -13,7 +13,7 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 namespace RobotFactory.Game.Tests.Factory;
 
 /// <summary>
-/// The game's own scene composed from content, headless, launched into the factory as a new game,
+/// The game's own scene composed from content, headless, entered from the menu as a new game,
 /// with the pointer and the keys driven through the real input path at a window of 1280 x 720.
 /// </summary>
 public sealed class FactoryScene : IDisposable
@@ -21,15 +21,36 @@ public sealed class FactoryScene : IDisposable
     public const float Frame = 1f / 120f;
     public static readonly Vector2 Screen = new(1280, 720);
 
-    private readonly TemporaryDirectory _data = new();
+    // Made by the scene when it owns its data; a launch given a folder leaves it to its caller.
+    private readonly TemporaryDirectory _data;
 
-    public FactoryScene(int millisecond = 0)
+    /// <summary>A new game entered from the menu.</summary>
+    public FactoryScene(int millisecond = 0) : this(null, millisecond)
     {
+        EnterAsNewGame();
+    }
+
+    private FactoryScene(string dataPath, int millisecond)
+    {
+        if (dataPath == null) _data = new TemporaryDirectory();
+        DataPath = dataPath ?? _data.Path;
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
-        Composition = GameScene.Compose(_data.Path, clock: clock);
+        Composition = GameScene.Compose(DataPath, clock: clock);
         Ui.ScreenSize = Screen;
         Scene.Step(Frame);
         Scene.Step(Frame);
+    }
+
+    /// <summary>A launch left on the main menu; with a folder, a launch over the saves and preferences kept there.</summary>
+    public static FactoryScene OnMenu(string dataPath = null) => new(dataPath, 0);
+
+    public string DataPath { get; }
+
+    /// <summary>In through the front door: the menu's shortest tournament, then the loading screen.</summary>
+    public void EnterAsNewGame()
+    {
+        Click("MainMenu/Menu/Short");
+        StepUntil(() => !Game.IsInMainMenu);
     }
 
     public SceneComposition Composition { get; }
@@ -71,6 +92,15 @@ public sealed class FactoryScene : IDisposable
     }
 
     public void Tap(Vector2 at) => Drag(at, at);
+
+    /// <summary>A key pressed and released a frame later, as a player's keystroke.</summary>
+    public void PressKey(Key key)
+    {
+        Input.KeyDown(key);
+        Scene.Step(Frame);
+        Input.KeyUp(key);
+        Scene.Step(Frame);
+    }
 
     /// <summary>Taps the middle of a widget, by its path.</summary>
     public void Click(string path)
@@ -115,5 +145,5 @@ public sealed class FactoryScene : IDisposable
 
     public Label Label(string path) => Composition.Find<Label>(path);
 
-    public void Dispose() => _data.Dispose();
+    public void Dispose() => _data?.Dispose();
 }

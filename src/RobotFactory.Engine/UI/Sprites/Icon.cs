@@ -14,4 +14,6 @@ public enum Icon
     Rock,
     Paper,
     Scissors,
+    Speaker,
+    SpeakerOff,
 }

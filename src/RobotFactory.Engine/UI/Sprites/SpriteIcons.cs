@@ -18,6 +18,7 @@ public static class SpriteIcons
     {
         new(0.2f, 0.5f), new(0.3f, 0.27f), new(0.55f, 0.18f), new(0.78f, 0.3f), new(0.85f, 0.55f), new(0.7f, 0.8f), new(0.4f, 0.84f), new(0.22f, 0.7f),
     };
+    private static readonly Vector2[] Horn = { new(0.1f, 0.38f), new(0.28f, 0.38f), new(0.5f, 0.18f), new(0.5f, 0.82f), new(0.28f, 0.62f), new(0.1f, 0.62f) };
     private static readonly Vector2[] Sheet = { new(0.24f, 0.12f), new(0.6f, 0.12f), new(0.76f, 0.28f), new(0.76f, 0.88f), new(0.24f, 0.88f) };
 
     public static Sprite Make(Icon icon, int size, Color? color = null)
@@ -41,6 +42,9 @@ public static class SpriteIcons
         Icon.Rock => MathF.Max(Polygon(p, Pebble) - 0.04f, -Segment(p, new(0.45f, 0.35f), new(0.55f, 0.5f), 0.025f)),
         Icon.Paper => Paper(p),
         Icon.Scissors => Scissors(p),
+        Icon.Speaker => MathF.Min(Polygon(p, Horn), SoundWaves(p)),
+        Icon.SpeakerOff => MathF.Min(Polygon(p, Horn),
+            MathF.Min(Segment(p, new(0.64f, 0.36f), new(0.9f, 0.64f), 0.06f), Segment(p, new(0.9f, 0.36f), new(0.64f, 0.64f), 0.06f))),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no such icon"),
     };
 
@@ -80,6 +84,14 @@ public static class SpriteIcons
         float handles = MathF.Min(Ring(p, new(0.3f, 0.76f), 0.12f, 0.045f), Ring(p, new(0.7f, 0.76f), 0.12f, 0.045f));
         float blades = MathF.Min(Segment(p, new(0.36f, 0.64f), new(0.72f, 0.12f), 0.05f), Segment(p, new(0.64f, 0.64f), new(0.28f, 0.12f), 0.05f));
         return MathF.Min(handles, blades);
+    }
+
+    // Two arcs to the right of the horn.
+    private static float SoundWaves(Vector2 p)
+    {
+        var center = new Vector2(0.46f, 0.5f);
+        float arcs = MathF.Min(Ring(p, center, 0.2f, 0.045f), Ring(p, center, 0.36f, 0.045f));
+        return MathF.Max(arcs, 0.6f - p.X);
     }
 
     private static Vector2[] StarPoints(Vector2 center, float outer, float inner)

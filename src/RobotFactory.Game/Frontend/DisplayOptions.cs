@@ -1,0 +1,59 @@
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Game.Frontend;
+
+/// <summary>
+/// The window mode and the dialogues' text speed. Each button steps through its choices; the
+/// text speed is kept in the stored preferences (the window keeps its own mode there) and sets
+/// the typewriter's interval of every dialogue box.
+/// </summary>
+public sealed class DisplayOptions : Behaviour
+{
+    public const string TextSpeedKey = "TextSpeed";
+
+    private Label _windowValue;
+    private Label _textSpeedValue;
+    private string[] _windowModes = Array.Empty<string>();
+    private string[] _textSpeeds = Array.Empty<string>();
+    private float[] _textSpeedSeconds = Array.Empty<float>();
+    // Normal, until the player picks another.
+    private int _defaultTextSpeed = 1;
+
+    public int TextSpeed { get; private set; }
+
+    /// <summary>Seconds between two letters of a dialogue line at the chosen speed.</summary>
+    public float SecondsPerLetter => _textSpeedSeconds[TextSpeed];
+
+    /// <summary>Raised with the new interval whenever the speed is chosen, and once at start.</summary>
+    public event Action<float> TextSpeedChanged;
+
+    protected override void Start()
+    {
+        TextSpeed = Math.Clamp(Scene.Preferences.GetInt(TextSpeedKey, _defaultTextSpeed), 0, _textSpeedSeconds.Length - 1);
+        Refresh();
+        TextSpeedChanged?.Invoke(SecondsPerLetter);
+    }
+
+    public void ToggleWindowMode()
+    {
+        var window = Scene.WindowMode;
+        window?.SetFullscreen(!window.IsFullscreen);
+        Refresh();
+    }
+
+    public void NextTextSpeed()
+    {
+        TextSpeed = (TextSpeed + 1) % _textSpeedSeconds.Length;
+        Scene.Preferences.SetInt(TextSpeedKey, TextSpeed);
+        Refresh();
+        TextSpeedChanged?.Invoke(SecondsPerLetter);
+    }
+
+    /// <summary>Shows the current choices; the window may have changed mode by its own key since.</summary>
+    public void Refresh()
+    {
+        _windowValue.Text = _windowModes[Scene.WindowMode is { IsFullscreen: true } ? 1 : 0];
+        _textSpeedValue.Text = _textSpeeds[TextSpeed];
+    }
+}

@@ -1,0 +1,315 @@
+using System.Numerics;
+using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Frontend;
+using RobotFactory.Game.SceneSetup.Menu;
+using RobotFactory.Game.Ui;
+
+namespace RobotFactory.Game.SceneSetup;
+
+/// <summary>
+/// The front end over the factory: the main menu with its quit question, the options screen and
+/// the loading screen. The factory's own interface waits hidden until the loading screen is left.
+/// Texts, timings and the menu's references come from content/scene/menu.json.
+/// </summary>
+internal static class MenuArea
+{
+    public const string File = SceneComposition.Folder + "menu.json";
+    public const string MainMenuCanvas = "MainMenu";
+    public const string OptionsCanvas = "Options";
+    public const string QuitCanvas = "QuitChoice";
+    public const string LoadingCanvas = "LoadingScreen";
+    public const int MenuOrder = 600, OptionsOrder = 700, QuitOrder = 800, LoadingOrder = 900;
+
+    private static readonly Vector2 Center = new(0.5f);
+
+    public static void Compose(SceneComposition composition)
+    {
+        var content = composition.Content;
+        var menu = new MenuContent();
+        var options = new OptionsContent();
+        content.Bind(File, nameof(MenuContent), menu);
+        content.Bind(File, nameof(OptionsContent), options);
+        var kit = UiKit.Load(content);
+        content.Assets.Register("VolumeOn", kit.Sprites.Icons[Icon.Speaker]);
+        content.Assets.Register("VolumeOff", kit.Sprites.Icons[Icon.SpeakerOff]);
+        content.Assets.Register("AudioMixer", AudioSystem.Of(composition.Scene).Mixer);
+        content.Assets.Register(LoadingScreenAnimation.FadeIn, LoadingScreenAnimation.FadeInClip(menu.FadeInSeconds));
+        content.Assets.Register(LoadingScreenAnimation.FadeOut, LoadingScreenAnimation.FadeOutClip(menu.FadeOutSeconds));
+
+        var loading = BuildLoadingScreen(composition, kit, menu);
+        var mainMenu = loading.GetBehaviour<MainMenu>();
+        var optionsScreen = BuildOptions(composition, kit, options);
+        var screen = BuildMainMenu(composition, kit, menu, mainMenu, optionsScreen);
+        var quit = BuildQuitChoice(composition, kit, menu, mainMenu, screen);
+
+        content.Bind(File, nameof(MainMenu), mainMenu);
+        content.Bind(File, nameof(MenuScreen), screen);
+        quit.SetActive(false);
+        // The factory's interface shows once the loading screen is left.
+        composition.Find(OverlayArea.FactoryOverlay).SetActive(false);
+        composition.Find(OverlayArea.MoneyHud).SetActive(false);
+    }
+
+    private static SceneObject BuildLoadingScreen(SceneComposition composition, UiKit kit, MenuContent menu)
+    {
+        var root = CanvasRoot(composition, LoadingCanvas, LoadingOrder);
+        var group = root.AddBehaviour<FadingGroup>();
+        group.Alpha = 0f;
+        var veil = Rect(root, "Veil", Center, Vector2.Zero, Vector2.Zero);
+        veil.Stretch();
+        var veilImage = veil.SceneObject.AddBehaviour<Image>();
+        veilImage.Sprite = kit.Sprites.Gradient;
+        veilImage.Color = kit.Style.PanelColor.WithAlpha(1f);
+        veilImage.PointerTarget = true;
+        var gear = kit.IconImage(root, Icon.Gear, 120, kit.Style.TitleBarColor);
+        gear.RectTransform.AnchoredPosition = new Vector2(0, 60);
+        gear.SceneObject.AddBehaviour<Spinner>();
+        var text = kit.Text(root, "Text", menu.LoadingText, TextRole.Title);
+        text.RectTransform.AnchoredPosition = new Vector2(0, -70);
+
+        var fadeIn = composition.Content.Assets.Get<AnimationClip>(LoadingScreenAnimation.FadeIn);
+        var fadeOut = composition.Content.Assets.Get<AnimationClip>(LoadingScreenAnimation.FadeOut);
+        root.AddBehaviour<Animator>().Controller = LoadingScreenAnimation.Build(fadeIn, fadeOut);
+        root.AddBehaviour<MainMenu>();
+        return root;
+    }
+
+    private static MenuScreen BuildMainMenu(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, OptionsScreen options)
+    {
+        var root = CanvasRoot(composition, MainMenuCanvas, MenuOrder);
+        var shade = Rect(root, "Shade", new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        shade.AnchorMin = Vector2.Zero;
+        shade.AnchorMax = new Vector2(0.42f, 1f);
+        shade.SizeDelta = Vector2.Zero;
+        var shadeImage = shade.SceneObject.AddBehaviour<Image>();
+        shadeImage.Sprite = kit.Sprites.Gradient;
+        shadeImage.Color = kit.Style.PanelColor.WithAlpha(0.94f);
+
+        var title = kit.Text(root, "Title", menu.Title, TextRole.Title);
+        title.FontSize = 120;
+        title.Color = kit.Style.TitleBarColor;
+        Place(title.RectTransform, new Vector2(0, 1), new Vector2(110, -70));
+        var subtitle = kit.Text(root, "Subtitle", menu.Subtitle, TextRole.Body);
+        subtitle.Color = kit.Style.MutedTextColor;
+        Place(subtitle.RectTransform, new Vector2(0, 1), new Vector2(118, -215));
+
+        var column = Rect(root, "Menu", new Vector2(0, 1), new Vector2(560, 640), new Vector2(118, -300));
+        var layout = column.SceneObject.AddBehaviour<LayoutGroup>();
+        layout.Direction = LayoutDirection.Vertical;
+        layout.Spacing = kit.Style.Spacing;
+        layout.ChildAlignment = TextAlignment.TopLeft;
+        var header = kit.Text(column.SceneObject, "NewGame", menu.NewGameTitle, TextRole.Title);
+        header.Color = kit.Style.MutedTextColor;
+        var buttonSize = new Vector2(560, 84);
+        foreach (var choice in menu.Tournaments)
+        {
+            var button = kit.PrimaryButton(column.SceneObject, choice.Name, $"{choice.Caption}  ·  {choice.Detail}", Icon.Star, buttonSize);
+            int rounds = Math.Max(3, choice.Rounds);
+            button.Button.Clicked += () => mainMenu.StartGame(rounds);
+            Feedback(button);
+        }
+        var continueButton = kit.PrimaryButton(column.SceneObject, "Continue", menu.ContinueCaption, Icon.Arrow, buttonSize);
+        continueButton.Button.Clicked += mainMenu.ContinueGame;
+        Feedback(continueButton);
+        var row = kit.Row(column.SceneObject, "Others", new Vector2(560, 76), kit.Style.Spacing);
+        var optionsButton = kit.SecondaryButton(row.SceneObject, "OptionsButton", menu.OptionsCaption, Icon.Gear, new Vector2(273, 76));
+        optionsButton.Button.Clicked += options.Open;
+        Feedback(optionsButton);
+        var quitButton = kit.SecondaryButton(row.SceneObject, "Quit", menu.QuitCaption, Icon.Cross, new Vector2(273, 76));
+        Feedback(quitButton);
+
+        var footer = kit.Text(root, "Footer", menu.Footer, TextRole.Small);
+        footer.Color = kit.Style.MutedTextColor;
+        Place(footer.RectTransform, Vector2.Zero, new Vector2(118, 40));
+
+        var screen = root.AddBehaviour<MenuScreen>();
+        quitButton.Button.Clicked += screen.AskQuit;
+        return screen;
+    }
+
+    private static SceneObject BuildQuitChoice(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, MenuScreen screen)
+    {
+        var root = CanvasRoot(composition, QuitCanvas, QuitOrder);
+        Dim(root, kit);
+        var panel = kit.Panel(root, "Panel", menu.QuitCaption, new Vector2(760, 330));
+        kit.Text(panel.Body.SceneObject, "Question", menu.QuitQuestion, TextRole.Body);
+        var row = kit.Row(panel.Body.SceneObject, "Choices", new Vector2(panel.ContentWidth, 80), kit.Style.Spacing);
+        row.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.MiddleCenter;
+        var stay = kit.PrimaryButton(row.SceneObject, "Stay", menu.QuitNo, Icon.Check);
+        stay.Button.Clicked += screen.StayInGame;
+        var leave = kit.SecondaryButton(row.SceneObject, "Leave", menu.QuitYes, Icon.Cross);
+        leave.Button.Clicked += mainMenu.QuitGame;
+        return root;
+    }
+
+    private static OptionsScreen BuildOptions(SceneComposition composition, UiKit kit, OptionsContent text)
+    {
+        var content = composition.Content;
+        var root = CanvasRoot(composition, OptionsCanvas, OptionsOrder);
+        var screen = root.AddBehaviour<OptionsScreen>();
+        var page = composition.Scene.CreateObject("Page", root);
+        page.AddBehaviour<RectTransform>().Stretch();
+        Dim(page, kit);
+        var panel = kit.Panel(page, "Panel", text.Title, new Vector2(1640, 940));
+        var columns = kit.Row(panel.Body.SceneObject, "Columns", new Vector2(panel.ContentWidth, 740), 40);
+        columns.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.TopLeft;
+        var left = Column(columns.SceneObject, "Left", new Vector2(640, 740), kit.Style.Spacing);
+        var right = Column(columns.SceneObject, "Right", new Vector2(panel.ContentWidth - 680, 740), 6);
+
+        var volumes = root.AddBehaviour<GameOptions>();
+        Header(kit, left, "SoundTitle", text.SoundTitle);
+        for (int i = 0; i < text.Volumes.Length; i++) VolumeRow(kit, left, i, text, volumes);
+        content.Bind(File, nameof(GameOptions), volumes);
+
+        var display = root.AddBehaviour<DisplayOptions>();
+        Header(kit, left, "DisplayTitle", text.DisplayTitle);
+        ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
+        ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
+
+        var controls = root.AddBehaviour<ControlsOptions>();
+        ControlsList(composition, kit, right, text, controls);
+
+        kit.PrimaryButton(panel.Body.SceneObject, "Back", text.BackCaption, Icon.Arrow).Button.Clicked += screen.Close;
+        content.Bind(File, nameof(DisplayOptions), display);
+        content.Bind(File, nameof(ControlsOptions), controls);
+        content.Bind(File, nameof(OptionsScreen), screen);
+        page.SetActive(false);
+        return screen;
+    }
+
+    private static void VolumeRow(UiKit kit, SceneObject column, int index, OptionsContent text, GameOptions volumes)
+    {
+        var style = kit.Style;
+        var row = kit.Row(column, "Volume" + index, new Vector2(640, 64), style.Spacing);
+        var label = kit.Text(row.SceneObject, "Label", text.Volumes[index], TextRole.Body);
+        label.RectTransform.SizeToContent = false;
+        label.RectTransform.SizeDelta = new Vector2(230, 64);
+        label.Alignment = TextAlignment.MiddleLeft;
+        kit.IconImage(row.SceneObject, Icon.Speaker, 44);
+        var minus = kit.SecondaryButton(row.SceneObject, "Less", "−", null, new Vector2(64, 64));
+
+        var track = Rect(row.SceneObject, "Slider", Center, new Vector2(170, 24), Vector2.Zero);
+        var trackImage = track.SceneObject.AddBehaviour<Image>();
+        trackImage.Sprite = kit.Sprites.Pill;
+        trackImage.Color = style.GaugeBackColor;
+        trackImage.PointerTarget = true;
+        var fill = Rect(track.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fillImage = fill.SceneObject.AddBehaviour<Image>();
+        fillImage.Sprite = kit.Sprites.Pill;
+        fillImage.Color = style.PrimaryColor;
+        fillImage.PointerTarget = false;
+        var handle = Rect(track.SceneObject, "Handle", Center, new Vector2(36, 36), Vector2.Zero);
+        var handleImage = handle.SceneObject.AddBehaviour<Image>();
+        handleImage.Sprite = kit.Sprites.Pill;
+        handleImage.Color = style.TextColor;
+        handleImage.PointerTarget = false;
+        var slider = track.SceneObject.AddBehaviour<Slider>();
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = 0.0001f;
+        slider.MaxValue = 1f;
+        slider.Value = text.StartVolumes[index];
+        slider.ValueChanged += _ => volumes.SetVolume();
+
+        var plus = kit.SecondaryButton(row.SceneObject, "More", "+", null, new Vector2(64, 64));
+        // Buttons beside the slider, so that a gamepad or the arrows can set the volume too.
+        minus.Button.Clicked += () => slider.Value = Math.Max(slider.MinValue, slider.Value - text.VolumeStep);
+        plus.Button.Clicked += () => slider.Value = Math.Min(slider.MaxValue, slider.Value + text.VolumeStep);
+    }
+
+    private static UiButton ChoiceRow(UiKit kit, SceneObject column, string name, string label)
+    {
+        var row = kit.Row(column, name, new Vector2(640, 76), kit.Style.Spacing);
+        var text = kit.Text(row.SceneObject, "Label", label, TextRole.Body);
+        text.RectTransform.SizeToContent = false;
+        text.RectTransform.SizeDelta = new Vector2(280, 76);
+        text.Alignment = TextAlignment.MiddleLeft;
+        return kit.SecondaryButton(row.SceneObject, "Choice", "", null, new Vector2(330, 70));
+    }
+
+    private static void ControlsList(SceneComposition composition, UiKit kit, SceneObject column, OptionsContent text, ControlsOptions controls)
+    {
+        const float labelWidth = 330, bindingWidth = 250, height = 38;
+        var actions = InputSystem.Of(composition.Scene).Actions;
+        var header = kit.Row(column, "Header", new Vector2(labelWidth + 2 * bindingWidth + 24, height), 12);
+        Cell(kit, header.SceneObject, text.ControlsTitle, labelWidth, height, TextRole.Body).Color = kit.Style.TitleBarColor;
+        Cell(kit, header.SceneObject, text.KeyboardHeader, bindingWidth, height, TextRole.Small).Color = kit.Style.MutedTextColor;
+        Cell(kit, header.SceneObject, text.GamepadHeader, bindingWidth, height, TextRole.Small).Color = kit.Style.MutedTextColor;
+        foreach (var action in actions.All)
+        {
+            var row = kit.Row(column, action.Name, new Vector2(labelWidth + 2 * bindingWidth + 24, height), 12);
+            Cell(kit, row.SceneObject, action.Label, labelWidth, height, TextRole.Small);
+            var key = kit.SecondaryButton(row.SceneObject, "Key", "", null, new Vector2(bindingWidth, height));
+            var pad = kit.SecondaryButton(row.SceneObject, "Pad", "", null, new Vector2(bindingWidth, height));
+            key.Caption.FontSize = pad.Caption.FontSize = kit.Style.SmallFontSize;
+            controls.Add(new ControlRow(action, key.Button, key.Caption, pad.Button, pad.Caption));
+        }
+        var footer = kit.Row(column, "Footer", new Vector2(labelWidth + 2 * bindingWidth + 24, 60), 12);
+        kit.SecondaryButton(footer.SceneObject, "Reset", text.ResetCaption, null, new Vector2(240, 54)).Button.Clicked += controls.ResetAll;
+        var message = Cell(kit, footer.SceneObject, "", labelWidth + bindingWidth + 80, 54, TextRole.Small);
+        message.SceneObject.Name = "Message";
+        message.Color = kit.Style.TooExpensiveColor;
+    }
+
+    private static Label Cell(UiKit kit, SceneObject row, string text, float width, float height, TextRole role)
+    {
+        var label = kit.Text(row, "Cell", text, role);
+        label.RectTransform.SizeToContent = false;
+        label.RectTransform.SizeDelta = new Vector2(width, height);
+        label.Alignment = TextAlignment.MiddleLeft;
+        return label;
+    }
+
+    private static void Header(UiKit kit, SceneObject column, string name, string text) =>
+        kit.Text(column, name, text, TextRole.Title).Color = kit.Style.TitleBarColor;
+
+    private static SceneObject Column(SceneObject parent, string name, Vector2 size, float spacing)
+    {
+        var rect = Rect(parent, name, Center, size, Vector2.Zero);
+        var group = rect.SceneObject.AddBehaviour<LayoutGroup>();
+        group.Direction = LayoutDirection.Vertical;
+        group.Spacing = spacing;
+        return rect.SceneObject;
+    }
+
+    // A held button grows a little; it never shakes, which could slide it out from under the pointer before the release.
+    private static void Feedback(UiButton button) => button.Button.SceneObject.AddBehaviour<ButtonEffects>();
+
+    // A dark layer over everything behind a dialog; it takes the presses meant for what it covers.
+    private static void Dim(SceneObject parent, UiKit kit)
+    {
+        var dim = Rect(parent, "Dim", Center, Vector2.Zero, Vector2.Zero);
+        dim.Stretch();
+        var image = dim.SceneObject.AddBehaviour<Image>();
+        image.Sprite = kit.Sprites.Gradient;
+        image.Color = new Color(0, 0, 0, 0.6f);
+        image.PointerTarget = true;
+    }
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.AnchoredPosition = position;
+    }
+
+    private static SceneObject CanvasRoot(SceneComposition composition, string name, int order)
+    {
+        var root = composition.Scene.CreateObject(name);
+        root.AddBehaviour<Canvas>().SortOrder = order;
+        return root;
+    }
+
+    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
+    {
+        var rect = parent.Scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+}

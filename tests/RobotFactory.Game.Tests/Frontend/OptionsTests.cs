@@ -1,0 +1,142 @@
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Input;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.Tests.Platform;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Tests.Factory;
+
+namespace RobotFactory.Game.Tests.Frontend;
+
+/// <summary>The options screen of the game's own scene: volumes, text speed and controls, kept across launches.</summary>
+public class OptionsTests
+{
+    private const string Volumes = "Options/Page/Panel/Body/Columns/Left/";
+    private static readonly string[] Keys = { GameOptions.MasterVolume, GameOptions.MusicVolume, GameOptions.SFXVolume };
+    // The sliders' authored starting values in content/scene/menu.json.
+    private static readonly float[] Authored = { 1f, 0.6f, 0.8f };
+
+    [Fact]
+    public void AFirstLaunchAppliesAndStoresTheSlidersAuthoredValues()
+    {
+        using var launch = FactoryScene.OnMenu();
+
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            Assert.Equal(Authored[i], launch.Scene.Preferences.GetFloat(Keys[i], -1f));
+            Assert.Equal(20f * MathF.Log10(Authored[i]), Decibels(launch, Keys[i]), 3);
+        }
+    }
+
+    // Read as 0, a missing key would silence a channel the player never turned down: it keeps its slider's value.
+    [Fact]
+    public void ALaunchWithOneStoredVolumeKeepsTheOtherSlidersAtTheirAuthoredValues()
+    {
+        using var data = new TemporaryDirectory();
+        Store(data.Path, p => p.SetFloat(GameOptions.MusicVolume, 0.25f));
+
+        using var launch = FactoryScene.OnMenu(data.Path);
+
+        Assert.Equal(0f, Decibels(launch, GameOptions.MasterVolume), 3);
+        Assert.Equal(20f * MathF.Log10(0.25f), Decibels(launch, GameOptions.MusicVolume), 3);
+        Assert.Equal(20f * MathF.Log10(0.8f), Decibels(launch, GameOptions.SFXVolume), 3);
+        Assert.Equal(0.8f, launch.Scene.Preferences.GetFloat(GameOptions.SFXVolume, -1f));
+    }
+
+    [Theory]
+    [InlineData(0.0001f, true)]
+    [InlineData(0.00011f, false)]
+    [InlineData(1f, false)]
+    public void TheOffIconShowsExactlyAtTheSlidersLowestPosition(float value, bool off)
+    {
+        using var launch = FactoryScene.OnMenu();
+        launch.Click("MainMenu/Menu/Others/OptionsButton");
+
+        launch.Composition.Find<Slider>(Volumes + "Volume0/Slider").Value = value;
+
+        var icon = launch.Composition.Find<Image>(Volumes + "Volume0/Speaker").Sprite;
+        Assert.Same(launch.Composition.Content.Assets.Get<Sprite>(off ? "VolumeOff" : "VolumeOn"), icon);
+        Assert.Equal(20f * MathF.Log10(value), Decibels(launch, GameOptions.MasterVolume), 3);
+        if (off) Assert.Equal(-80f, Decibels(launch, GameOptions.MasterVolume), 3);
+    }
+
+    [Fact]
+    public void TheMinusButtonStepsTheVolumeDownToSilenceAndNoFurther()
+    {
+        using var launch = FactoryScene.OnMenu();
+        launch.Click("MainMenu/Menu/Others/OptionsButton");
+        var slider = launch.Composition.Find<Slider>(Volumes + "Volume1/Slider");
+
+        for (int i = 0; i < 10; i++) launch.Click(Volumes + "Volume1/Less");
+
+        Assert.Equal(0.0001f, slider.Value);
+        Assert.Equal(0.0001f, launch.Scene.Preferences.GetFloat(GameOptions.MusicVolume, -1f));
+    }
+
+    [Fact]
+    public void TheTextSpeedAndARemappedKeyAreKeptForTheNextLaunch()
+    {
+        using var data = new TemporaryDirectory();
+        using (var first = FactoryScene.OnMenu(data.Path))
+        {
+            first.Click("MainMenu/Menu/Others/OptionsButton");
+            first.Click(Volumes + "TextSpeed/Choice");
+            first.Click("Options/Page/Panel/Body/Columns/Right/Rock/Key");
+            first.PressKey(Key.K);
+            Assert.Equal("K", Label(first, "Options/Page/Panel/Body/Columns/Right/Rock/Key/Content/Caption"));
+            first.Scene.NotifyQuit();
+        }
+
+        using var second = FactoryScene.OnMenu(data.Path);
+        var display = second.Composition.Find<DisplayOptions>("Options");
+
+        Assert.Equal(2, display.TextSpeed);
+        Assert.Equal(InputBinding.OfKey(Key.K), InputSystem.Of(second.Scene).Actions["Rock"].Bindings[0]);
+    }
+
+    [Fact]
+    public void AKeyTakenByAnotherActionIsRefusedWithItsMessage()
+    {
+        using var launch = FactoryScene.OnMenu();
+        launch.Click("MainMenu/Menu/Others/OptionsButton");
+        var rock = InputSystem.Of(launch.Scene).Actions["Rock"];
+        var before = rock.Bindings.ToArray();
+
+        launch.Click("Options/Page/Panel/Body/Columns/Right/Rock/Key");
+        launch.PressKey(Key.Digit2);
+
+        Assert.Equal(before, rock.Bindings);
+        Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Right/Footer/Message"));
+    }
+
+    [Fact]
+    public void EscapeWhileAKeyIsAwaitedCancelsTheWaitAndLeavesTheOptionsOpen()
+    {
+        using var launch = FactoryScene.OnMenu();
+        launch.Click("MainMenu/Menu/Others/OptionsButton");
+        var rock = InputSystem.Of(launch.Scene).Actions["Rock"];
+        var before = rock.Bindings.ToArray();
+
+        launch.Click("Options/Page/Panel/Body/Columns/Right/Rock/Key");
+        launch.PressKey(Key.Escape);
+
+        Assert.Equal(before, rock.Bindings);
+        Assert.True(launch.Composition.Find("Options/Page").ActiveSelf);
+        Assert.False(launch.Composition.Find<ControlsOptions>("Options").IsCapturing);
+    }
+
+    private static string Label(FactoryScene launch, string path) => launch.Composition.Find<Label>(path).Text;
+
+    private static float Decibels(FactoryScene launch, string parameter)
+    {
+        Assert.True(AudioSystem.Of(launch.Scene).Mixer.GetFloat(parameter, out float decibels));
+        return decibels;
+    }
+
+    private static void Store(string dataPath, Action<StoredPreferences> change)
+    {
+        var preferences = new StoredPreferences(Path.Combine(dataPath, StoredPreferences.FileName));
+        change(preferences);
+        preferences.Save();
+    }
+}
