@@ -110,11 +110,11 @@ internal static class MenuArea
         {
             var button = kit.PrimaryButton(column.SceneObject, choice.Name, $"{choice.Caption}  ·  {choice.Detail}", Icon.Star, buttonSize);
             int rounds = Math.Max(3, choice.Rounds);
-            button.Button.Clicked += () => mainMenu.StartGame(rounds);
+            Bind(button, mainMenu, nameof(MainMenu.StartGame), rounds);
             Feedback(button);
         }
         var continueButton = kit.PrimaryButton(column.SceneObject, "Continue", menu.ContinueCaption, Icon.Arrow, buttonSize);
-        continueButton.Button.Clicked += mainMenu.ContinueGame;
+        Bind(continueButton, mainMenu, nameof(MainMenu.ContinueGame));
         Feedback(continueButton);
         var row = kit.Row(column.SceneObject, "Others", new Vector2(560, 76), kit.Style.Spacing);
         var optionsButton = kit.SecondaryButton(row.SceneObject, "OptionsButton", menu.OptionsCaption, Icon.Gear, new Vector2(273, 76));
@@ -143,7 +143,7 @@ internal static class MenuArea
         var stay = kit.PrimaryButton(row.SceneObject, "Stay", menu.QuitNo, Icon.Check);
         stay.Button.Clicked += screen.StayInGame;
         var leave = kit.SecondaryButton(row.SceneObject, "Leave", menu.QuitYes, Icon.Cross);
-        leave.Button.Clicked += mainMenu.QuitGame;
+        Bind(leave, mainMenu, nameof(MainMenu.QuitGame));
         return root;
     }
 
@@ -276,6 +276,10 @@ internal static class MenuArea
         group.Spacing = spacing;
         return rect.SceneObject;
     }
+
+    // The menu's choices are calls bound by name, as a scene file binds them, so that tools find a button by what it does.
+    private static void Bind(UiButton button, Behaviour target, string method, object argument = null) =>
+        button.Button.OnClick.Add(new SceneCall(target, SceneCall.Find(target.GetType(), method, argument != null), argument));
 
     // A held button grows a little; it never shakes, which could slide it out from under the pointer before the release.
     private static void Feedback(UiButton button) => button.Button.SceneObject.AddBehaviour<ButtonEffects>();
