@@ -61,6 +61,8 @@ public sealed class RaylibInput
             _pointerDown = false;
             _input.PointerUp(position);
         }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) _input.PointerScroll(position, wheel);
         _pointer = position;
     }
 
