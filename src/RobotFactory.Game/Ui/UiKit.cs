@@ -156,6 +156,15 @@ public sealed class UiKit
         return Text(rect, text, role);
     }
 
+    /// <summary>Text that wraps at the given width and takes the height of its lines: a dialogue line in the backlog.</summary>
+    public Label Paragraph(SceneObject parent, string name, string text, TextRole role, float width)
+    {
+        var label = Text(parent, name, text, role);
+        label.WrapWidth = width;
+        label.Alignment = TextAlignment.TopLeft;
+        return label;
+    }
+
     public Image IconImage(SceneObject parent, Icon icon, float size, Color? color = null)
     {
         var image = Rect(parent, icon.ToString(), new Vector2(size)).SceneObject.AddBehaviour<Image>();
@@ -177,7 +186,8 @@ public sealed class UiKit
     /// <summary>
     /// A scrolled column of the given size: wheel, drag and (with <see cref="ScrollView.TakesKeys"/>)
     /// the keyboard move it; what goes in <see cref="ScrollView.Content"/> stacks from the top and
-    /// is clipped to the column. For the dialogue backlog and any long list.
+    /// is clipped to the column, and a thin bar on the right shows that there is more. For the
+    /// dialogue backlog and any long list.
     /// </summary>
     public ScrollView ScrollColumn(SceneObject parent, string name, Vector2 size)
     {
@@ -195,6 +205,12 @@ public sealed class UiKit
         column.Direction = LayoutDirection.Vertical;
         column.Spacing = Style.Spacing / 2;
         view.Content = content;
+        var thumb = Rect(viewport.SceneObject, "Thumb", new Vector2(Style.MarkSize / 3, 0));
+        thumb.Pivot = new Vector2(1, 0.5f);
+        var bar = thumb.SceneObject.AddBehaviour<Image>();
+        bar.Sprite = Sprites.Pill;
+        bar.Color = Style.MutedTextColor.WithAlpha(0.6f);
+        view.Thumb = thumb;
         return view;
     }
 

@@ -18,7 +18,7 @@ public static class UiSampleScreen
     {
         "Noël : Bienvenue à l’usine\u202F!", "Zoé : On commence par quoi\u202F?", "Noël : Par la forge, bien sûr.",
         "Zoé : Et le tournoi\u202F?", "Noël : Trente manches, puis le boss.", "Zoé : «\u00A0Pierre, feuille, ciseaux\u00A0»\u202F?",
-        "Noël : Exactement. Et de la ruse.", "Zoé : J’ai hâte\u202F!", "Noël : Améliore d’abord l’attaque.", "Zoé : C’est parti.",
+        "Noël : Exactement. Et de la ruse.", "Zoé : J’ai hâte\u202F!", "Noël : Améliore d’abord l’attaque, puis la défense, et garde de quoi réparer après chaque manche.", "Zoé : C’est parti.",
     };
 
     /// <summary>A scene holding the sample screen on its own canvas.</summary>
@@ -59,7 +59,7 @@ public static class UiSampleScreen
         var log = kit.Panel(canvas, "Backlog", "Journal", new Vector2(640, 480));
         Place(log.Root, new Vector2(0, 0.5f), new Vector2(60, -40));
         var column = kit.ScrollColumn(log.Body.SceneObject, "Lines", new Vector2(log.ContentWidth, 480 - style.TitleBarHeight - 2 * style.Padding));
-        foreach (var line in Backlog) kit.Text(column.Content.SceneObject, "Line", line, TextRole.Body);
+        foreach (var line in Backlog) kit.Paragraph(column.Content.SceneObject, "Line", line, TextRole.Body, log.ContentWidth - style.Spacing);
         column.TakesKeys = true;
         column.ScrollToEnd();
 

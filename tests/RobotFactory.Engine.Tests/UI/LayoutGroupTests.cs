@@ -83,6 +83,26 @@ public class LayoutGroupTests
     }
 
     [Fact]
+    public void AParagraphWrapsAtItsWidthAndPushesWhatFollowsDown()
+    {
+        var group = Group(LayoutDirection.Vertical, TextAlignment.TopLeft);
+        var paragraph = _ui.Widget("line", Vector2.Zero, Vector2.Zero, group.SceneObject);
+        paragraph.SizeToContent = true;
+        var label = paragraph.SceneObject.AddBehaviour<Label>();
+        label.FontSize = 20; // 10 units a character, 20 a line
+        label.WrapWidth = 100;
+        label.Text = "un deux";
+        Child(group, "next", new Vector2(30, 30));
+
+        float oneLine = Corners().Single().Y;
+        label.Text = "un deux trois quatre";
+        float threeLines = Corners().Single().Y;
+
+        Assert.Equal(new Vector2(100, 60), paragraph.Size);
+        Assert.Equal(-40, threeLines - oneLine);
+    }
+
+    [Fact]
     public void AChildKeptOutOfTheLayoutIsPlacedByItsAnchorsAndTakesNoSlot()
     {
         var group = Group(LayoutDirection.Horizontal, TextAlignment.TopLeft);

@@ -105,6 +105,22 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void TheThumbShowsWhichPartOfTheContentIsInViewAndHidesWhenItAllIs()
+    {
+        var thumb = _ui.Widget("thumb", Vector2.Zero, new Vector2(6, 0), _view.SceneObject);
+        _view.Thumb = thumb;
+
+        _view.Position = 150;
+        var shown = (thumb.AnchorMin.Y, thumb.AnchorMax.Y);
+        _rows.Skip(2).ToList().ForEach(row => row.SceneObject.SetActive(false));
+        _ui.Draw();
+        _ui.Scene.Step(0.02f);
+
+        Assert.Equal((1 - 350 / 500f, 1 - 150 / 500f), shown); // 200 of 500 in view, from 150 down
+        Assert.False(thumb.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public void AViewSentToItsEndFollowsTheContentAsItGrows()
     {
         _view.ScrollToEnd();

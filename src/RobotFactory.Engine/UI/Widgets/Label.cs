@@ -12,6 +12,7 @@ public sealed class Label : Graphic
     private bool _dirty = true;
     private bool _limitChanged;
     private bool _measured;
+    private float _wrapWidth;
     private Vector2 _preferredSize;
     private ITextMeasurer? _builtWith;
     private Vector2 _builtSize;
@@ -49,6 +50,16 @@ public sealed class Label : Graphic
         set => Set(ref _wordWrap, value);
     }
 
+    /// <summary>
+    /// The width a label sized to its content breaks its lines at, growing downwards (a paragraph
+    /// in a column); 0 sizes it to its longest line.
+    /// </summary>
+    public float WrapWidth
+    {
+        get => _wrapWidth;
+        set => Set(ref _wrapWidth, MathF.Max(0, value));
+    }
+
     /// <summary>Off for text typed by the player, so a '&lt;' in a name stays a '&lt;'.</summary>
     public bool RichText
     {
@@ -77,15 +88,17 @@ public sealed class Label : Graphic
     }
 
     /// <summary>
-    /// The size the text takes unwrapped: its widest line by its lines' height. Measured again only
-    /// after the text or the font size changes; a label that sizes to content lays out at this size.
+    /// The size the text takes: its widest line by its lines' height, or with a <see cref="WrapWidth"/>
+    /// that width by the height of the wrapped lines. Measured again only after the text or the font
+    /// size changes; a label that sizes to content lays out at this size.
     /// </summary>
     public Vector2 PreferredSize(ITextMeasurer measurer)
     {
         if (!_measured || measurer != _builtWith)
         {
-            _layout.Build(_text, _richText, _fontSize, Vector2.Zero, TextAlignment.TopLeft, false, int.MaxValue, measurer);
-            _preferredSize = _layout.Extent;
+            bool wraps = _wrapWidth > 0;
+            _layout.Build(_text, _richText, _fontSize, new Vector2(_wrapWidth, 0), TextAlignment.TopLeft, wraps, int.MaxValue, measurer);
+            _preferredSize = wraps ? new Vector2(_wrapWidth, _layout.Extent.Y) : _layout.Extent;
             _builtWith = measurer;
             _measured = true;
             _dirty = true;
@@ -99,7 +112,7 @@ public sealed class Label : Graphic
         var size = RectTransform.Size;
         if (_dirty || measurer != _builtWith || size != _builtSize)
         {
-            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap && !RectTransform.SizeToContent, _maxVisibleCharacters, measurer);
+            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap && (!RectTransform.SizeToContent || _wrapWidth > 0), _maxVisibleCharacters, measurer);
             _builtWith = measurer;
             _builtSize = size;
             _dirty = false;

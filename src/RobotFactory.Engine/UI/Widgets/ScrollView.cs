@@ -20,6 +20,9 @@ public sealed class ScrollView : Behaviour, IPointerHandler
 
     public RectTransform? Content { get; set; }
 
+    /// <summary>A bar along the viewport's right edge showing which part of the content is in view; hidden when it all is.</summary>
+    public RectTransform? Thumb { get; set; }
+
     /// <summary>How far one notch of the wheel or one arrow press moves the content, in canvas units.</summary>
     public float LineHeight { get; set; } = 60;
 
@@ -82,5 +85,12 @@ public sealed class ScrollView : Behaviour, IPointerHandler
     {
         _position = Math.Clamp(position, 0, MaxPosition);
         if (Content != null) Content.AnchoredPosition = new Vector2(Content.AnchoredPosition.X, _position);
+        if (Thumb == null) return;
+        float height = Content?.Size.Y ?? 0;
+        bool scrolls = MaxPosition > 0;
+        if (Thumb.SceneObject.ActiveSelf != scrolls) Thumb.SceneObject.SetActive(scrolls);
+        if (!scrolls) return;
+        Thumb.AnchorMin = new Vector2(1, 1 - (_position + Viewport.Size.Y) / height);
+        Thumb.AnchorMax = new Vector2(1, 1 - _position / height);
     }
 }
