@@ -188,15 +188,11 @@ public sealed class StoredPreferences : ISceneSystem
         return result != null;
     }
 
-    // The file moves aside, under a name that is free, so the next write cannot overwrite what a player may want back.
     private static void KeepAside(string path, string problem)
     {
-        string aside = path + ".unreadable";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{n}";
         try
         {
-            File.Move(path, aside);
-            Log.Warning($"Stored preferences in {path} start empty: {problem}. The file is kept as {aside}.");
+            Log.Warning($"Stored preferences in {path} start empty: {problem}. The file is kept as {UnreadableFile.KeepAside(path)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

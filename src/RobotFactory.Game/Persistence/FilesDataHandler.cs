@@ -5,11 +5,13 @@ namespace RobotFactory.Game.Persistence;
 /// <summary>
 /// Knows where the one save file lives, writes a record into it and reads one back. A save
 /// replaces the file in one step, so a crash or power cut during it keeps the previous save whole.
+/// A save that could not be read is never written over: the first save after it keeps it aside.
 /// </summary>
 public sealed class FilesDataHandler
 {
     private readonly string dataDirPath = "";
     private readonly string dataFileName = "";
+    private bool unreadableOnDisk;
 
     public FilesDataHandler(string dataDirPath, string dataFileName)
     {
@@ -23,6 +25,7 @@ public sealed class FilesDataHandler
     public void SaveData(GameData data)
     {
         string fullPath = Path.Combine(dataDirPath, dataFileName);
+        if (unreadableOnDisk) KeepUnreadableAside(fullPath);
         try
         {
             AtomicFile.Write(fullPath, SaveDocument.Write(data));
@@ -45,7 +48,22 @@ public sealed class FilesDataHandler
         catch (Exception e)
         {
             Log.Error($"Error occured when trying to load data from file: {fullPath} \n {e.Message}");
+            unreadableOnDisk = true;
             return null;
+        }
+    }
+
+    private void KeepUnreadableAside(string fullPath)
+    {
+        unreadableOnDisk = false;
+        if (!File.Exists(fullPath)) return;
+        try
+        {
+            Log.Warning($"The save that could not be read is kept as {UnreadableFile.KeepAside(fullPath)}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The save that could not be read could not be kept aside and is replaced: {e.Message}");
         }
     }
 }

@@ -17,6 +17,8 @@ public sealed class BadEnvironmentTests : IDisposable
 
     private string Blocker => Path.Combine(_folder, "a file");
 
+    private string Saves => Path.Combine(_folder, "saves");
+
     [Theory]
     [InlineData(":55", "DISPLAY ':55' cannot be reached")]
     [InlineData("garbage", "DISPLAY 'garbage' cannot be reached")]
@@ -26,11 +28,12 @@ public sealed class BadEnvironmentTests : IDisposable
         if (!OperatingSystem.IsLinux()) return;
         Assert.False(display == ":55" && File.Exists("/tmp/.X11-unix/X55"), "an X server listens on :55 here");
 
-        var run = GameProcess.Run(["--frames", "1"], ("DISPLAY", display), ("WAYLAND_DISPLAY", null));
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", display), ("WAYLAND_DISPLAY", null));
 
         Assert.Equal(NoWindow, run.ExitCode);
         Assert.Contains("no display to open the game window on", SingleErrorLine(run));
         Assert.Contains(reason, run.Errors);
+        AssertOnlyAnEmptyDataDirectoryIsLeft();
     }
 
     [Fact]
@@ -38,10 +41,11 @@ public sealed class BadEnvironmentTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
 
-        var run = GameProcess.Run(["--frames", "1"], ("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"));
+        var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"));
 
         Assert.Equal(NoWindow, run.ExitCode);
         Assert.Contains("DISPLAY is unset", SingleErrorLine(run));
+        AssertOnlyAnEmptyDataDirectoryIsLeft();
     }
 
     // Without a display: refusing these before the window opens is what the exit code shows.
@@ -98,6 +102,13 @@ public sealed class BadEnvironmentTests : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // The data directory is made before the window is tried; nothing is written into it.
+    private void AssertOnlyAnEmptyDataDirectoryIsLeft()
+    {
+        Assert.Equal([Blocker, Saves], Directory.GetFileSystemEntries(_folder).Order());
+        Assert.Empty(Directory.GetFileSystemEntries(Saves));
+    }
 
     private static string SingleErrorLine(GameProcess.Result run)
     {

@@ -128,6 +128,26 @@ public class FilesDataHandlerTests
     }
 
     [Fact]
+    public void TheFirstSaveAfterAnUnreadableOneKeepsItAsideInsteadOfWritingOverIt()
+    {
+        using var dir = new TemporaryDirectory();
+        string path = dir.File(SavedGames.FileName);
+        File.WriteAllText(path + ".unreadable", "kept from an earlier launch");
+        File.WriteAllText(path, "{\"Round\": 3, \"Money\": 12");
+        var handler = new FilesDataHandler(dir.Path, SavedGames.FileName);
+        using var log = Log.Capture();
+
+        Assert.Null(handler.LoadData());
+        handler.SaveData(SavedGames.ThreeRoundsIn());
+        handler.SaveData(SavedGames.ThreeRoundsIn());
+
+        Assert.Equal("{\"Round\": 3, \"Money\": 12", File.ReadAllText(path + ".unreadable-2"));
+        Assert.Equal("kept from an earlier launch", File.ReadAllText(path + ".unreadable"));
+        SavedGames.AssertSame(SavedGames.ThreeRoundsIn(), handler.LoadData());
+        Assert.Equal($"The save that could not be read is kept as {path}.unreadable-2.", Assert.Single(log.Messages(LogLevel.Warning)));
+    }
+
+    [Fact]
     public void MissingKeysTakeTheFreshValueAndUnknownOrMiscasedKeysAreIgnored()
     {
         using var dir = new TemporaryDirectory();
