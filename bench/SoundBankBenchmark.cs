@@ -26,6 +26,7 @@ public static class SoundBankBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_compiled_ms: {second.Elapsed.TotalMilliseconds:0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_seconds_of_audio: {seconds:0.0}"));
         Console.WriteLine($"soundbank_clips: {clips.Count}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_voice_seconds: {SoundBank.VoiceSeconds(new ContentLoader(new AssetRegistry())):0.0}"));
         Console.WriteLine($"soundbank_cores: {Environment.ProcessorCount}");
     }
 }

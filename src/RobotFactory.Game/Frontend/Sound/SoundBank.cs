@@ -48,6 +48,17 @@ public static class SoundBank
         return SoundRenderer.Render(ReadScores(content, out _));
     }
 
+    /// <summary>Seconds of notes the synthesizer renders for the whole bank, echoes and chord notes each counted: the work a build does.</summary>
+    public static double VoiceSeconds(ContentLoader content)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        long frames = 0;
+        foreach (var score in ReadScores(content, out _))
+            foreach (var part in score.Parts)
+                foreach (var note in part) frames += Voice.LengthFrames(note);
+        return (double)frames / Voice.SampleRate;
+    }
+
     /// <summary>Every recipe as a score, in file order; the key names their text, so that a changed recipe renders again.</summary>
     private static List<SoundScore> ReadScores(ContentLoader content, out string key)
     {

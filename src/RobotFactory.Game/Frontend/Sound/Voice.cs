@@ -33,48 +33,56 @@ internal static class Voice
         var instrument = note.Instrument;
         int hold = HoldFrames(note);
         int length = hold + ReleaseFrames(instrument);
-        int attack = AttackFrames(instrument);
-        int decay = Frames(instrument.Decay);
-        float releaseFrom = Level(instrument, hold, attack, decay);
-        float release = length - hold;
-
+        var wave = instrument.Wave;
+        var filterKind = instrument.Filter;
+        float pulseWidth = instrument.PulseWidth;
+        bool pitched = wave != Waveform.Noise;
+        bool detuned = instrument.Detune != 0;
+        float noiseMix = pitched ? Math.Clamp(instrument.Noise, 0f, 1f) : 1f;
+        float detuneRatio = MathF.Pow(2f, instrument.Detune / 1200f);
         var noise = new NoiseSource(note.Seed);
         var filter = new StateVariableFilter();
-        float detuneRatio = MathF.Pow(2f, instrument.Detune / 1200f);
-        float noiseMix = Math.Clamp(instrument.Noise, 0f, 1f);
-        bool pitched = instrument.Wave != Waveform.Noise;
-        float phase = 0, phase2 = 0, step = 0, step2 = 0;
-
+        float phase = 0, phase2 = 0;
+        float level = Envelope(instrument, 0, hold, length);
         int start = note.StartFrame - offset;
-        for (int i = 0; i < length; i++)
+
+        // Pitch, filter and envelope move once per block; within it the envelope is a straight line.
+        for (int block = 0; block < length; block += ControlFrames)
         {
-            if (i % ControlFrames == 0)
+            int end = Math.Min(length, block + ControlFrames);
+            float seconds = (float)block / SampleRate;
+            float step = Pitch(note, instrument, seconds, hold) / SampleRate;
+            float step2 = step * detuneRatio;
+            if (filterKind != FilterKind.None) filter.Tune(Cutoff(instrument, seconds), instrument.Resonance, SampleRate);
+            float endLevel = Envelope(instrument, end, hold, length);
+            float levelStep = (endLevel - level) / (end - block);
+            float gain = note.Gain;
+            for (int i = block; i < end; i++)
             {
-                float seconds = (float)i / SampleRate;
-                float hz = Pitch(note, instrument, seconds, hold);
-                step = hz / SampleRate;
-                step2 = step * detuneRatio;
-                if (instrument.Filter != FilterKind.None) filter.Tune(Cutoff(instrument, seconds), instrument.Resonance, SampleRate);
+                float value = 0;
+                if (pitched)
+                {
+                    value = Oscillate(wave, phase, step, pulseWidth);
+                    if (detuned) value = 0.5f * (value + Oscillate(wave, phase2, step2, pulseWidth));
+                    phase = Wrap(phase + step);
+                    phase2 = Wrap(phase2 + step2);
+                }
+                if (noiseMix > 0) value += (noise.Next() - value) * noiseMix;
+                buffer[start + i] += filter.Process(value, filterKind) * level * gain;
+                level += levelStep;
             }
-
-            float value = 0;
-            if (pitched)
-            {
-                value = Oscillate(instrument.Wave, phase, step, instrument.PulseWidth);
-                if (instrument.Detune != 0) value = 0.5f * (value + Oscillate(instrument.Wave, phase2, step2, instrument.PulseWidth));
-                phase = Wrap(phase + step);
-                phase2 = Wrap(phase2 + step2);
-            }
-            if (noiseMix > 0 || !pitched)
-            {
-                float white = noise.Next();
-                value = pitched ? value * (1 - noiseMix) + white * noiseMix : white;
-            }
-            value = filter.Process(value, instrument.Filter);
-
-            float level = i < hold ? Level(instrument, i, attack, decay) : releaseFrom * Cube(1f - (i - hold) / release);
-            buffer[start + i] += value * level * note.Gain;
+            level = endLevel;
         }
+    }
+
+    /// <summary>The envelope at a frame: a straight attack, a curved fall to the sustain level while held, then a curved release to silence.</summary>
+    private static float Envelope(Instrument instrument, int frame, int hold, int length)
+    {
+        if (frame >= length) return 0;
+        int attack = AttackFrames(instrument);
+        int decay = Frames(instrument.Decay);
+        if (frame < hold) return Level(instrument, frame, attack, decay);
+        return Level(instrument, hold, attack, decay) * Cube(1f - (float)(frame - hold) / (length - hold));
     }
 
     private static float Pitch(in SynthNote note, Instrument instrument, float seconds, int hold)
