@@ -1,8 +1,10 @@
 using RobotFactory.Desktop.Hosting;
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Autoplay;
+using RobotFactory.Game.Frontend.Sound;
 using RobotFactory.Game.SceneSetup;
 using RobotFactory.Game.Ui;
 
@@ -38,6 +40,7 @@ public static class Program
         if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
         if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
+        var soundBank = PrimeSoundBank(dataPath);
         using (recording)
         {
             if (!GameWindow.TryOpen(options, out string failure))
@@ -47,6 +50,7 @@ public static class Program
             }
             try
             {
+                soundBank.Wait();
                 using var host = new DesktopHost(options, ComposeGame(options, dataPath, out var autoplay), recording);
                 if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run(quitSignals);
@@ -98,6 +102,19 @@ public static class Program
             return false;
         }
     }
+
+    // The sound bank is read from its cache, or made, while the window opens.
+    private static Task PrimeSoundBank(string dataPath) => Task.Run(() =>
+    {
+        try
+        {
+            SoundBank.Prime(new ContentLoader(new AssetRegistry()), Path.Combine(dataPath, SoundBank.CacheFileName));
+        }
+        catch (AuthoringException)
+        {
+            // The scene reads the same recipes and reports the mistake as any other of content.
+        }
+    });
 
     // Opened before the window, so that a path that cannot be written stops the run at once.
     private static bool TryOpenRecording(string path, out WavFileOutput recording)

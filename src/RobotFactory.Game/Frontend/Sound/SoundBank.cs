@@ -18,11 +18,14 @@ public static class SoundBank
     public const string EffectsFolder = "sound/effects";
     public const string MusicFolder = "sound/music";
 
-    private static readonly Lock RenderLock = new();
-    private static string _renderedKey;
-    private static AudioClip[] _rendered;
+    /// <summary>The rendered bank's file in the data directory.</summary>
+    public const string CacheFileName = "soundbank.cache";
 
-    /// <summary>Reads and checks every recipe, registers the instruments and the clips as assets under their names, and returns the clips.</summary>
+    private static readonly Lock RenderLock = new();
+    // By recipe key: a process meets the shipped recipes and, in tests, a few edited copies.
+    private static readonly Dictionary<string, AudioClip[]> Rendered = new(StringComparer.Ordinal);
+
+    /// <summary>Reads and checks every recipe, registers the clips as assets under their names, and returns them.</summary>
     public static IReadOnlyList<AudioClip> Load(ContentLoader content)
     {
         ArgumentNullException.ThrowIfNull(content);
@@ -30,15 +33,31 @@ public static class SoundBank
         AudioClip[] clips;
         lock (RenderLock)
         {
-            if (key != _renderedKey)
-            {
-                _rendered = SoundRenderer.Render(scores);
-                _renderedKey = key;
-            }
-            clips = _rendered;
+            if (!Rendered.TryGetValue(key, out clips)) Rendered[key] = clips = SoundRenderer.Render(scores);
         }
         foreach (var clip in clips) content.Assets.Register(clip.Name, clip);
         return clips;
+    }
+
+    /// <summary>
+    /// Readies the bank for <see cref="Load"/> from a cache file when it holds these very recipes,
+    /// or renders them and rewrites the file; the window does it while it opens. A cache that is
+    /// damaged or stale is rendered again.
+    /// </summary>
+    public static void Prime(ContentLoader content, string cacheFile)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var scores = ReadScores(content, out string key);
+        lock (RenderLock)
+        {
+            if (Rendered.ContainsKey(key)) return;
+            if (!SoundBankCache.TryRead(cacheFile, key, out var clips) || !Matches(clips, scores))
+            {
+                clips = SoundRenderer.Render(scores);
+                SoundBankCache.Write(cacheFile, key, clips);
+            }
+            Rendered[key] = clips;
+        }
     }
 
     /// <summary>Reads, checks and renders every recipe, sharing nothing with earlier renders: what a start-up without them costs.</summary>
@@ -63,20 +82,19 @@ public static class SoundBank
     private static List<SoundScore> ReadScores(ContentLoader content, out string key)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var instruments = content.LoadAssets<Instrument>(Instruments);
-        var madeBy = new Dictionary<string, string>(StringComparer.Ordinal);
+        // Instruments are named by the recipes alone: they go in a registry of their own, not the scene's.
+        var recipes = new ContentLoader(new AssetRegistry(), content.Root);
+        var instruments = recipes.LoadAssets<Instrument>(Instruments);
         int index = 0;
-        foreach (var entry in Read(content, Instruments, hash).EnumerateObject())
-        {
+        foreach (var entry in Read(recipes, Instruments, hash).EnumerateObject())
             InstrumentCheck.Validate(instruments[index++], new RecipeSite(Instruments, entry.Name));
-            madeBy.Add(entry.Name, Instruments);
-        }
 
         var scores = new List<SoundScore>();
-        var binder = new FieldBinder(content.Assets);
-        foreach (string file in FilesIn(content, EffectsFolder))
+        var madeBy = new Dictionary<string, string>(StringComparer.Ordinal);
+        var binder = new FieldBinder(recipes.Assets);
+        foreach (string file in FilesIn(recipes, EffectsFolder))
         {
-            var document = Read(content, file, hash);
+            var document = Read(recipes, file, hash);
             if (document.ValueKind != JsonValueKind.Object)
                 throw new AuthoringException($"{ContentLoader.DisplayName(file)}: expected an object of named sound effects");
             foreach (var entry in document.EnumerateObject())
@@ -87,16 +105,33 @@ public static class SoundBank
                 scores.Add(EffectScore.Of(entry.Name, recipe, new RecipeSite(file, entry.Name)));
             }
         }
-        foreach (string file in FilesIn(content, MusicFolder))
+        foreach (string file in FilesIn(recipes, MusicFolder))
         {
             string name = Path.GetFileNameWithoutExtension(file);
             var recipe = new SongRecipe();
-            binder.Bind(Read(content, file, hash), recipe, ContentLoader.DisplayName(file), name);
+            binder.Bind(Read(recipes, file, hash), recipe, ContentLoader.DisplayName(file), name);
             Claim(madeBy, name, file);
             scores.Add(SongScore.Of(name, recipe, new RecipeSite(file, name)));
         }
+        // The build is part of the key: a new synthesizer renders the same recipes differently.
+        hash.AppendData(typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         key = Convert.ToHexString(hash.GetHashAndReset());
         return scores;
+    }
+
+    /// <summary>The key of the recipes as they stand: what a cache must have been made from.</summary>
+    internal static string RecipeKey(ContentLoader content)
+    {
+        ReadScores(content, out string key);
+        return key;
+    }
+
+    private static bool Matches(AudioClip[] clips, List<SoundScore> scores)
+    {
+        if (clips.Length != scores.Count) return false;
+        for (int i = 0; i < clips.Length; i++)
+            if (clips[i].Name != scores[i].Name || clips[i].Frames != scores[i].Frames) return false;
+        return true;
     }
 
     private static JsonElement Read(ContentLoader content, string file, IncrementalHash hash)

@@ -1,0 +1,107 @@
+using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Game.Frontend.Sound;
+
+namespace RobotFactory.Game.Tests.Frontend;
+
+public sealed class SoundBankCacheTests : IDisposable
+{
+    private readonly TemporaryDirectory _dir = new();
+    private readonly string _cache;
+    private readonly ContentLoader _content;
+    private readonly string _effect = "blip_" + Guid.NewGuid().ToString("N");
+
+    public SoundBankCacheTests()
+    {
+        _cache = _dir.File(SoundBank.CacheFileName);
+        // Recipes of their own, so that no other test has rendered them in this process.
+        string sound = Path.Combine(_dir.Path, "content", "sound");
+        Directory.CreateDirectory(Path.Combine(sound, "effects"));
+        Directory.CreateDirectory(Path.Combine(sound, "music"));
+        File.WriteAllText(Path.Combine(sound, "instruments.json"), """{ "beep": { "Wave": "Square", "Sustain": 0.5 } }""");
+        File.WriteAllText(Path.Combine(sound, "effects", "ui.json"), $$"""{ "{{_effect}}": { "Layers": [ { "Instrument": "beep", "Note": "A4", "Duration": 0.05 } ] } }""");
+        File.WriteAllText(Path.Combine(sound, "music", "tune.json"), """{ "Key": "A minor", "Bars": 1, "Tracks": [ { "Instrument": "beep", "Pattern": [ "A3 - C4 - E4 - A4 - E4 - C4 - A3 - - -" ] } ] }""");
+        _content = new ContentLoader(new AssetRegistry(), Path.Combine(_dir.Path, "content"));
+    }
+
+    public void Dispose() => _dir.Dispose();
+
+    [Fact]
+    public void WrittenClipsReadBackAsTheyWere()
+    {
+        AudioClip[] clips = [new("a", 48000, 1, [0.5f, -0.25f, 1e-7f]), new("b", 24000, 2, [0.1f, 0.2f])];
+        SoundBankCache.Write(_cache, "key", clips);
+
+        Assert.True(SoundBankCache.TryRead(_cache, "key", out var read));
+        Assert.Equal(clips.Select(c => (c.Name, c.SampleRate, c.Channels)), read.Select(c => (c.Name, c.SampleRate, c.Channels)));
+        Assert.Equal(clips.Select(c => c.Samples), read.Select(c => c.Samples));
+    }
+
+    [Theory]
+    [InlineData("missing")]
+    [InlineData("empty")]
+    [InlineData("other recipes")]
+    [InlineData("a sample altered")]
+    [InlineData("cut short")]
+    [InlineData("not a cache")]
+    public void ACacheThatIsNotWholeOrNotOfTheseRecipesReadsAsNothing(string damage)
+    {
+        SoundBankCache.Write(_cache, "key", [new("a", 48000, 1, new float[1000])]);
+        Damage(damage, "key");
+
+        Assert.False(SoundBankCache.TryRead(_cache, "key", out var clips));
+        Assert.Null(clips);
+    }
+
+    [Fact]
+    public void ACacheOfTheseRecipesIsPlayedWithoutRenderingThem()
+    {
+        string key = SoundBank.RecipeKey(_content);
+        var rendered = SoundBank.RenderAfresh(_content);
+        // Same names and lengths as a render, but a value no render makes: what plays can only come from the file.
+        var marked = rendered.Select(clip => new AudioClip(clip.Name, clip.SampleRate, 1, Enumerable.Repeat(0.125f, clip.Frames).ToArray())).ToArray();
+        SoundBankCache.Write(_cache, key, marked);
+
+        SoundBank.Prime(_content, _cache);
+
+        Assert.All(SoundBank.Load(_content), clip => Assert.All(clip.Samples, sample => Assert.Equal(0.125f, sample)));
+    }
+
+    [Theory]
+    [InlineData("not a cache")]
+    [InlineData("other recipes")]
+    [InlineData("a sample altered")]
+    [InlineData("other clips")]
+    public void ADamagedOrStaleCacheIsRenderedAgainAndRewritten(string damage)
+    {
+        string key = SoundBank.RecipeKey(_content);
+        SoundBankCache.Write(_cache, key, SoundBank.RenderAfresh(_content).ToArray());
+        Damage(damage, key);
+
+        SoundBank.Prime(_content, _cache);
+
+        var played = SoundBank.Load(_content);
+        Assert.True(SoundBankCache.TryRead(_cache, key, out var kept));
+        Assert.Equal(played.Select(c => c.Name), kept.Select(c => c.Name));
+        Assert.Equal(played.Select(c => c.Samples), kept.Select(c => c.Samples));
+        Assert.Contains(played, clip => clip.Name == _effect && clip.Samples.Any(sample => sample != 0));
+    }
+
+    private void Damage(string damage, string key)
+    {
+        var bytes = File.ReadAllBytes(_cache);
+        switch (damage)
+        {
+            case "missing": File.Delete(_cache); break;
+            case "empty": File.WriteAllBytes(_cache, []); break;
+            case "other recipes": SoundBankCache.Write(_cache, key + "-changed", [new("a", 48000, 1, new float[1000])]); break;
+            case "a sample altered":
+                bytes[bytes.Length / 2] ^= 0x40;
+                File.WriteAllBytes(_cache, bytes);
+                break;
+            case "cut short": File.WriteAllBytes(_cache, bytes[..(bytes.Length / 2)]); break;
+            case "not a cache": File.WriteAllText(_cache, "RIFF....WAVEfmt not a sound bank at all"); break;
+            case "other clips": SoundBankCache.Write(_cache, key, [new("a", 48000, 1, new float[1000])]); break;
+        }
+    }
+}
