@@ -110,15 +110,16 @@ public sealed class UiPainter : IDisposable
         var effects = command.Effects;
         if (effects.HasShadow)
         {
-            var shadow = command with { Position = command.Position + effects.ShadowOffset, Effects = effects with { OutlineWidth = 0 } };
-            DrawRun(shadow, Colors.ToRaylib(effects.ShadowColor.WithAlpha(effects.ShadowColor.A * command.Color.A)));
+            // The shadow of the whole outlined shape, in one colour, fading with the letters.
+            var shade = Colors.ToRaylib(effects.ShadowColor.WithAlpha(effects.ShadowColor.A * command.Color.A));
+            DrawRun(command with { Position = command.Position + effects.ShadowOffset }, shade, silhouette: true);
         }
-        DrawRun(command, color);
+        DrawRun(command, color, silhouette: false);
     }
 
-    private void DrawRun(in UiDrawCommand command, Color color)
+    private void DrawRun(in UiDrawCommand command, Color color, bool silhouette)
     {
-        if (command.Effects.Bold || command.Effects.HasOutline) _effects.Draw(_font, command, color);
+        if (command.Effects.Bold || command.Effects.HasOutline) _effects.Draw(_font, command, color, silhouette);
         else _font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch);
     }
 

@@ -68,8 +68,11 @@ public sealed class TextEffectShader : IDisposable
         _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
     }
 
-    /// <summary>Draws one run with its bold weight and outline, from the raster the font picks for its size.</summary>
-    public void Draw(UiFont font, in UiDrawCommand command, Color color)
+    /// <summary>
+    /// Draws one run with its bold weight and outline, from the raster the font picks for its size;
+    /// as a silhouette (for its shadow), letters and outline are one shape in the one colour.
+    /// </summary>
+    public void Draw(UiFont font, in UiDrawCommand command, Color color, bool silhouette = false)
     {
         var effects = command.Effects;
         int rasterSize = UiFont.RungSize(UiFont.RungFor(command.FontSize));
@@ -79,7 +82,9 @@ public sealed class TextEffectShader : IDisposable
         float bold = effects.Bold ? MathF.Max(1f, BoldWeight * rasterSize) : 0f;
         float outline = effects.HasOutline ? effects.OutlineWidth * perPixel : 0f;
         outline = Math.Clamp(outline, 0f, UiFont.GlyphPadding - 1 - bold);
-        var outlineColor = effects.OutlineColor;
+        if (silhouette) (bold, outline) = (bold + outline, 0f);
+        // The outline fades with the letters.
+        var outlineColor = effects.OutlineColor.WithAlpha(effects.OutlineColor.A * color.A / 255f);
 
         Raylib.BeginShaderMode(_shader);
         Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);

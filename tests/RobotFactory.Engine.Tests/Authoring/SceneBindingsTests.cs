@@ -129,6 +129,25 @@ public sealed class SceneBindingsTests : IDisposable
     }
 
     [Fact]
+    public void TextEffectsAndGroupPaddingAreAuthoredAsObjectsOfFields()
+    {
+        var roots = Load("""
+            { "objects": [ { "name": "Title", "position": [5, 6], "behaviours": [
+              { "type": "RectTransform", "fields": { "SizeToContent": true, "SortKey": -1 } },
+              { "type": "Label", "fields": { "Effects": { "Bold": true, "OutlineColor": "#000000FF", "OutlineWidth": 4, "ShadowOffset": [0, 3] } } },
+              { "type": "LayoutGroup", "fields": { "Direction": "Vertical", "Spacing": 8, "Padding": { "Left": 10, "Top": 4 } } }
+            ] } ] }
+            """);
+        var title = roots[0];
+
+        Assert.Equal(new TextEffects(true, RobotFactory.Engine.Platform.Color.Black, 4, default, new Vector2(0, 3)), title.GetBehaviour<Label>()!.Effects);
+        var group = title.GetBehaviour<LayoutGroup>()!;
+        Assert.Equal((LayoutDirection.Vertical, 8f, 10f, 4f, 0f), (group.Direction, group.Spacing, group.Padding.Left, group.Padding.Top, group.Padding.Right));
+        Assert.Equal((true, -1), (title.GetBehaviour<RectTransform>()!.SizeToContent, title.GetBehaviour<RectTransform>()!.SortKey));
+        Assert.Equal(new Vector3(5, 6, 0), title.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void CodeThatBuildsASceneFindsObjectsByTheirContentPath()
     {
         Load(Rows);

@@ -139,7 +139,7 @@ public class WidgetStateTests
     }
 
     [Fact]
-    public void TextEffectsReachTheDrawCommandInWindowPixels()
+    public void TextEffectsReachTheDrawCommandInWindowPixelsAndAShadowKeepsItsLayer()
     {
         _ui.Ui.ScreenSize = new Vector2(960, 540);
         var label = _ui.Widget("label", Vector2.Zero, new Vector2(200, 40)).SceneObject.AddBehaviour<Label>();
@@ -148,7 +148,11 @@ public class WidgetStateTests
         label.Effects = new TextEffects(true, Color.Black, 4, new Color(0, 0, 0, 0.8f), new Vector2(0, 6));
 
         var effects = _ui.Draw().Single().Effects;
+        label.SceneObject.AddBehaviour<FadingGroup>().Alpha = 0.5f;
+        var faded = _ui.Draw();
 
-        Assert.Equal(new TextEffects(true, new Color(0, 0, 0, 0.5f), 2, new Color(0, 0, 0, 0.4f), new Vector2(0, 3)), effects);
+        Assert.Equal(new TextEffects(true, Color.Black, 2, new Color(0, 0, 0, 0.8f), new Vector2(0, 3)), effects);
+        // Drawn twice, shadow then letters, the run cannot simply be faded: it fades as a layer.
+        Assert.Equal(new[] { UiDrawKind.BeginLayer, UiDrawKind.Text, UiDrawKind.EndLayer }, faded.Select(c => c.Kind));
     }
 }

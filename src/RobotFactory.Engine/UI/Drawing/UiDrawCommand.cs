@@ -41,7 +41,7 @@ public readonly record struct UiDrawCommand(
     /// <summary>Of a text run: how much wider than tall the text is drawn (a squash; negative when mirrored).</summary>
     public float TextStretch { get; init; } = 1;
 
-    /// <summary>Of a text run: the label's effects, in window pixels.</summary>
+    /// <summary>Of a text run: the label's effects, in window pixels; their colours fade with <see cref="Color"/>'s alpha.</summary>
     public TextEffects Effects { get; init; }
 
     /// <summary>The masks' window rectangle the primitive is clipped to.</summary>

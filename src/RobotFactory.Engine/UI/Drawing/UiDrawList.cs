@@ -37,7 +37,7 @@ public sealed class UiDrawList
 
     /// <summary>
     /// Closes the last layer. A layer over nothing is dropped, and one over a single primitive
-    /// becomes that primitive faded, which looks the same and costs no picture.
+    /// drawn in one pass becomes that primitive faded, which looks the same and costs no picture.
     /// </summary>
     public void EndLayer()
     {
@@ -48,11 +48,12 @@ public sealed class UiDrawList
             Count = begin;
             return;
         }
-        if (inside == 1 && _commands[begin + 1].Kind is not (UiDrawKind.BeginLayer or UiDrawKind.EndLayer))
+        // A run with a shadow draws twice, shadow under letters: it still needs its layer.
+        var single = _commands[begin + 1];
+        if (inside == 1 && single.Kind is not (UiDrawKind.BeginLayer or UiDrawKind.EndLayer) && !single.Effects.HasShadow)
         {
-            var only = _commands[begin + 1];
             float alpha = _commands[begin].Color.A;
-            _commands[begin] = only with { Color = only.Color.WithAlpha(only.Color.A * alpha) };
+            _commands[begin] = single with { Color = single.Color.WithAlpha(single.Color.A * alpha) };
             Count = begin + 1;
             return;
         }

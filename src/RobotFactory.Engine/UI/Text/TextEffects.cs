@@ -15,12 +15,10 @@ public readonly record struct TextEffects(bool Bold, Color OutlineColor, float O
 
     public bool HasShadow => ShadowColor.A > 0 && ShadowOffset != Vector2.Zero;
 
-    /// <summary>In window pixels for a label drawn at that scale, faded like its text.</summary>
-    internal TextEffects ToScreen(Vector2 scale, float alpha) => this with
+    /// <summary>In window pixels for a label drawn at that scale. The colours fade with the text's own alpha when drawn.</summary>
+    internal TextEffects ToScreen(Vector2 scale) => this with
     {
         OutlineWidth = OutlineWidth * scale.Y,
-        OutlineColor = OutlineColor.WithAlpha(OutlineColor.A * alpha),
-        ShadowColor = ShadowColor.WithAlpha(ShadowColor.A * alpha),
         ShadowOffset = ShadowOffset * scale,
     };
 }

@@ -132,7 +132,7 @@ public sealed class Label : Graphic
         var frame = ScreenFrame.Of(matrix);
         // The font size follows the height; a squash or a stretch (or a mirror) widens the letters apart.
         float stretch = (frame.Mirrored ? -1 : 1) * frame.Scale.X / frame.Scale.Y;
-        var effects = Effects.ToScreen(frame.Scale, Color.A);
+        var effects = Effects.ToScreen(frame.Scale);
         var topLeft = new Vector2(rect.RectMin.X, rect.RectMin.Y + rect.Size.Y);
         for (int i = 0; i < runs.Count; i++)
         {
