@@ -1,10 +1,12 @@
 using RobotFactory.Engine.Scene;
-using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Game.Ui;
 
-/// <summary>A bar over a dark track, filled to <see cref="Value"/> (0 to 1); the fill keeps its rounded ends as it shrinks.</summary>
+/// <summary>
+/// A bar over a dark track, filled to <see cref="Value"/> (0 to 1); the fill keeps its rounded
+/// ends as it shrinks. <c>gauge.Fill.FillTo(value, duration)</c> eases it, as a hit drains a health bar.
+/// </summary>
 public sealed class Gauge : Behaviour
 {
     public Image Fill { get; set; }
@@ -17,7 +19,4 @@ public sealed class Gauge : Behaviour
             if (Fill != null) Fill.FillAmount = value;
         }
     }
-
-    /// <summary>Eases the fill to a value, as a hit drains a health bar.</summary>
-    public Tweener<float> DrainTo(float value, float duration) => Fill.FillTo(value, duration);
 }

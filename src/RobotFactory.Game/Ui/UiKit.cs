@@ -251,7 +251,6 @@ public sealed class UiKit
         var image = rect.SceneObject.AddBehaviour<Image>();
         image.Sprite = sprite;
         image.Color = color;
-        image.PointerTarget = true;
         var button = rect.SceneObject.AddBehaviour<Button>();
         button.HoverTint = Style.HoverTint;
         button.PressedTint = Style.PressedTint;
