@@ -23,7 +23,22 @@ internal sealed class MeshArrays
         Normals = mesh.Normals.ToArray();
         Indices = mesh.Indices.ToArray();
         Runs = mesh.SubMeshes.Select(run => (run.IndexStart, run.IndexCount)).ToArray();
+        if (Vertices.Length == 0) return;
+        var min = Vertices[0];
+        var max = Vertices[0];
+        foreach (var vertex in Vertices)
+        {
+            min = Vector3.Min(min, vertex);
+            max = Vector3.Max(max, vertex);
+        }
+        BoundsCentre = (min + max) / 2f;
+        foreach (var vertex in Vertices) BoundsRadius = MathF.Max(BoundsRadius, Vector3.Distance(vertex, BoundsCentre));
     }
+
+    /// <summary>A sphere around every vertex, in the mesh's own space, to leave out parts the view cannot see.</summary>
+    public Vector3 BoundsCentre { get; }
+
+    public float BoundsRadius { get; }
 
     public Vector3[] Vertices { get; }
     public Vector3[] Normals { get; }

@@ -15,7 +15,11 @@ namespace RobotFactory.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
+    // Wider than any outline the game draws.
+    private const float ShellMargin = 0.2f;
+
     private readonly Dictionary<EngineMesh, MeshArrays> _meshes = new();
+    private readonly List<MeshRenderer> _inView = new();
     private readonly HashSet<EngineMesh> _reportedTooLarge = new();
     private readonly MeshBatch _opaque = new();
     private readonly MeshBatch _shells = new();
@@ -36,10 +40,10 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Triangles of surfaces and outline shells in the last frame drawn.</summary>
     public int TrianglesDrawn { get; private set; }
 
-    public void Draw(RenderFrame frame)
+    public void Draw(RenderFrame frame, float aspect)
     {
         SetLight(frame);
-        var renderers = frame.Renderers;
+        var renderers = InView(frame, aspect);
         // Nothing to blend with for opaque triangles, and a software renderer saves a read per pixel.
         Rlgl.DisableColorBlend();
         for (int i = 0; i < renderers.Count; i++) AddSurfaces(renderers[i], opaque: true);
@@ -63,6 +67,26 @@ internal sealed unsafe class MeshPass : IDisposable
         _seeThrough.Dispose();
         Raylib.UnloadMaterial(_lit);
         Raylib.UnloadMaterial(_flat);
+    }
+
+    /// <summary>The frame's renderers whose bounds the view can see, in the frame's order.</summary>
+    private List<MeshRenderer> InView(RenderFrame frame, float aspect)
+    {
+        var view = new ViewFrustum(frame.Camera, aspect);
+        _inView.Clear();
+        var renderers = frame.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = ArraysFor(renderer.SharedMesh);
+            if (mesh == null) continue;
+            var world = renderer.Transform.LocalToWorld;
+            float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+                MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+            // The outline shell reaches a little past the surface.
+            if (view.Sees(Vector3.Transform(mesh.BoundsCentre, world), mesh.BoundsRadius * scale + ShellMargin)) _inView.Add(renderer);
+        }
+        return _inView;
     }
 
     private void SetLight(RenderFrame frame)

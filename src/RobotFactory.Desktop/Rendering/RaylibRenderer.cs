@@ -24,7 +24,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var camera = CameraFor(frame.Camera);
         Rlgl.SetClipPlanes(NearPlane, FarPlane);
         Raylib.BeginMode3D(camera);
-        _meshes.Draw(frame);
+        _meshes.Draw(frame, (float)Rlgl.GetFramebufferWidth() / Math.Max(1, Rlgl.GetFramebufferHeight()));
         _particles.Draw(frame, camera);
         Raylib.EndMode3D();
     }

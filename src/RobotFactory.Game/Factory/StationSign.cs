@@ -45,10 +45,12 @@ public sealed class StationSign : Behaviour
         float tanHalf = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
         bool shown = IsActiveAndEnabled && depth > NearestDepth;
         var ndc = shown ? new Vector2(local.X / (depth * tanHalf * canvasSize.X / canvasSize.Y), local.Y / (depth * tanHalf)) : Vector2.Zero;
-        shown &= MathF.Abs(ndc.X) < 1.5f && MathF.Abs(ndc.Y) < 1.5f;
+        float height = shown ? TextHeight / (depth * tanHalf) : 0f;
+        // A sign the edge of the view would cut (the zoomed view of its own station) is not shown at all.
+        shown &= MathF.Abs(ndc.X) < 1.5f && MathF.Abs(ndc.Y) + height / 2 <= 1f;
         _label.SceneObject.SetActive(shown);
         if (!shown) return;
         _label.RectTransform.AnchoredPosition = ndc * canvasSize / 2;
-        _label.FontSize = TextHeight / (2 * depth * tanHalf) * canvasSize.Y;
+        _label.FontSize = height / 2 * canvasSize.Y;
     }
 }
