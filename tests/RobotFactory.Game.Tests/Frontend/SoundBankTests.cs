@@ -37,6 +37,20 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void TheMusicSitsUnderEveryEffect()
+    {
+        var lists = ShippedLists().ToList();
+        bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
+        // Music is heard all along, an effect at its loudest moment: compare the two.
+        var music = lists.Where(l => IsMusic(l.Name)).SelectMany(l => l.Clips).Select(c => (c.Name, Loudness: Loudness(c).Median)).ToList();
+        var effects = lists.Where(l => !IsMusic(l.Name)).SelectMany(l => l.Clips).Select(c => (c.Name, Loudness: Loudness(c).Loudest)).ToList();
+        var loudestMusic = music.MaxBy(m => m.Loudness);
+        var quietestEffect = effects.MinBy(e => e.Loudness);
+        Assert.True(loudestMusic.Loudness < quietestEffect.Loudness,
+            $"{loudestMusic.Name} plays at {loudestMusic.Loudness:0.000} RMS, above {quietestEffect.Name} at {quietestEffect.Loudness:0.000}");
+    }
+
+    [Fact]
     public void TheFactoryIntroLastsExactlyItsBarsSoThatTheLoopComesInOnTheBeat()
     {
         var intro = ShippedLists().Single(entry => entry.Name == nameof(SFXManager.FactoryMusic)).Clips[0];
@@ -109,6 +123,18 @@ public class SoundBankTests
     {
         RulesScene.Load();
         return SFXManager.Instance.ClipLists();
+    }
+
+    /// <summary>The RMS of the clip's 50 ms windows: the median one and the loudest one.</summary>
+    private static (float Median, float Loudest) Loudness(AudioClip clip)
+    {
+        int window = AudioSystem.SampleRate / 20;
+        var levels = new List<float>();
+        for (int start = 0; start + window <= clip.Samples.Length; start += window)
+            levels.Add(MathF.Sqrt(clip.Samples.AsSpan(start, window).ToArray().Average(s => s * s)));
+        if (levels.Count == 0) levels.Add(MathF.Sqrt(clip.Samples.Average(s => s * s)));
+        levels.Sort();
+        return (levels[levels.Count / 2], levels[^1]);
     }
 
     /// <summary>The step between neighbouring samples that only one pair in a hundred exceeds.</summary>
