@@ -57,6 +57,7 @@ public static class GameWindow
         }
         // Escape belongs to the game (it leaves a station), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         if (options.Fullscreen) GoFullscreen();
         return true;
     }
