@@ -13,14 +13,14 @@ using RobotFactory.Game.Fight.Autoplay;
 namespace RobotFactory.Game.Autoplay;
 
 /// <summary>
-/// The game playing itself through the screen, as a player would: it starts the shortest
-/// tournament on the menu, names the robot at the concept station, opens every station once, buys
-/// the levels the autoplay policy wants when the money allows, recycles the scrap of each win,
-/// fights with the policy's signs, and reads every dialogue by tapping it, until the
-/// tournament-completed dialogue has been read; then it quits. Every press goes through the input
-/// system at the place on screen where the player would press (<see cref="AutoplayHand"/>), and
-/// each step prints one line ("autoplay: opened Structure"). A step that cannot be done, or a game
-/// that stops answering, ends the run with an error line.
+/// The game playing itself through the screen, as a player would: it continues the saved game from
+/// the menu, or starts the menu's shortest tournament; names the robot at the concept station,
+/// opens every station once, buys the levels the autoplay policy wants when the money allows,
+/// recycles the scrap of each win, fights with the policy's signs, and reads every dialogue by
+/// tapping it, until the tournament-completed dialogue has been read; then it quits. Every press
+/// goes through the input system at the place on screen where the player would press
+/// (<see cref="AutoplayHand"/>), and each step prints one line ("autoplay: opened Structure"). A
+/// step that cannot be done, or a game that stops answering, ends the run with an error line.
 /// </summary>
 public sealed class AutoplayDriver : Behaviour
 {
@@ -125,10 +125,17 @@ public sealed class AutoplayDriver : Behaviour
         IsFinished = true;
     }
 
-    // The menu's shortest tournament when the menu is up; a game that opens in the factory is taken as it is.
+    // The saved game when the menu offers to continue it, as a player would, or else its shortest tournament.
     private IEnumerator EnterGame()
     {
-        if (MenuButtons.TryShortestTournament(Scene, out var button, out int rounds))
+        // The menu finds out in its first frame whether there is a save to continue.
+        yield return null;
+        if (MenuButtons.TryContinue(Scene, out var button))
+        {
+            yield return _hand.Tap(button.SceneObject);
+            Say("continued the saved game");
+        }
+        else if (MenuButtons.TryShortestTournament(Scene, out button, out int rounds))
         {
             yield return Until(() => button.IsInteractable, "the menu");
             yield return _hand.Tap(button.SceneObject);

@@ -4,12 +4,13 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Game.Autoplay;
 
 /// <summary>
-/// The menu's buttons, found by what they are bound to do in content ("StartGame" with its last
-/// round, "QuitGame"), so the menu's layout and names can change freely under the autoplay.
+/// The menu's buttons, found by what they are bound to do ("StartGame" with its last round,
+/// "ContinueGame", "QuitGame"), so the menu's layout and names can change freely under the autoplay.
 /// </summary>
 public static class MenuButtons
 {
     public const string StartGame = "StartGame";
+    public const string ContinueGame = "ContinueGame";
     public const string QuitGame = "QuitGame";
 
     /// <summary>The new-game button with the fewest rounds.</summary>
@@ -27,11 +28,16 @@ public static class MenuButtons
         return button != null;
     }
 
+    /// <summary>The continue button, when a save can be continued.</summary>
+    public static bool TryContinue(Scene scene, out Button button) => TryPressable(scene, ContinueGame, out button);
+
     /// <summary>A quit button on screen now.</summary>
-    public static bool TryQuit(Scene scene, out Button button)
+    public static bool TryQuit(Scene scene, out Button button) => TryPressable(scene, QuitGame, out button);
+
+    private static bool TryPressable(Scene scene, string call, out Button button)
     {
         foreach (var candidate in Buttons(scene))
-            if (candidate.IsInteractable && candidate.OnClick.Exists(call => call.Method.Name == QuitGame))
+            if (candidate.IsInteractable && candidate.OnClick.Exists(bound => bound.Method.Name == call))
             {
                 button = candidate;
                 return true;

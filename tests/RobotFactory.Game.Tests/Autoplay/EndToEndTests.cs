@@ -1,0 +1,47 @@
+using RobotFactory.Game.Core;
+
+namespace RobotFactory.Game.Tests.Autoplay;
+
+/// <summary>A player's whole journey, played through the screen: the menu, the factory, the tournament, and the next launch.</summary>
+public class EndToEndTests
+{
+    [Fact]
+    public void TheShortestTournamentIsPlayedToItsEndAndTheNextLaunchContinuesItAsItWasLeft()
+    {
+        using var data = new TemporaryDirectory();
+        string played;
+        using (var first = new AutoplayGame(data.Path))
+        {
+            first.Host.Run();
+
+            Assert.False(first.Driver.HasFailed, string.Join('\n', first.Errors));
+            Assert.Empty(first.Errors);
+            Assert.Equal("new game of 5 rounds", first.Steps.First());
+            Assert.True(first.Game.NarrationTournamentCompleted, "the tournament-completed dialogue was never played");
+            Assert.Equal(5, first.Game.MaxRound);
+            Assert.True(first.Driver.FightsWon >= 5, $"{first.Driver.FightsWon} fights won");
+            Assert.Contains(first.Steps, step => step.StartsWith("tournament completed", StringComparison.Ordinal));
+            Assert.Equal("quit", first.Steps.Last());
+            played = Progress(first.Game);
+        }
+
+        using var next = new AutoplayGame(data.Path);
+        next.StepUntil(() => !next.Game.IsInMainMenu);
+
+        Assert.Equal("continued the saved game", next.Steps.First());
+        Assert.Equal(played, Progress(next.Game));
+        Assert.Empty(next.Errors);
+    }
+
+    // What the player would find again: the round, the money, the robot's levels and name, and the tournament's enemies.
+    private static string Progress(GameManager game)
+    {
+        var robot = game.PlayerRobot;
+        var enemies = game.Fight.EnemyRobotConstructor.EnemySaverList.Select(enemy =>
+            $"{enemy.RobotName} ai {enemy.IaIndex} stats {enemy.StatsIndex} model {enemy.ModelIndex} boss {enemy.IsVezeDedIreRovIvaPrime} "
+            + $"killed {enemy.TimeKilled} upgrades {string.Join(',', enemy.UpgradeList ?? [])}");
+        return $"round {game.Round} of {game.MaxRound}, {game.Money.Money} coins, {robot.RobotName} "
+            + $"levels {robot.HpLvl} {robot.RockLvl} {robot.PaperLvl} {robot.ScissorsLvl} {robot.SpeedLvl}\n"
+            + string.Join('\n', enemies);
+    }
+}
