@@ -4,32 +4,29 @@ using RobotFactory.Desktop.Input;
 using RobotFactory.Desktop.Rendering;
 using RobotFactory.Desktop.Text;
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
-using Color = Raylib_cs.Color;
+using RobotFactory.Game.Rendering;
 
 namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
 /// Runs the scene in the open window. A frame: the window's events to the engine (focus, pointer,
-/// keys), one engine step, the picture (3D pass, then the UI over it, into the off-screen target,
-/// then onto the window), and the sound mixed during the step handed to the device.
+/// keys), one engine step, the picture (<see cref="FrameComposer"/>), and the sound mixed during
+/// the step handed to the device.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    private static readonly Color Background = new(24, 26, 33, 255);
-
     private readonly DesktopOptions _options;
     private readonly Scene _scene;
     private readonly FramePacer _pacer = new();
-    private readonly FrameTarget _target = new();
     private readonly UiFont _font = UiFont.LoadShipped();
     private readonly RenderFrame _frame = new();
-    private readonly RaylibRenderer _renderer = new();
-    private readonly UiPainter _painter;
+    private readonly FrameComposer _composer;
     private readonly UiSystem _ui;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput _speakers;
@@ -43,7 +40,10 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _scene = scene;
         _recording = recording;
-        _painter = new UiPainter(_font);
+        _composer = new FrameComposer(_font, PostProcessProfiles.Register(new ContentLoader(new AssetRegistry())))
+        {
+            ForcedBloom = options.Bloom,
+        };
         _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
         _ui.Measurer = _font;
         var input = scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui));
@@ -66,7 +66,14 @@ public sealed class DesktopHost : IDisposable
     public int FramesRun { get; private set; }
 
     /// <summary>Triangles of the parts and their outlines in the last frame.</summary>
-    public int TrianglesDrawn => _renderer.TrianglesDrawn;
+    public int TrianglesDrawn => _composer.TrianglesDrawn;
+
+    /// <summary>Null draws the bloom as the live camera asks; true or false forces it (--bloom, the benchmark).</summary>
+    public bool? ForcedBloom
+    {
+        get => _composer.ForcedBloom;
+        set => _composer.ForcedBloom = value;
+    }
 
     /// <summary>
     /// Frames paced to the scene's rate until the player, the game or a signal quits, the asked
@@ -100,18 +107,7 @@ public sealed class DesktopHost : IDisposable
         _scene.Step(step);
 
         _frame.Collect(_scene);
-        _target.Fit(width, height);
-        Raylib.BeginTextureMode(_target.Texture);
-        Raylib.ClearBackground(Background);
-        KeepOpaqueBlend.Begin();
-        _renderer.Render(_frame);
-        _painter.Paint(_ui.BuildDrawList(), _target.Texture);
-        KeepOpaqueBlend.End();
-        Raylib.EndTextureMode();
-
-        Raylib.BeginDrawing();
-        _target.Present();
-        Raylib.EndDrawing();
+        _composer.Draw(_frame, _ui.BuildDrawList(), width, height, capture: KeepsThisFrame());
         _speakers?.Pump();
         FramesRun++;
     }
@@ -121,7 +117,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            _target.SavePng(path);
+            _composer.SavePng(path);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -133,12 +129,14 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        _painter.Dispose();
-        _renderer.Dispose();
+        _composer.Dispose();
         _font.Dispose();
-        _target.Dispose();
         _speakers?.Dispose();
     }
+
+    /// <summary>A screenshot is of the last frame: with a frame count that frame is known, else every frame is kept.</summary>
+    private bool KeepsThisFrame() =>
+        _options.ScreenshotPath != null && (_options.Frames == 0 || FramesRun + 1 >= _options.Frames);
 
     private bool ShouldStop() =>
         Raylib.WindowShouldClose()

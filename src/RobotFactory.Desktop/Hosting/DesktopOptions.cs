@@ -16,7 +16,8 @@ public sealed class DesktopOptions
           --frames N           run N frames, then quit
           --screenshot FILE    save the last frame as a PNG image
           --record-audio FILE  write the mixed sound to a WAV file
-          --bench              time the scene against a bare loop, print the figures, quit
+          --bloom on|off       force the halftone bloom on or off (default: as the camera asks)
+          --bench              time the scene with the bloom on, off and against a bare loop, print the figures, quit
           --autoplay           the game plays itself through the screen, printing each step, then quits
           --headless           no window and no sound: fixed steps as fast as the machine goes
           --ui-sample          show the UI kit's sample screen instead of the game
@@ -47,6 +48,10 @@ public sealed class DesktopOptions
     public bool Headless { get; private set; }
     public bool UiSample { get; private set; }
     public string ExportSoundsDirectory { get; private set; }
+
+    /// <summary>Null leaves the bloom to the live camera's settings; true or false forces it.</summary>
+    public bool? Bloom { get; private set; }
+
     public bool Help { get; private set; }
 
     public static bool TryParse(string[] args, out DesktopOptions options, out string error)
@@ -89,6 +94,15 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Frames = count;
+                    break;
+                case "--bloom":
+                    if (!TryValue(args, ref i, out string bloom, out error)) return false;
+                    if (bloom is not ("on" or "off"))
+                    {
+                        error = $"--bloom wants on or off, not '{bloom}'";
+                        return false;
+                    }
+                    options.Bloom = bloom == "on";
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string directory, out error)) return false;

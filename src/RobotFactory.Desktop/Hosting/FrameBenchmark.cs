@@ -1,14 +1,18 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using RobotFactory.Desktop.Rendering;
 
 namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
-/// The --bench run: with no pacing, frames of the scene and then frames of a bare raylib loop
-/// (clear and present only) in the same window, so that the ratio shows what the game itself costs
-/// on this machine's GPU and driver. A warm-up of two seconds first lets fonts, meshes and
-/// shaders load and the JIT settle. The scene measured is the game's, in the factory.
+/// The --bench run, unpaced, in the same window: frames of the scene as its cameras ask, with the
+/// halftone bloom forced on, with it forced off (the straight path), a floor loop (clear an
+/// off-screen picture and copy it to the window: the least any post-processed frame pays) and a
+/// bare raylib loop (clear and present). The loops take turns frame by frame, so that a machine
+/// busy with other work slows them all alike and the ratios hold; about two seconds of turns come
+/// first, so that the compiler has settled and the 99th percentile measures the game. The scene
+/// measured is the game's, in the factory.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -18,36 +22,77 @@ public static class FrameBenchmark
     public static void Run(DesktopHost host)
     {
         Raylib.SetTargetFPS(0);
-        var scene = Measure(() => host.RunFrame(1f / 60f));
-        var bare = Measure(static () =>
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Color.Black);
-            Raylib.EndDrawing();
-        });
-
+        using var target = new FrameTarget();
+        Action[] loops =
+        [
+            () => Scene(host, null),
+            () => Scene(host, true),
+            () => Scene(host, false),
+            () => Floor(target),
+            Bare,
+        ];
+        var times = Measure(loops);
+        host.ForcedBloom = null;
         int triangles = host.TrianglesDrawn;
-        double median = Percentile(scene, 0.5);
-        double bareMedian = Percentile(bare, 0.5);
+
+        double median = Percentile(times[0], 0.5), onMedian = Percentile(times[1], 0.5), offMedian = Percentile(times[2], 0.5);
+        double floorMedian = Percentile(times[3], 0.5), bareMedian = Percentile(times[4], 0.5);
         Print("frame_ms_median", median);
-        Print("frame_ms_p99", Percentile(scene, 0.99));
+        Print("frame_ms_p99", Percentile(times[0], 0.99));
+        Print("bloom_on_frame_ms_median", onMedian);
+        Print("bloom_on_frame_ms_p99", Percentile(times[1], 0.99));
+        Print("bloom_off_frame_ms_median", offMedian);
+        Print("bloom_off_frame_ms_p99", Percentile(times[2], 0.99));
+        Print("floor_frame_ms_median", floorMedian);
         Print("bare_frame_ms_median", bareMedian);
         Print("ratio_to_bare", median / bareMedian);
+        Print("bloom_cost_ratio", onMedian / offMedian);
+        Print("bloom_on_to_floor_ratio", onMedian / floorMedian);
         Console.WriteLine($"triangles_per_frame: {triangles.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private static double[] Measure(Action frame)
+    private static void Scene(DesktopHost host, bool? bloom)
+    {
+        host.ForcedBloom = bloom;
+        host.RunFrame(1f / 60f);
+    }
+
+    private static void Floor(FrameTarget target)
+    {
+        target.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginTextureMode(target.Texture);
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndTextureMode();
+        Raylib.BeginDrawing();
+        target.Present();
+        Raylib.EndDrawing();
+    }
+
+    private static void Bare()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Sorted frame times of each loop, in milliseconds.</summary>
+    private static double[][] Measure(Action[] loops)
     {
         var clock = Stopwatch.StartNew();
-        while (clock.Elapsed.TotalSeconds < WarmUpSeconds) frame();
-        var times = new double[MeasuredFrames];
+        while (clock.Elapsed.TotalSeconds < WarmUpSeconds)
+            foreach (var frame in loops) frame();
+        var times = new double[loops.Length][];
+        for (int loop = 0; loop < loops.Length; loop++) times[loop] = new double[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
-            long start = clock.ElapsedTicks;
-            frame();
-            times[i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            for (int loop = 0; loop < loops.Length; loop++)
+            {
+                long start = clock.ElapsedTicks;
+                loops[loop]();
+                times[loop][i] = (clock.ElapsedTicks - start) * 1000.0 / Stopwatch.Frequency;
+            }
         }
-        Array.Sort(times);
+        foreach (var loop in times) Array.Sort(loop);
         return times;
     }
 

@@ -1,13 +1,13 @@
 using Raylib_cs;
-using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
-/// The off-screen picture a frame is drawn into, sized to the window's drawable pixels and
-/// rebuilt when they change. Screenshots are read from here: the screen itself reads back stale.
+/// The off-screen picture the 3D pass draws into when a post-process reads it, sized to the
+/// window's drawable pixels and rebuilt when they change. Sampled bilinear and clamped at its
+/// edges, so that a half-size read averages the pixels under it.
 /// </summary>
-public sealed unsafe class FrameTarget : IDisposable
+public sealed class FrameTarget : IDisposable
 {
     private RenderTexture2D _texture;
 
@@ -23,6 +23,8 @@ public sealed unsafe class FrameTarget : IDisposable
         if (_texture.Id != 0 && width == Width && height == Height) return;
         if (_texture.Id != 0) Raylib.UnloadRenderTexture(_texture);
         _texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(_texture.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(_texture.Texture, TextureWrap.Clamp);
     }
 
     /// <summary>
@@ -36,34 +38,6 @@ public sealed unsafe class FrameTarget : IDisposable
         Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
         NativeRlgl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), NativeRlgl.ColorBufferBit);
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
-    }
-
-    /// <summary>Writes the picture as a PNG through .NET, so that any path works, accents included.</summary>
-    public void SavePng(string path)
-    {
-        var image = Raylib.LoadImageFromTexture(_texture.Texture);
-        try
-        {
-            Raylib.ImageFlipVertical(ref image);
-            int size = 0;
-            byte* png;
-            fixed (byte* type = ".png\0"u8)
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            if (png == null || size <= 0) throw new IOException("the frame could not be encoded as PNG");
-            try
-            {
-                // A full disk or a kill mid-write leaves no truncated picture, and an older one stays whole.
-                AtomicFile.Write(path, new ReadOnlySpan<byte>(png, size));
-            }
-            finally
-            {
-                Raylib.MemFree(png);
-            }
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
     }
 
     public void Dispose()

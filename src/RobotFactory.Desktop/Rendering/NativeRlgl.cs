@@ -2,15 +2,58 @@ using System.Runtime.InteropServices;
 
 namespace RobotFactory.Desktop.Rendering;
 
-/// <summary>rlgl calls whose Raylib-cs 7.0.2 bindings lost their parameters.</summary>
-internal static partial class NativeRlgl
+/// <summary>rlgl calls whose Raylib-cs 7.0.2 bindings lost their parameters, and the GL constants they take.</summary>
+internal static unsafe partial class NativeRlgl
 {
     public const int ReadFramebuffer = 0x8CA8;
     public const int DrawFramebuffer = 0x8CA9;
     public const int Framebuffer = 0x8D40;
     public const int ColorBufferBit = 0x4000;
 
+    public const int TextureMinFilter = 0x2801;
+    public const int TextureMagFilter = 0x2800;
+    public const int TextureWrapS = 0x2802;
+    public const int TextureWrapT = 0x2803;
+    public const int Linear = 0x2601;
+    public const int ClampToEdge = 0x812F;
+
+    private const uint Texture2D = 0x0DE1;
+    private const int R11FG11FB10F = 0x8C3A;
+    private const uint Rgb = 0x1907;
+    private const uint Float = 0x1406;
+    private const uint Renderer = 0x1F01;
+
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
         int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
+    /// <summary>
+    /// Gives the bound texture packed-float storage (11-11-10 bits), a format rlgl does not offer,
+    /// through the GL entry point raylib itself loaded; false where raylib does not export it.
+    /// </summary>
+    public static bool TryStorePackedFloat(int width, int height)
+    {
+        var texImage2D = TexImage2D();
+        if (texImage2D == null) return false;
+        texImage2D(Texture2D, 0, R11FG11FB10F, width, height, 0, Rgb, Float, null);
+        return true;
+    }
+
+    /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)"), or "" where raylib does not export the call.</summary>
+    public static string RendererName()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)GlEntryPoint("glad_glGetString");
+        return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
+    }
+
+    private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D() =>
+        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntryPoint("glad_glTexImage2D");
+
+    /// <summary>A GL function as raylib's loader found it once the window opened; null when not exported.</summary>
+    private static void* GlEntryPoint(string slotName)
+    {
+        if (!NativeLibrary.TryLoad("raylib", typeof(NativeRlgl).Assembly, null, out var raylib)) return null;
+        if (!NativeLibrary.TryGetExport(raylib, slotName, out var slot)) return null;
+        return (void*)*(nint*)slot;
+    }
 }

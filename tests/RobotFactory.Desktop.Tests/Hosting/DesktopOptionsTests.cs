@@ -37,6 +37,16 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(true, "--bloom", "on")]
+    [InlineData(false, "--bloom", "off")]
+    public void TheBloomFollowsTheCameraUnlessForcedOnOrOff(bool? bloom, params string[] args)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
+        Assert.Equal(bloom, options.Bloom);
+    }
+
+    [Theory]
     [InlineData("7680x4320", 7680, 4320)]
     [InlineData("4320x7680", 4320, 7680)]
     [InlineData("64x64", 64, 64)]
@@ -65,6 +75,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot needs the window", "--screenshot", "shot.png", "--headless")]
     [InlineData("--record-audio needs the window", "--headless", "--record-audio", "mix.wav")]
     [InlineData("--bench needs the window", "--bench", "--headless", "--autoplay")]
+    [InlineData("--bloom wants on or off, not 'yes'", "--bloom", "yes")]
+    [InlineData("--bloom needs a value", "--bloom")]
     public void ABadCommandLineIsRefusedWithWhatIsWrong(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

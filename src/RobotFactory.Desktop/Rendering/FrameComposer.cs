@@ -1,0 +1,98 @@
+using Raylib_cs;
+using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Rendering;
+using RobotFactory.Engine.Rendering.Pipeline;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Rendering;
+
+namespace RobotFactory.Desktop.Rendering;
+
+/// <summary>
+/// Puts a frame on the window. With no post-process on, the 3D pass and the UI draw straight into
+/// the window. When the camera's settings hold the halftone bloom, the 3D pass draws into an
+/// off-screen picture, the bloom's blits end by compositing it into the window, and the UI is
+/// drawn over that, so text stays sharp and never glows.
+/// </summary>
+public sealed class FrameComposer : IDisposable
+{
+    private static readonly Color Background = new(24, 26, 33, 255);
+
+    private readonly RaylibRenderer _renderer = new();
+    private readonly UiPainter _painter;
+    private readonly FrameTarget _camera = new();
+    private readonly PostProcessBackend _backend = new();
+    private readonly RenderPipeline _pipeline;
+    private readonly ScreenCapture _capture = new();
+    private readonly VolumeProfile _forcedBloom;
+
+    /// <param name="forcedBloom">The settings used when the bloom is forced on for a camera that has none.</param>
+    public FrameComposer(UiFont font, VolumeProfile forcedBloom)
+    {
+        _painter = new UiPainter(font);
+        _forcedBloom = forcedBloom;
+        _pipeline = new RenderPipeline(_backend.Capabilities,
+            new CustomPostProcessRenderFeature(PostProcessBackend.BloomShader, PostProcessBackend.CompositeShader));
+    }
+
+    /// <summary>Triangles of the parts and their outlines in the last frame drawn.</summary>
+    public int TrianglesDrawn => _renderer.TrianglesDrawn;
+
+    /// <summary>Null draws what the live camera asks for; true or false forces the bloom on or off.</summary>
+    public bool? ForcedBloom { get; set; }
+
+    /// <param name="capture">Keep the finished frame for <see cref="SavePng"/>.</param>
+    public void Draw(RenderFrame frame, UiDrawList ui, int width, int height, bool capture)
+    {
+        var context = _pipeline.Record(VolumeFor(frame), width, height);
+        if (context.HasBlits)
+        {
+            _camera.Fit(width, height);
+            Raylib.BeginTextureMode(_camera.Texture);
+            Draw3D(frame);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+            _backend.Execute(context, _pipeline.Renderer.CameraColorTargetHandle, _camera.Texture,
+                _pipeline.RenderingData.CameraData.Output, width, height);
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            Draw3D(frame);
+        }
+        KeepOpaqueBlend.Begin();
+        // The window stands as the target the painter returns to after a layer: raylib draws into framebuffer 0 like any other.
+        _painter.Paint(ui, new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = width, Height = height } });
+        KeepOpaqueBlend.End();
+        Raylib.EndTextureMode();
+        if (capture) _capture.Grab();
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Writes the last frame captured as a PNG.</summary>
+    public void SavePng(string path) => _capture.SavePng(path);
+
+    public void Dispose()
+    {
+        _pipeline.Dispose();
+        _backend.Dispose();
+        _capture.Dispose();
+        _camera.Dispose();
+        _painter.Dispose();
+        _renderer.Dispose();
+    }
+
+    private void Draw3D(RenderFrame frame)
+    {
+        Raylib.ClearBackground(Background);
+        KeepOpaqueBlend.Begin();
+        _renderer.Render(frame);
+        KeepOpaqueBlend.End();
+    }
+
+    private VolumeProfile VolumeFor(RenderFrame frame) => ForcedBloom switch
+    {
+        null => frame.Volume,
+        false => null,
+        true => frame.Volume?.Get<BenDayBloomEffectComponent>() != null ? frame.Volume : _forcedBloom,
+    };
+}

@@ -1,0 +1,38 @@
+using Raylib_cs;
+using RobotFactory.Engine.Rendering.Pipeline;
+using Shader = Raylib_cs.Shader;
+
+namespace RobotFactory.Desktop.Rendering;
+
+/// <summary>One compiled pass of a post-process shader, with its uniform locations looked up once per property.</summary>
+internal sealed class PassProgram : IDisposable
+{
+    private const int Unknown = -2;
+
+    private readonly Shader _shader;
+    private int[] _locations = [];
+
+    public PassProgram(string fragment)
+    {
+        _shader = Raylib.LoadShaderFromMemory(PostProcessShaders.FullScreenVertex, fragment);
+        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("a post-process shader did not compile; see the log above");
+    }
+
+    public uint Id => _shader.Id;
+
+    /// <summary>Where the program reads the property, or -1 when it does not.</summary>
+    public int Location(int property)
+    {
+        if (property >= _locations.Length)
+        {
+            int old = _locations.Length;
+            Array.Resize(ref _locations, Math.Max(property + 1, old * 2));
+            Array.Fill(_locations, Unknown, old, _locations.Length - old);
+        }
+        if (_locations[property] == Unknown)
+            _locations[property] = Raylib.GetShaderLocation(_shader, ShaderProperty.NameOf(property));
+        return _locations[property];
+    }
+
+    public void Dispose() => Raylib.UnloadShader(_shader);
+}

@@ -1,0 +1,37 @@
+using RobotFactory.Desktop.Tests.Support;
+
+namespace RobotFactory.Desktop.Tests.Rendering;
+
+/// <summary>The halftone bloom as a player sees it: the same moment of the demo with the effect forced on and off.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class BloomScreenshotTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-bloom-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void TheBloomPrintsOverBrightPartsAndLeavesTheDarkBackgroundAndTheTextAlone()
+    {
+        var on = Shot("on");
+        var off = Shot("off");
+
+        Assert.Equal((off.Width, off.Height), (on.Width, on.Height));
+        int changed = 0;
+        for (int i = 0; i < on.Pixels.Length; i++)
+            if (on.Pixels[i] != off.Pixels[i]) changed++;
+        Assert.True(changed > on.Pixels.Length / 200, $"only {changed} pixels differ with the bloom on");
+        // The title over the dark back wall: nothing there is bright enough to glow, and text is drawn after the effect.
+        for (int y = 0; y < 60; y++)
+            for (int x = 0; x < 250; x++)
+                Assert.True(on.At(x, y) == off.At(x, y), $"pixel ({x}, {y}) changed with the bloom on");
+    }
+
+    private PngPicture Shot(string bloom)
+    {
+        string path = Path.Combine(_folder, bloom + ".png");
+        var run = GameProcess.RunWindowed(["--size", "640x360", "--frames", "30", "--bloom", bloom, "--screenshot", path]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        return PngPicture.Read(path);
+    }
+}
