@@ -2,7 +2,7 @@ using RobotFactory.Desktop.Tests.Support;
 
 namespace RobotFactory.Desktop.Tests.Rendering;
 
-/// <summary>The halftone bloom as a player sees it: the same moment of the demo with the effect forced on and off.</summary>
+/// <summary>The halftone bloom as a player sees it: the same moment of the game with the effect forced on and off.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class BloomScreenshotTests : IDisposable
 {
@@ -11,19 +11,17 @@ public sealed class BloomScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void TheBloomPrintsOverBrightPartsAndLeavesTheDarkBackgroundAndTheTextAlone()
+    public void TheBloomChangesTheBrightPartsAndLeavesTheDarkFloorAndTheHintTextAsTheyWere()
     {
         var on = Shot("on");
         var off = Shot("off");
 
         Assert.Equal((off.Width, off.Height), (on.Width, on.Height));
-        int changed = 0;
-        for (int i = 0; i < on.Pixels.Length; i++)
-            if (on.Pixels[i] != off.Pixels[i]) changed++;
+        int changed = on.Pixels.Where((pixel, i) => pixel != off.Pixels[i]).Count();
         Assert.True(changed > on.Pixels.Length / 200, $"only {changed} pixels differ with the bloom on");
-        // The title over the dark back wall: nothing there is bright enough to glow, and text is drawn after the effect.
-        for (int y = 0; y < 60; y++)
-            for (int x = 0; x < 250; x++)
+        // The strip along the bottom: the dark floor and the hint drawn over it, as the UI is drawn after the effect.
+        for (int y = on.Height * 9 / 10; y < on.Height; y++)
+            for (int x = 0; x < on.Width; x++)
                 Assert.True(on.At(x, y) == off.At(x, y), $"pixel ({x}, {y}) changed with the bloom on");
     }
 
