@@ -41,6 +41,7 @@ public static class GameWindow
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            RaylibLog.Install();
         }
         catch (DllNotFoundException e)
         {
@@ -49,7 +50,9 @@ public static class GameWindow
             return false;
         }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RaylibLog.WindowOpening = true;
         Raylib.InitWindow(options.Width, options.Height, Title);
+        RaylibLog.WindowOpening = false;
         if (!Raylib.IsWindowReady())
         {
             failure = "the game window could not be opened (is the display reachable and OpenGL 3.3 available?)";

@@ -60,6 +60,21 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.DoesNotContain("   at ", run.Errors);
     }
 
+    [Fact]
+    public void ADisplayWithoutOpenGLEndsInOneLineAndExitCodeThree()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var screen = VirtualScreen.WithoutOpenGL();
+        if (screen == null) return;
+        string saves = Path.Combine(_folder, "saves");
+
+        var run = GameProcess.Run(["--mute", "--frames", "5", "--data-dir", saves], ("DISPLAY", screen.Display));
+
+        Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.Equal("RobotFactory: the game window could not be opened (GLX: GLX extension not found); it needs a display with OpenGL 3.3", run.Errors.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(saves));
+    }
+
     [WindowTheory]
     [InlineData(int.MaxValue, 0, "")]
     [InlineData(20_000, 1, "RobotFactory: the sound recording to '{pipe}' stopped: Broken pipe")]

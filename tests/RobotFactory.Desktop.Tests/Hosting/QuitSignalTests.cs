@@ -60,9 +60,10 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
         try
         {
             WaitUntilListening(game);
-            // The first one asks to quit during the start-up, which the second then cuts short; apart, they are not merged into one.
+            // The first one asks to quit during the start-up, which the second then cuts short. The
+            // second waits for the first to be taken: two pending at once would be merged into one.
             Assert.Equal(0, Kill(game.Id, SIGTERM));
-            Thread.Sleep(50);
+            WaitUntilTaken(game, SIGTERM);
             Assert.Equal(0, Kill(game.Id, SIGTERM));
 
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not end after the second signal");
@@ -88,12 +89,23 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
         }
     }
 
-    // A shell starts background jobs with SIGINT ignored, and children inherit that: nothing could catch it then.
-    private static bool IgnoredByThisProcess(int signal)
+    private static void WaitUntilTaken(Process game, int signal)
     {
-        string mask = File.ReadLines("/proc/self/status").First(l => l.StartsWith("SigIgn:", StringComparison.Ordinal))[7..].Trim();
-        return (Convert.ToUInt64(mask, 16) & (1UL << (signal - 1))) != 0;
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (IsSet(SignalMask($"/proc/{game.Id}/status", "ShdPnd:"), signal))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the game never took the first signal");
+            Thread.Sleep(1);
+        }
     }
+
+    // A shell starts background jobs with SIGINT ignored, and children inherit that: nothing could catch it then.
+    private static bool IgnoredByThisProcess(int signal) => IsSet(SignalMask("/proc/self/status", "SigIgn:"), signal);
+
+    private static ulong SignalMask(string status, string field) =>
+        Convert.ToUInt64(File.ReadLines(status).First(l => l.StartsWith(field, StringComparison.Ordinal))[field.Length..].Trim(), 16);
+
+    private static bool IsSet(ulong mask, int signal) => (mask & (1UL << (signal - 1))) != 0;
 
     [LibraryImport("libc", EntryPoint = "kill")]
     private static partial int Kill(int pid, int signal);
