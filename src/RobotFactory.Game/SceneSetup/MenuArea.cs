@@ -159,7 +159,7 @@ internal static class MenuArea
         var columns = kit.Row(panel.Body.SceneObject, "Columns", new Vector2(panel.ContentWidth, 740), 40);
         columns.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.TopLeft;
         var left = Column(columns.SceneObject, "Left", new Vector2(640, 740), kit.Style.Spacing);
-        var right = Column(columns.SceneObject, "Right", new Vector2(panel.ContentWidth - 680, 740), 6);
+        var right = Column(columns.SceneObject, "Right", new Vector2(panel.ContentWidth - 680, 740), 4);
 
         var volumes = root.AddBehaviour<GameOptions>();
         Header(kit, left, "SoundTitle", text.SoundTitle);
@@ -178,6 +178,8 @@ internal static class MenuArea
         content.Bind(File, nameof(DisplayOptions), display);
         content.Bind(File, nameof(ControlsOptions), controls);
         content.Bind(File, nameof(OptionsScreen), screen);
+        // The fight's options button opens the same screen.
+        Bind(composition.Find<Button>(FightArea.CanvasName + "/" + FightArea.HudName + "/Options"), screen, nameof(OptionsScreen.Open));
         page.SetActive(false);
         return screen;
     }
@@ -188,12 +190,12 @@ internal static class MenuArea
         var row = kit.Row(column, "Volume" + index, new Vector2(640, 64), style.Spacing);
         var label = kit.Text(row.SceneObject, "Label", text.Volumes[index], TextRole.Body);
         label.RectTransform.SizeToContent = false;
-        label.RectTransform.SizeDelta = new Vector2(230, 64);
+        label.RectTransform.SizeDelta = new Vector2(220, 64);
         label.Alignment = TextAlignment.MiddleLeft;
         kit.IconImage(row.SceneObject, Icon.Speaker, 44);
         var minus = kit.SecondaryButton(row.SceneObject, "Less", "−", null, new Vector2(64, 64));
 
-        var track = Rect(row.SceneObject, "Slider", Center, new Vector2(170, 24), Vector2.Zero);
+        var track = Rect(row.SceneObject, "Slider", Center, new Vector2(150, 24), Vector2.Zero);
         var trackImage = track.SceneObject.AddBehaviour<Image>();
         trackImage.Sprite = kit.Sprites.Pill;
         trackImage.Color = style.GaugeBackColor;
@@ -203,7 +205,7 @@ internal static class MenuArea
         fillImage.Sprite = kit.Sprites.Pill;
         fillImage.Color = style.PrimaryColor;
         fillImage.PointerTarget = false;
-        var handle = Rect(track.SceneObject, "Handle", Center, new Vector2(36, 36), Vector2.Zero);
+        var handle = Rect(track.SceneObject, "Handle", Center, new Vector2(32, 32), Vector2.Zero);
         var handleImage = handle.SceneObject.AddBehaviour<Image>();
         handleImage.Sprite = kit.Sprites.Pill;
         handleImage.Color = style.TextColor;
@@ -234,7 +236,7 @@ internal static class MenuArea
 
     private static void ControlsList(SceneComposition composition, UiKit kit, SceneObject column, OptionsContent text, ControlsOptions controls)
     {
-        const float labelWidth = 330, bindingWidth = 250, height = 38;
+        const float labelWidth = 330, bindingWidth = 250, height = 34;
         var actions = InputSystem.Of(composition.Scene).Actions;
         var header = kit.Row(column, "Header", new Vector2(labelWidth + 2 * bindingWidth + 24, height), 12);
         Cell(kit, header.SceneObject, text.ControlsTitle, labelWidth, height, TextRole.Body).Color = kit.Style.TitleBarColor;
@@ -278,8 +280,10 @@ internal static class MenuArea
     }
 
     // The menu's choices are calls bound by name, as a scene file binds them, so that tools find a button by what it does.
-    private static void Bind(UiButton button, Behaviour target, string method, object argument = null) =>
-        button.Button.OnClick.Add(new SceneCall(target, SceneCall.Find(target.GetType(), method, argument != null), argument));
+    private static void Bind(UiButton button, Behaviour target, string method, object argument = null) => Bind(button.Button, target, method, argument);
+
+    private static void Bind(Button button, Behaviour target, string method, object argument = null) =>
+        button.OnClick.Add(new SceneCall(target, SceneCall.Find(target.GetType(), method, argument != null), argument));
 
     // A held button grows a little; it never shakes, which could slide it out from under the pointer before the release.
     private static void Feedback(UiButton button) => button.Button.SceneObject.AddBehaviour<ButtonEffects>();

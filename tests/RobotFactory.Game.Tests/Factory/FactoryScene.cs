@@ -93,6 +93,15 @@ public sealed class FactoryScene : IDisposable
 
     public void Tap(Vector2 at) => Drag(at, at);
 
+    /// <summary>A gamepad button pressed and released a frame later.</summary>
+    public void PressPad(GamepadButton button)
+    {
+        Input.GamepadButtonDown(button);
+        Scene.Step(Frame);
+        Input.GamepadButtonUp(button);
+        Scene.Step(Frame);
+    }
+
     /// <summary>A key pressed and released a frame later, as a player's keystroke.</summary>
     public void PressKey(Key key)
     {

@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Tests.Platform;
 using RobotFactory.Engine.UI;
@@ -136,6 +137,35 @@ public class MainMenuTests
         launch.Click("MainMenu/Menu/Others/Quit");
         launch.Click("QuitChoice/Panel/Body/Choices/Leave");
         Assert.True(launch.Scene.QuitRequested);
+    }
+
+    [Fact]
+    public void AGamepadAloneStartsTheShortestTournamentAndAsksBeforeQuitting()
+    {
+        using var launch = FactoryScene.OnMenu();
+        var navigation = InputSystem.Of(launch.Scene).Navigation;
+
+        launch.PressPad(GamepadButton.B);
+        Assert.True(launch.Composition.Find("QuitChoice").ActiveSelf);
+        launch.PressPad(GamepadButton.B);
+        Assert.False(launch.Composition.Find("QuitChoice").ActiveSelf);
+
+        launch.PressPad(GamepadButton.DPadDown);
+        Assert.Same(launch.Composition.Find<Button>(Short), navigation.Focused);
+        launch.PressPad(GamepadButton.A);
+        launch.StepUntil(() => !launch.Game.IsInMainMenu);
+
+        Assert.Equal(5, launch.Game.MaxRound);
+    }
+
+    [Fact]
+    public void TheFightsOptionsButtonOpensTheOptions()
+    {
+        using var launch = new FactoryScene();
+
+        launch.Composition.Find<Button>("FightUI/FightHud/Options").OnClick.ForEach(call => call.Invoke());
+
+        Assert.True(launch.Composition.Find("Options/Page").ActiveSelf);
     }
 
     private static string SavePath(FactoryScene launch) => Path.Combine(launch.DataPath, "save.json");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.SceneSetup.Panels;
@@ -25,6 +26,7 @@ public static class UpgradeRow
         kit.Text(row.SceneObject, "Stat", "", TextRole.Small);
         kit.Price(row.SceneObject, "Price", 0);
         var button = kit.PrimaryButton(row.SceneObject, "Buy", content.BuyCaption, Icon.Star);
+        button.Button.SceneObject.AddBehaviour<ButtonEffects>();
         button.Rect.At(new Vector2(1, 0), Vector2.Zero);
         return button.Button;
     }
