@@ -15,6 +15,7 @@ public static class Program
             ["save"] = SaveBenchmark.Run,
             ["typewriter"] = TypewriterBenchmark.Run,
             ["soundbank"] = SoundBankBenchmark.Run,
+            ["autoplay"] = AutoplayBenchmark.Run,
             ["fight"] = FightBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

@@ -51,8 +51,10 @@ public static class Program
             try
             {
                 soundBank.Wait();
-                using var host = new DesktopHost(options, ComposeGame(options, dataPath, out var autoplay), recording);
-                if (options.Bench) FrameBenchmark.Run(host);
+                var scene = ComposeGame(options, dataPath, out var autoplay);
+                using var host = new DesktopHost(options, scene, recording);
+                if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay);
+                else if (options.Bench) FrameBenchmark.Run(host);
                 else host.Run(quitSignals);
                 if (recording?.Failure != null)
                 {

@@ -97,12 +97,12 @@ public static class FrameBenchmark
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>
-    private static double Percentile(double[] sorted, double fraction)
+    internal static double Percentile(double[] sorted, double fraction)
     {
         int rank = (int)Math.Ceiling(fraction * sorted.Length) - 1;
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    private static void Print(string name, double value) =>
+    internal static void Print(string name, double value) =>
         Console.WriteLine($"{name}: {value.ToString("0.000", CultureInfo.InvariantCulture)}");
 }

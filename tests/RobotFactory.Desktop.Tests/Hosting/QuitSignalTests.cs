@@ -50,6 +50,26 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
         }
     }
 
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    public void WithNoWindowOneSignalSavesTheGameBeingPlayedAndExitsWithZero(int signal)
+    {
+        if (!OperatingSystem.IsLinux() || IgnoredByThisProcess(signal)) return;
+        using var game = new HeadlessGame(DataDirectory);
+        // By then the new game was saved with its starting money, and some of it has been spent.
+        Assert.True(game.WaitForLine("autoplay: opened Electronics"), "the game never reached the second station");
+        int startingMoney = HeadlessGame.ReadSave(DataDirectory).Money;
+        var clock = Stopwatch.StartNew();
+        Assert.Equal(0, Kill(game.Process.Id, signal));
+
+        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit after the signal");
+        output.WriteLine($"signal {signal}: quit {clock.ElapsedMilliseconds} ms after it");
+        Assert.Equal(0, game.Process.ExitCode);
+        Assert.Equal("", game.Errors);
+        Assert.True(HeadlessGame.ReadSave(DataDirectory).Money < startingMoney, "the money spent since the new game was not saved");
+    }
+
     [WindowFact]
     public void ASecondSignalWhileQuittingEndsTheGameAtOnceInOneLine()
     {

@@ -23,4 +23,24 @@ public class AutoplayTests
         Assert.True(spent > 0, "nothing was bought");
         Assert.Equal(startingMoney - spent, game.Game.Money.Money);
     }
+
+    [Fact]
+    public void ASaveThatCannotBeWrittenDuringPlayIsOneErrorAndTheGameGoesOn()
+    {
+        using var data = new TemporaryDirectory();
+        using var game = new AutoplayGame(data.Path);
+        game.StepUntil(() => game.HasSaid("opened Structure"));
+        // Where the save goes, a folder now stands: the next save cannot replace it.
+        string save = Path.Combine(data.Path, "save.json");
+        File.Delete(save);
+        Directory.CreateDirectory(save);
+
+        game.Scene.NotifyFocusChanged(false);
+        game.Scene.NotifyFocusChanged(true);
+        game.StepUntil(() => game.Steps.Any(step => step.StartsWith("fight 1 won", StringComparison.Ordinal) || step.StartsWith("fight 1 lost", StringComparison.Ordinal)));
+
+        var error = Assert.Single(game.Errors);
+        Assert.StartsWith($"Error occured when trying to save data to file: {save}", error);
+        Assert.False(game.Driver.HasFailed);
+    }
 }
