@@ -93,6 +93,8 @@ internal static class MenuArea
         var title = kit.Text(root, "Title", menu.Title, TextRole.Title);
         title.FontSize = 120;
         title.Color = kit.Style.TitleBarColor;
+        // The comic-book look: a dark ink outline and a drop shadow.
+        title.Effects = new TextEffects(true, new Color(0.08f, 0.06f, 0.05f), 6, new Color(0, 0, 0, 0.6f), new Vector2(6, 8));
         Place(title.RectTransform, new Vector2(0, 1), new Vector2(110, -70));
         var subtitle = kit.Text(root, "Subtitle", menu.Subtitle, TextRole.Body);
         subtitle.Color = kit.Style.MutedTextColor;
