@@ -39,9 +39,10 @@ public sealed class GameManager : Behaviour, IDataPersistent
     public bool NarrationPlayerReturnedFromArena;
     public bool NarrationTournamentCompleted;
 
-    public RobotMain PlayerRobot;
-
+    /// <summary>Every narration of the game is started through it.</summary>
     public NarrationPlayer narrationPlayer;
+
+    public RobotMain PlayerRobot;
 
     // The player's situation; not saved.
     public bool IsInDialog;

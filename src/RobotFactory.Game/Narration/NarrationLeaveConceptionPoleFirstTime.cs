@@ -3,11 +3,12 @@ using RobotFactory.Game.Core;
 
 namespace RobotFactory.Game.Narration;
 
-/// <summary>Plays a dialogue the first time the player leaves the concept station, which unlocks turning between stations.</summary>
+/// <summary>Leaving the concept station the first time: a narration, and the flag that unlocks turning between stations.</summary>
 public sealed class NarrationLeaveConceptionPoleFirstTime : Behaviour
 {
-    private int _narrationIndex;
+    [NarrationIndex] private int _narrationIndex;
 
+    /// <summary>Called by the concept station's leave control.</summary>
     public void LeaveFirstTime(bool b)
     {
         var game = GameManager.Instance;

@@ -1,10 +1,81 @@
-using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
 
 namespace RobotFactory.Game.Narration;
 
-/// <summary>The entry point of the story's dialogues; until the script is authored a dialogue is only noted.</summary>
+/// <summary>
+/// The one way to start a narration, <see cref="PlayNarration"/>, and the dialogue's state machine:
+/// idle, printing a line, or showing it whole and waiting for a tap. A tap while printing reveals
+/// the line; a tap on a whole line shows the next one, or closes the box and raises the end key.
+/// </summary>
 public sealed class NarrationPlayer : Behaviour
 {
-    public void PlayNarration(int i) => Log.Plain($"Narration {i}");
+    // Reused by every narration: emptied, never replaced.
+    public readonly List<string> CharacterDialoguesList = new();
+
+    /// <summary>The end key of the narration looked up last; it outlives the narration until the next look-up.</summary>
+    public string EndNarrationEventPassword = "";
+
+    private NarrationReader _reader;
+    private int _currentDialogueNumber;
+
+    public event Action<string> CharacterNarrationDialoguesEvent;
+
+    /// <summary>Toggles the box: raised once when a narration starts and once when it ends.</summary>
+    public event Action NarrationDisplayEvent;
+
+    public event Action<string> NarrationEndedEvent;
+
+    public event Action SkipPrintingNarrationEvent;
+
+    /// <summary>A line is being printed letter by letter; cleared by the printer when it is done.</summary>
+    public bool IsNarrationAlreadyPlaying;
+
+    /// <summary>
+    /// Starts narration i. Only while no narration is on screen: the open box keeps every other
+    /// control from being pressed, and the story starts its own from fight moments or from the
+    /// end of the previous narration.
+    /// </summary>
+    public void PlayNarration(int i)
+    {
+        _reader.GetNarration(i);
+        _currentDialogueNumber = 0;
+        if (!CheckNextDialogue()) return;
+        NarrationDisplayEvent?.Invoke();
+        GameManager.Instance.IsInDialog = true;
+        PlayDialogue();
+    }
+
+    /// <summary>The advance, one call per tap on the open box (<see cref="DialogueTap"/>).</summary>
+    internal void PlayDialogue()
+    {
+        if (IsNarrationAlreadyPlaying)
+        {
+            SkipPrintingNarrationEvent?.Invoke();
+            IsNarrationAlreadyPlaying = false;
+            return;
+        }
+        if (CheckNextDialogue())
+        {
+            IsNarrationAlreadyPlaying = true;
+            CharacterNarrationDialoguesEvent?.Invoke(CharacterDialoguesList[_currentDialogueNumber]);
+            _currentDialogueNumber++;
+        }
+        else
+        {
+            ClearCharacterDialoguesList();
+            NarrationDisplayEvent?.Invoke();
+            GameManager.Instance.IsInDialog = false;
+            // A handler may start the next narration of a chain: its box opens within this tap.
+            if (!string.IsNullOrEmpty(EndNarrationEventPassword)) NarrationEndedEvent?.Invoke(EndNarrationEventPassword);
+        }
+    }
+
+    private bool CheckNextDialogue() => CharacterDialoguesList.Count > 0 && _currentDialogueNumber < CharacterDialoguesList.Count;
+
+    private void ClearCharacterDialoguesList()
+    {
+        CharacterDialoguesList.Clear();
+        _currentDialogueNumber = 0;
+    }
 }

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Desktop.Tests.Text;
 

@@ -2,17 +2,21 @@ using RobotFactory.Engine.Authoring;
 
 namespace RobotFactory.Game.Tests.Support;
 
-/// <summary>The shipped content copied with one file edited, and what loading the game's rules from it says.</summary>
+/// <summary>The shipped content copied with one file edited, and what loading it says.</summary>
 internal static class EditedContent
 {
-    /// <summary>The refusal's message; file is relative to the content folder ("rules/enemies.json").</summary>
-    public static string Refusal(string file, Func<string, string> edit)
+    /// <summary>What loading the game's rules says; file is relative to the content folder ("rules/enemies.json").</summary>
+    public static string Refusal(string file, Func<string, string> edit) =>
+        Refusal(file, edit, root => RulesScene.Load(contentRoot: root));
+
+    /// <param name="load">Loads what is tested from the given content folder.</param>
+    public static string Refusal(string file, Func<string, string> edit, Action<string> load)
     {
         using var dir = new TemporaryDirectory();
         CopyContent(dir.Path);
         var path = Path.Combine(dir.Path, file);
         File.WriteAllText(path, edit(File.ReadAllText(path)));
-        return Assert.Throws<AuthoringException>(() => RulesScene.Load(contentRoot: dir.Path)).Message;
+        return Assert.Throws<AuthoringException>(() => load(dir.Path)).Message;
     }
 
     private static void CopyContent(string target)

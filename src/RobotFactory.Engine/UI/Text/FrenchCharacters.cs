@@ -1,9 +1,9 @@
-namespace RobotFactory.Desktop.Text;
+namespace RobotFactory.Engine.UI;
 
 /// <summary>
 /// The characters the UI font is rasterised with: printable ASCII, Latin-1 (accented letters,
 /// « », the no-break space), and the French typography beyond it. Raylib loads only ASCII
-/// unless told.
+/// unless told; the game checks its authored texts against the same set.
 /// </summary>
 public static class FrenchCharacters
 {
@@ -25,6 +25,11 @@ public static class FrenchCharacters
     ];
 
     public static int[] Codepoints { get; } = Build();
+
+    private static readonly HashSet<int> Set = [.. Codepoints];
+
+    /// <summary>True when the font draws the character; a line break is layout, not a glyph.</summary>
+    public static bool Contains(char c) => c == '\n' || Set.Contains(c);
 
     private static int[] Build()
     {

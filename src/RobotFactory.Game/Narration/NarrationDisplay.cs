@@ -1,0 +1,99 @@
+using System.Collections;
+using System.Numerics;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Timing;
+using RobotFactory.Engine.Tweening;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Game.Narration;
+
+/// <summary>
+/// The dialogue box: it grows open from nothing, prints each line a letter at a time, shows the
+/// whole line on a skip, and closes at once. It lives on an object that stays active, so that
+/// hiding the box never stops its printer.
+/// </summary>
+public sealed class NarrationDisplay : Behaviour
+{
+    private float _timeBetweenLetter = 0.03f;
+    private Vector3 _narrationDisplayLocalScale;
+    public float narrationUIActivationDuration = 0.25f;
+    private FadingGroup _narrationGroupDisplay;
+    private Label _characterNameArea;
+    private Label _characterTextArea;
+    private Image _characterSprite;
+    private NarrationPlayer _narrationPlayer;
+    private NarrationReader _narrationReader;
+    private Routine _printLetterByLetter;
+
+    // Shown and hidden with the box: a screen-wide catch for presses, so that nothing behind
+    // the open box (station taps, help and leave buttons) can act during a dialogue.
+    private SceneObject _pointerGuard;
+
+    // Shows that the line is whole and a tap reads on.
+    private SceneObject _lineShownMark;
+    private Tween _opening;
+
+    public bool IsOpen => _narrationGroupDisplay.SceneObject.ActiveSelf;
+
+    protected override void Start()
+    {
+        _narrationDisplayLocalScale = _narrationGroupDisplay.Transform.LocalScale;
+        _narrationReader.CharacterNameEvent += SetCharacterNameDisplay;
+        _narrationReader.CharacterSpriteEvent += SetCharacterSpriteDisplay;
+        _narrationPlayer.CharacterNarrationDialoguesEvent += SetDialogueTextDisplay;
+        _narrationPlayer.NarrationDisplayEvent += SetNarrationDisplay;
+        _narrationPlayer.SkipPrintingNarrationEvent += PrintAllDialogue;
+    }
+
+    /// <summary>Stops the printer and shows the whole line.</summary>
+    public void PrintAllDialogue()
+    {
+        StopRoutine(_printLetterByLetter);
+        _printLetterByLetter = null;
+        _characterTextArea.MaxVisibleCharacters = _characterTextArea.Text.Length;
+        _lineShownMark.SetActive(true);
+    }
+
+    private void SetCharacterNameDisplay(string txt) => _characterNameArea.Text = txt;
+
+    private void SetCharacterSpriteDisplay(Sprite sprite) => _characterSprite.Sprite = sprite;
+
+    private void SetDialogueTextDisplay(string txt)
+    {
+        _characterTextArea.Text = txt;
+        _characterTextArea.MaxVisibleCharacters = 0;
+        _lineShownMark.SetActive(false);
+        _printLetterByLetter = StartRoutine(DialoguePrinter(txt));
+    }
+
+    private void SetNarrationDisplay()
+    {
+        var box = _narrationGroupDisplay.SceneObject;
+        if (box.ActiveSelf && _narrationGroupDisplay.Enabled)
+        {
+            box.SetActive(false);
+            _pointerGuard?.SetActive(false);
+            return;
+        }
+        // A box closed and reopened within one tap (a chain) grows again from nothing.
+        _opening?.Kill();
+        box.Transform.LocalScale = Vector3.Zero;
+        _opening = box.Transform.ScaleTo(_narrationDisplayLocalScale, narrationUIActivationDuration);
+        box.SetActive(true);
+        _pointerGuard?.SetActive(true);
+    }
+
+    // Markup counts in the length, so a line with tags shows whole before its last waits run out.
+    private IEnumerator DialoguePrinter(string txt)
+    {
+        var letter = Wait.Seconds(_timeBetweenLetter);
+        for (int i = 0; i < txt.Length; i++)
+        {
+            _characterTextArea.MaxVisibleCharacters = i + 1;
+            yield return letter;
+        }
+        _printLetterByLetter = null;
+        _narrationPlayer.IsNarrationAlreadyPlaying = false;
+        _lineShownMark.SetActive(true);
+    }
+}

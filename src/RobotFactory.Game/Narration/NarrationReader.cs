@@ -1,0 +1,31 @@
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+
+namespace RobotFactory.Game.Narration;
+
+/// <summary>Looks a narration up by index and hands its lines and end key to the player, its speaker to the box.</summary>
+public sealed class NarrationReader : Behaviour
+{
+    private NarrationStruct _narrationStruct;
+    private NarrationPlayer _narrationPlayer;
+
+    public event Action<Sprite> CharacterSpriteEvent;
+
+    public event Action<string> CharacterNameEvent;
+
+    /// <summary>An index outside the script does nothing at all, silently.</summary>
+    public void GetNarration(int narrationCount)
+    {
+        if (!CheckIfNarrationExist(narrationCount)) return;
+        var bubble = _narrationStruct.Narration[narrationCount];
+        GetCharacterNarration(bubble);
+        _narrationPlayer.EndNarrationEventPassword = bubble.EndNarrationPassword;
+        CharacterNameEvent?.Invoke(bubble.Character.CharacterNameData);
+        CharacterSpriteEvent?.Invoke(bubble.Character.CharacterSpriteData);
+    }
+
+    private bool CheckIfNarrationExist(int i) => i >= 0 && i < _narrationStruct.Narration.Length;
+
+    private void GetCharacterNarration(NarrationBubble character) =>
+        _narrationPlayer.CharacterDialoguesList.AddRange(character.CharacterLines);
+}

@@ -1,0 +1,79 @@
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Narration.Portraits;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Game.Narration;
+
+/// <summary>
+/// The narration built from content/narration: the cast with their painted portraits, the script,
+/// the narration engine and the story events (story.json), the dialogue box and its backlog
+/// (dialogue_box.json). Build it after every object that names a narration, so that the script
+/// check sees their indexes; it wires the game manager's narration player.
+/// </summary>
+public sealed class NarrationScene
+{
+    public const string Folder = "narration/";
+    public const string CharactersFile = Folder + "characters.json";
+    public const string ScriptFile = Folder + "script.json";
+    public const string StoryFile = Folder + "story.json";
+    public const string DialogueBoxFile = Folder + "dialogue_box.json";
+
+    private const string NextMarkSprite = "Dialogue.NextMark";
+
+    private NarrationScene() { }
+
+    public NarrationPlayer Player { get; private init; }
+
+    public NarrationReader Reader { get; private init; }
+
+    public NarrationStruct Script { get; private init; }
+
+    public NarrationDisplay Display { get; private init; }
+
+    public BacklogPanel Backlog { get; private init; }
+
+    /// <summary>For the concept station's leave control.</summary>
+    public NarrationLeaveConceptionPoleFirstTime LeaveConceptionPole { get; private init; }
+
+    public static NarrationScene Build(SceneGraph scene, ContentLoader content, GameManager game)
+    {
+        LoadCast(content);
+        content.Assets.Register(NextMarkSprite, SpriteShapes.Triangle(NextMarkSprite, 34, 26));
+        content.LoadScene(StoryFile, scene, typeof(NarrationScene).Assembly);
+        var engine = scene.FindObject("Narration");
+        var script = engine.GetBehaviour<NarrationStruct>();
+        content.Bind(ScriptFile, script);
+        content.LoadScene(DialogueBoxFile, scene, typeof(NarrationScene).Assembly);
+        NarrationScriptCheck.Check(scene, script, ScriptFile);
+
+        var narration = new NarrationScene
+        {
+            Player = engine.GetBehaviour<NarrationPlayer>(),
+            Reader = engine.GetBehaviour<NarrationReader>(),
+            Script = script,
+            Display = scene.FindBehaviour<NarrationDisplay>(),
+            Backlog = scene.FindBehaviour<BacklogPanel>(),
+            LeaveConceptionPole = scene.FindBehaviour<NarrationLeaveConceptionPoleFirstTime>(),
+        };
+        game.narrationPlayer = narration.Player;
+        return narration;
+    }
+
+    /// <summary>Each character becomes an asset under its key, its portrait painted from its recipe.</summary>
+    private static void LoadCast(ContentLoader content)
+    {
+        var cast = content.LoadAssets<CharacterScriptableObject>(CharactersFile);
+        int i = 0;
+        foreach (var member in content.Read(CharactersFile).EnumerateObject())
+        {
+            var character = cast[i++];
+            if (string.IsNullOrEmpty(character.CharacterNameData))
+                throw ContentError.At(CharactersFile, member.Name, nameof(character.CharacterNameData), "missing name");
+            if (character.Portrait == null)
+                throw ContentError.At(CharactersFile, member.Name, nameof(character.Portrait), "missing portrait");
+            character.CharacterSpriteData = PortraitPainter.Paint(member.Name, character.Portrait);
+        }
+    }
+}
