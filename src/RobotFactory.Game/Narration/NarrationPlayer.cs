@@ -1,5 +1,7 @@
+using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Frontend;
 
 namespace RobotFactory.Game.Narration;
 
@@ -18,6 +20,7 @@ public sealed class NarrationPlayer : Behaviour
 
     private NarrationReader _reader;
     private int _currentDialogueNumber;
+    private AudioSource _audioSource;
 
     public event Action<string> CharacterNarrationDialoguesEvent;
 
@@ -66,9 +69,17 @@ public sealed class NarrationPlayer : Behaviour
             ClearCharacterDialoguesList();
             NarrationDisplayEvent?.Invoke();
             GameManager.Instance.IsInDialog = false;
-            // A handler may start the next narration of a chain: its box opens within this tap.
+            // A handler may start the next narration of a chain: its box opens, and its sound plays, before ours.
             if (!string.IsNullOrEmpty(EndNarrationEventPassword)) NarrationEndedEvent?.Invoke(EndNarrationEventPassword);
         }
+        PlayTransitionSound();
+    }
+
+    // An empty list, or an empty first entry, is silence rather than a fault.
+    private void PlayTransitionSound()
+    {
+        var sounds = SFXManager.Instance?.NarrationTransition;
+        if (sounds is { Count: > 0 } && sounds[0] != null) _audioSource.PlayOneShot(sounds[0]);
     }
 
     private bool CheckNextDialogue() => CharacterDialoguesList.Count > 0 && _currentDialogueNumber < CharacterDialoguesList.Count;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Input;
 using RobotFactory.Game.Tests.Support;
 using static RobotFactory.Game.Tests.Support.NarrationFixture;
@@ -33,22 +34,33 @@ public class NarrationPlayerTests
     public void ATapSkipsThePrintingThenShowsTheNextLineThenEndsWithTheKey()
     {
         var f = Fixture(Bubble("Zuvava", "Fin", "Première ligne", "Seconde"));
+        var sound = f.Scene.FindObject("Narration").GetBehaviour<AudioSource>();
+        bool Sounded()
+        {
+            bool playing = sound.IsPlaying;
+            sound.Stop();
+            return playing;
+        }
         f.Player.PlayNarration(0);
         Assert.Equal(State.Printing, StateOf(f));
         Assert.Equal("P", f.ShownText());
+        Assert.True(Sounded());
 
         f.Press(Key.Space);
         Assert.Equal(State.LineShown, StateOf(f));
         Assert.Equal("Première ligne", f.ShownText());
+        Assert.False(Sounded());
 
         f.Press(Key.Space);
         Assert.Equal(State.Printing, StateOf(f));
+        Assert.True(Sounded());
         f.Step(0.7f);
         Assert.Equal(State.LineShown, StateOf(f));
         Assert.Equal("Seconde", f.ShownText());
 
         f.Press(Key.Space);
         Assert.Equal(State.Idle, StateOf(f));
+        Assert.True(Sounded());
         Assert.Equal(new[] { "open", "line Première ligne", "skip", "line Seconde", "close", "ended Fin" }, f.Journal);
         Assert.Empty(f.Player.CharacterDialoguesList);
     }
