@@ -7,6 +7,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Fight;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 
 namespace RobotFactory.Game.Factory;
 
@@ -29,10 +30,10 @@ public sealed class ArenaPole : FactoryPole
     private SceneObject _factoryUI;
 
     // Narration Index
-    private int _cobaiStopPlayerGoingToArena;
-    private int _arenaNarrationIndex;
-    private int _arenaFirstFightDoneNarrationIndex;
-    private int _tournamentCompletedNarrationIndex;
+    [NarrationIndex] private int _cobaiStopPlayerGoingToArena;
+    [NarrationIndex] private int _arenaNarrationIndex;
+    [NarrationIndex] private int _arenaFirstFightDoneNarrationIndex;
+    [NarrationIndex] private int _tournamentCompletedNarrationIndex;
 
     public bool enemySet;
 

@@ -1,5 +1,6 @@
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Narration;
 
 namespace RobotFactory.Game.Factory;
 
@@ -10,7 +11,7 @@ public sealed class ConceptPole : FactoryPole
     public const string ElectronicLine = "Electronique : Niv.{0} - {1}";
 
     // Narration Indexes
-    public int conceptNarrationIndex;
+    [NarrationIndex] public int conceptNarrationIndex;
 
     // Robot Stats on Blueprint Screen
     private Label _hpStatDisplay;

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Factory;
@@ -18,8 +19,8 @@ public sealed class ElectronicPole : FactoryPole
     private int _tweenPrice;
     private int _tweenStat;
     public event Action<int> UpdateCost;
-    public int electronicNarrationIndex;
-    private int _electronicPoleNarrationIndexWhenBattledOnce;
+    [NarrationIndex] public int electronicNarrationIndex;
+    [NarrationIndex] private int _electronicPoleNarrationIndexWhenBattledOnce;
     // Structure Robot Level & Stat
     private Label _robotLevelIndicator;
     private Label _robotStatIndicator;

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Factory;
@@ -33,8 +34,8 @@ public sealed class EquipementPole : FactoryPole
     public event Action<EStats> UpgradeRockLvl;
     public event Action<EStats> UpgradePaperLvl;
     public event Action<EStats> UpgradeScissorsLvl;
-    private int _equipmentPoleNarrationIndex;
-    private int _equipmentPoleNarrationIndexWhenBattledOnce;
+    [NarrationIndex] private int _equipmentPoleNarrationIndex;
+    [NarrationIndex] private int _equipmentPoleNarrationIndexWhenBattledOnce;
     private Label _rockUpgradeCost;
     private Label _rockLevelDisplay;
     private Label _rockPowerDisplay;

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Persistence;
 
 namespace RobotFactory.Game.Factory;
@@ -16,8 +17,8 @@ public sealed class RecyclingPole : FactoryPole, IDataPersistent
     public const string CaptionEmpty = "Recycler (<color=red>{0}</color>)";
 
     // Narration Indexes
-    public int recyclingNarrationIndex;
-    private int _recyclingPoleNarrationIndexWhenBattledOnce;
+    [NarrationIndex] public int recyclingNarrationIndex;
+    [NarrationIndex] private int _recyclingPoleNarrationIndexWhenBattledOnce;
 
     // Money Related
     private int _scrapsRecycled;

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Factory;
@@ -18,8 +19,8 @@ public sealed class StructurePole : FactoryPole
     private int _tweenPrice;
     private int _tweenStat;
     public event Action UpgradeCost;
-    public int structureNarrationIndex;
-    private int _structurePoleNarrationIndexWhenBattledOnce;
+    [NarrationIndex] public int structureNarrationIndex;
+    [NarrationIndex] private int _structurePoleNarrationIndexWhenBattledOnce;
     private Label _robotLevelIndicator;
     private Label _robotStatIndicator;
     private Label _priceIndicator;

@@ -9,8 +9,8 @@ namespace RobotFactory.Game.Narration;
 /// <summary>
 /// The narration built from content/narration: the cast with their painted portraits, the script,
 /// the narration engine and the story events (story.json), the dialogue box and its backlog
-/// (dialogue_box.json). Build it after every object that names a narration, so that the script
-/// check sees their indexes; it wires the game manager's narration player.
+/// (dialogue_box.json). It wires the game manager's narration player and checks the script against
+/// what names narrations; a scene composed further calls <see cref="Check"/> again once whole.
 /// </summary>
 public sealed class NarrationScene
 {
@@ -19,6 +19,9 @@ public sealed class NarrationScene
     public const string ScriptFile = Folder + "script.json";
     public const string StoryFile = Folder + "story.json";
     public const string DialogueBoxFile = Folder + "dialogue_box.json";
+
+    /// <summary>The object of the narration engine, and of the concept station's first-leave narration.</summary>
+    public const string EngineObject = "Narration";
 
     private const string NextMarkSprite = "Dialogue.NextMark";
 
@@ -42,11 +45,11 @@ public sealed class NarrationScene
         LoadCast(content);
         content.Assets.Register(NextMarkSprite, SpriteShapes.Triangle(NextMarkSprite, 34, 26));
         content.LoadScene(StoryFile, scene, typeof(NarrationScene).Assembly);
-        var engine = scene.FindObject("Narration");
+        var engine = scene.FindObject(EngineObject);
         var script = engine.GetBehaviour<NarrationStruct>();
         content.Bind(ScriptFile, script);
         content.LoadScene(DialogueBoxFile, scene, typeof(NarrationScene).Assembly);
-        NarrationScriptCheck.Check(scene, script, ScriptFile);
+        Check(scene);
 
         var narration = new NarrationScene
         {
@@ -55,11 +58,18 @@ public sealed class NarrationScene
             Script = script,
             Display = scene.FindBehaviour<NarrationDisplay>(),
             Backlog = scene.FindBehaviour<BacklogPanel>(),
-            LeaveConceptionPole = scene.FindBehaviour<NarrationLeaveConceptionPoleFirstTime>(),
+            LeaveConceptionPole = engine.GetBehaviour<NarrationLeaveConceptionPoleFirstTime>(),
         };
         game.narrationPlayer = narration.Player;
         return narration;
     }
+
+    /// <summary>
+    /// Checks the script against every narration the scene names; <see cref="Build"/> checks what
+    /// exists by then, and a scene composed further checks again once it is whole.
+    /// </summary>
+    public static void Check(SceneGraph scene) =>
+        NarrationScriptCheck.Check(scene, scene.FindObject(EngineObject).GetBehaviour<NarrationStruct>(), ScriptFile);
 
     /// <summary>Each character becomes an asset under its key, its portrait painted from its recipe.</summary>
     private static void LoadCast(ContentLoader content)

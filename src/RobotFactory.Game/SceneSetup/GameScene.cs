@@ -3,6 +3,7 @@ using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Narration;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.SceneSetup;
@@ -39,6 +40,7 @@ public static class GameScene
         scene.AddSystem(new InputSystem(ui));
         var composition = new SceneComposition(scene, content ?? new ContentLoader(new AssetRegistry()));
         foreach (var area in Areas) area(composition);
+        NarrationScene.Check(scene);
         return composition;
     }
 }

@@ -1,5 +1,4 @@
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.Persistence;
 
@@ -8,7 +7,7 @@ namespace RobotFactory.Game.SceneSetup;
 /// <summary>The game rules with the sound bank, the save and the narration: everything the other areas call into.</summary>
 internal static class RulesArea
 {
-    public const string NarrationObject = "Narration";
+    public const string NarrationObject = NarrationScene.EngineObject;
 
     public static void Compose(SceneComposition composition)
     {
@@ -17,10 +16,6 @@ internal static class RulesArea
         composition.Rules = rules;
         var persistence = scene.CreateObject("DataPersistence", rules.Game.SceneObject).AddBehaviour<DataPersistenceManager>();
         composition.Content.Bind("persistence.json", nameof(DataPersistenceManager), persistence);
-        var story = scene.CreateObject(NarrationObject);
-        rules.Game.narrationPlayer = story.AddBehaviour<NarrationPlayer>();
-        story.AddBehaviour<NarrationLeaveConceptionPoleFirstTime>();
-        // Until the story's events are written, the fights' prologues keep their time without a word.
-        story.AddBehaviour<StandInStory>();
+        NarrationScene.Build(scene, composition.Content, rules.Game);
     }
 }

@@ -89,8 +89,9 @@ internal static class StationsArea
         pole.poleUI = panel.Root;
         pole.GO_FactoryUI = composition.Find(OverlayArea.FactoryOverlay);
         pole.factoryCam = composition.Find<VirtualCamera>("FactoryCamera");
-        int help = content.Panel.HelpNarration;
-        panel.Help.Clicked += () => pole.ActivateHelpNarration(help);
+        var help = panel.Help.SceneObject.AddBehaviour<StationHelp>();
+        help.Station = pole;
+        help.Index = content.Panel.HelpNarration;
         panel.Leave.Clicked += pole.LeavePole;
         return pole;
     }

@@ -1,0 +1,57 @@
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Input;
+using RobotFactory.Game.Narration;
+using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.Tests.Factory;
+using RobotFactory.Game.Tests.Support;
+
+namespace RobotFactory.Game.Tests.Narration;
+
+/// <summary>The story in the game's own scene, composed from the shipped content.</summary>
+public class GameSceneStoryTests
+{
+    private static NarrationDisplay Display(FactoryScene factory) => factory.Scene.FindBehaviour<NarrationDisplay>();
+
+    private static void ReadThrough(FactoryScene factory)
+    {
+        for (int i = 0; i < 200 && Display(factory).IsOpen; i++)
+        {
+            factory.Input.KeyDown(Key.Enter);
+            factory.Input.KeyUp(Key.Enter);
+            factory.Scene.Step(FactoryScene.Frame);
+        }
+        Assert.False(Display(factory).IsOpen);
+    }
+
+    [Fact]
+    public void ANewGameOpensOnItsFirstDialogueAndNoStationOpensBehindIt()
+    {
+        using var factory = new FactoryScene();
+        Assert.False(Display(factory).IsOpen);
+        factory.Step(LaunchInFactory.OpeningDelay);
+        Assert.True(Display(factory).IsOpen);
+        Assert.True(factory.Game.NarrationDebut);
+
+        factory.Tap(factory.StationOnScreen("Concept"));
+        factory.Step(0.3f);
+        Assert.False(factory.Game.IsOnPole);
+
+        ReadThrough(factory);
+        Assert.False(factory.Game.IsInDialog);
+        factory.Tap(factory.StationOnScreen("Concept"));
+        factory.StepUntil(() => Display(factory).IsOpen);
+        Assert.True(factory.Game.NarrationConceptionArea);
+    }
+
+    [Theory]
+    [InlineData("arena.json", "\"_arenaNarrationIndex\": 14", "\"_arenaNarrationIndex\": 40",
+        "content/narration/script.json: narration 40, played by 'Stations/Arena' ArenaPole._arenaNarrationIndex, does not exist (the script has 31)")]
+    [InlineData("recycling.json", "\"HelpNarration\": 29", "\"HelpNarration\": -1",
+        "content/narration/script.json: narration -1, played by 'StationPanels/RecyclingPanel/TitleBar/Help' StationHelp.Index, does not exist (the script has 31)")]
+    public void AStationThatNamesNoNarrationStopsTheStart(string file, string find, string replace, string message)
+    {
+        using var data = new TemporaryDirectory();
+        Assert.Equal(message, EditedContent.Refusal(Path.Combine("scene", "stations", file), text => text.Replace(find, replace),
+            root => GameScene.Compose(data.Path, new ContentLoader(new AssetRegistry(), root))));
+    }
+}
