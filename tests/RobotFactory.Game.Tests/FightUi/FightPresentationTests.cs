@@ -16,10 +16,15 @@ public class FightPresentationTests
     {
         using var factory = new FactoryScene();
         var game = factory.Game;
-        // The concept station's visit and the arena's first dialogue are behind the player.
+        // An ordinary round: the opening, the concept station's visit, the arena's first dialogue and
+        // the first fight's story are behind the player, and the final battle is far ahead.
+        game.SetMaxRound(5);
+        game.NarrationDebut = true;
         game.LeaveConceptionPoleFirstTime = true;
         game.NarrationConceptionArea = true;
         game.NarrationArenaArea = true;
+        game.HasDoneItsFirstFight = true;
+        game.NarrationPlayerReturnedFromArena = true;
         var fight = game.Fight;
         var journal = new List<string>();
         fight.TurnStart += () => journal.Add("TurnStart");
