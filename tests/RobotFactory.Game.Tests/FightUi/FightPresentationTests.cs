@@ -16,10 +16,9 @@ public class FightPresentationTests
     {
         using var factory = new FactoryScene();
         var game = factory.Game;
-        // An ordinary round: the opening, the concept station's visit, the arena's first dialogue and
+        // An ordinary round: the concept station's visit, the arena's first dialogue and
         // the first fight's story are behind the player, and the final battle is far ahead.
         game.SetMaxRound(5);
-        game.NarrationDebut = true;
         game.LeaveConceptionPoleFirstTime = true;
         game.NarrationConceptionArea = true;
         game.NarrationArenaArea = true;

@@ -26,9 +26,7 @@ public class GameSceneStoryTests
     [Fact]
     public void ANewGameOpensOnItsFirstDialogueAndNoStationOpensBehindIt()
     {
-        using var factory = new FactoryScene();
-        Assert.False(Display(factory).IsOpen);
-        factory.Step(LaunchInFactory.OpeningDelay);
+        using var factory = new FactoryScene(openingRead: false);
         Assert.True(Display(factory).IsOpen);
         Assert.True(factory.Game.NarrationDebut);
 
