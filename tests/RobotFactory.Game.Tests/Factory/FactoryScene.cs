@@ -46,6 +46,9 @@ public sealed class FactoryScene : IDisposable
 
     public string DataPath { get; }
 
+    /// <summary>Every dialogue that opens is read on at once, a key press a frame, as a hurried player does.</summary>
+    public bool ReadsDialogues { get; set; } = true;
+
     /// <summary>In through the front door: the menu's shortest tournament, then the loading screen.</summary>
     public void EnterAsNewGame()
     {
@@ -73,13 +76,23 @@ public sealed class FactoryScene : IDisposable
 
     public void Step(float seconds)
     {
-        for (float t = 0; t < seconds - 1e-6f; t += Frame) Scene.Step(Frame);
+        for (float t = 0; t < seconds - 1e-6f; t += Frame) StepFrame();
     }
 
     public void StepUntil(Func<bool> condition, float seconds = 30f)
     {
-        for (float t = 0; t < seconds && !condition(); t += Frame) Scene.Step(Frame);
+        for (float t = 0; t < seconds && !condition(); t += Frame) StepFrame();
         Assert.True(condition(), $"not reached within {seconds} s");
+    }
+
+    private void StepFrame()
+    {
+        if (ReadsDialogues && Game.IsInDialog)
+        {
+            Input.KeyDown(Key.Enter);
+            Input.KeyUp(Key.Enter);
+        }
+        Scene.Step(Frame);
     }
 
     /// <summary>A press and release between two window points, with a frame between them.</summary>

@@ -51,7 +51,7 @@ public class BacklogTests
         f.Press(Key.Space);
         f.Tap(0, 0);
         f.Step(0.5f);
-        Assert.Equal(before, f.Journal.Count);
+        Assert.True(before == f.Journal.Count, string.Join(" | ", f.Journal));
         Assert.True(f.Game.IsInDialog);
 
         f.Press(Key.Escape);

@@ -26,8 +26,10 @@ public class GameSceneStoryTests
     [Fact]
     public void ANewGameOpensOnItsFirstDialogueAndNoStationOpensBehindIt()
     {
-        using var factory = new FactoryScene(openingRead: false);
-        Assert.True(Display(factory).IsOpen);
+        using var factory = FactoryScene.OnMenu();
+        factory.ReadsDialogues = false;
+        factory.EnterAsNewGame();
+        factory.StepUntil(() => Display(factory).IsOpen, 1f);
         Assert.True(factory.Game.NarrationDebut);
 
         factory.Tap(factory.StationOnScreen("Concept"));
