@@ -54,6 +54,8 @@ public sealed class FactoryScene : IDisposable
     {
         Click("MainMenu/Menu/Short");
         StepUntil(() => !Game.IsInMainMenu);
+        // The opening dialogue starts as the menu lets go.
+        if (ReadsDialogues) StepUntil(() => !Game.IsInDialog);
     }
 
     public SceneComposition Composition { get; }
