@@ -17,7 +17,8 @@ public class SoakTests
         long tenthHeap = 0, lastHeap = 0;
         game.Driver.FightPlayed += fights =>
         {
-            if (fights == 1) firstHandlers = Handlers();
+            // The story's events let go of the fight once they have played their part: counted from the first fight after the tournament's story.
+            if (firstHandlers == null && game.Game.NarrationTournamentCompleted) firstHandlers = Handlers();
             if (fights == Fights) lastHandlers = Handlers();
             if (fights == 10) tenthHeap = SettledHeap();
             if (fights == Fights) lastHeap = SettledHeap();
@@ -28,6 +29,7 @@ public class SoakTests
         Assert.False(game.Driver.HasFailed);
         Assert.Empty(game.Errors);
         Assert.Equal(Fights, game.Driver.FightsPlayed);
+        Assert.NotNull(firstHandlers);
         Assert.Equal(firstHandlers, lastHandlers);
         Assert.True(lastHeap <= tenthHeap * 1.1, $"the heap grew from {tenthHeap} bytes after the tenth fight to {lastHeap} after the last");
 
