@@ -77,7 +77,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Frames paced to the scene's rate until the player, the game or a signal quits, the asked
-    /// number of frames has run, or the sound recording fails.
+    /// number of frames has run, or the sound recording fails. Each steps the time the last one
+    /// took, or, while the game plays itself, one step of the game's rate.
     /// </summary>
     public void Run(QuitSignals quitSignals)
     {
@@ -87,7 +88,8 @@ public sealed class DesktopHost : IDisposable
             while (!ShouldStop() && !quitSignals.Received)
             {
                 _pacer.Follow(_scene.TargetFrameRate);
-                RunFrame(FramePacer.NextStep());
+                // The game playing itself steps as it does with no window, so that frame N is the same moment on every machine.
+                RunFrame(_options.Autoplay ? 1f / Math.Max(1, _scene.TargetFrameRate) : FramePacer.NextStep());
             }
         }
         finally

@@ -31,6 +31,9 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>The game time a single step may wait for the game before the run counts as stuck.</summary>
     public const float PatienceSeconds = 120f;
 
+    /// <summary>The game time given to each line of a dialogue before the tap that reads on, besides the hand's pause.</summary>
+    public const float ReadingSeconds = 0.5f;
+
     // Where the pointer aims on a station: the body of its furniture, under the sign.
     private static readonly Vector3 StationAim = new(0, 1.2f, 0);
 
@@ -315,11 +318,18 @@ public sealed class AutoplayDriver : Behaviour
 
     private IEnumerator UntilReadAll() => Until(() => !_game.IsInDialog, "the end of a dialogue");
 
-    // A tap on the dialogue box shows the whole line, the next tap goes on to the next one.
+    // A tap on the dialogue box shows the whole line, the next tap goes on to the next one; each
+    // comes after a moment of reading, so the dialogue can be followed in the window.
     private IEnumerator ReadOn()
     {
         if (!_wasInDialog) Say("dialogue");
         _wasInDialog = true;
+        yield return Wait.Seconds(ReadingSeconds);
+        if (!_game.IsInDialog)
+        {
+            _wasInDialog = false;
+            yield break;
+        }
         var point = ScenePath.TryResolve(Scene, DialogueBox, out var box, out _) && box.ActiveInHierarchy
             ? _hand.CentreOf(box)
             : _hand.ScreenSize / 2;
