@@ -104,9 +104,10 @@ internal static class PostProcessShaders
     /// The picture with its glow printed as dots: a grid turned 45 degrees, "_Density" times ten rows
     /// over the screen's height, sliding by "_Direction" screen heights per second. Each cell reads
     /// the glow once, at its centre, so its dot is round and its area follows the glow there; glow
-    /// below "_Cutoff" prints nothing, so dark areas stay clean; a dot's rim fades over one pixel,
-    /// inwards, so that no dot leaves a trace where its radius is zero. The picture is read texel for
-    /// texel and the glow unfiltered: on a software renderer a filtered read costs several plain ones.
+    /// below "_Cutoff" prints nothing, so dark areas stay clean. A dot's rim fades over about a pixel,
+    /// inside its radius, so that a dot of no size leaves no trace; distances stay squared, with no
+    /// square root. The picture is read texel for texel and the glow unfiltered: on a software
+    /// renderer a filtered read costs several plain ones.
     /// </summary>
     public const string Composite = Header +
         """
@@ -130,10 +131,9 @@ internal static class PostProcessShaders
             ivec2 texel = clamp(ivec2(centrePixel * vec2(bloomSize) * _BlitTexture_TexelSize.xy), ivec2(0), bloomSize - 1);
             vec3 bloom = texelFetch(_Bloom_Texture, texel, 0).rgb * _BloomIntensity;
             float glow = max(bloom.r, max(bloom.g, bloom.b));
-            float radius = 0.62 * sqrt(clamp((glow - _Cutoff) / max(1.0 - _Cutoff, 0.001), 0.0, 1.0));
-            float edge = 1.0 / cellPixels;
-            float ink = clamp((radius - length(offset)) / edge, 0.0, 1.0);
-            finalColor = vec4(scene + bloom * (ink / max(glow, 0.001)) * min(glow, 1.0), 1.0);
+            float area = clamp((glow - _Cutoff) / max(1.0 - _Cutoff, 0.001), 0.0, 1.0);
+            float ink = clamp((0.3844 * area - dot(offset, offset)) * cellPixels * 1.6, 0.0, 1.0);
+            finalColor = vec4(scene + bloom * (ink / max(glow, 1.0)), 1.0);
         }
         """;
 }

@@ -1,6 +1,7 @@
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Factory;
+using RobotFactory.Game.Rendering;
 
 namespace RobotFactory.Game.SceneSetup;
 
@@ -13,6 +14,8 @@ internal static class FactoryArea
     {
         var scene = composition.Scene;
         composition.Content.LoadAssets<Material>(SceneComposition.Folder + "palette.json");
+        // The factory camera glows in halftone while a station is open; the stations throw its switch.
+        PostProcessProfiles.Register(composition.Content);
         scene.CreateObject(SignsCanvas).AddBehaviour<Canvas>();
         composition.LoadScene("factory.json");
         scene.AddSystem(new StationSigns(scene));
