@@ -33,6 +33,13 @@ public sealed class NarrationDisplay : Behaviour
     private SceneObject _lineShownMark;
     private Tween _opening;
 
+    /// <summary>Seconds between two letters of a line, as the player's text speed sets it; a line being printed keeps its pace.</summary>
+    public float TimeBetweenLetter
+    {
+        get => _timeBetweenLetter;
+        set => _timeBetweenLetter = Math.Clamp(value, 0.0001f, 3f);
+    }
+
     public bool IsOpen => _narrationGroupDisplay.SceneObject.ActiveSelf;
 
     protected override void Start()

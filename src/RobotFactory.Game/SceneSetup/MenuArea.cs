@@ -6,6 +6,7 @@ using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup.Menu;
 using RobotFactory.Game.Ui;
 
@@ -34,7 +35,7 @@ internal static class MenuArea
         var options = new OptionsContent();
         content.Bind(File, nameof(MenuContent), menu);
         content.Bind(File, nameof(OptionsContent), options);
-        var kit = UiKit.Load(content);
+        var kit = composition.Ui;
         content.Assets.Register("VolumeOn", kit.Sprites.Icons[Icon.Speaker]);
         content.Assets.Register("VolumeOff", kit.Sprites.Icons[Icon.SpeakerOff]);
         content.Assets.Register("AudioMixer", AudioSystem.Of(composition.Scene).Mixer);
@@ -172,6 +173,8 @@ internal static class MenuArea
         Header(kit, left, "DisplayTitle", text.DisplayTitle);
         ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
         ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
+        var dialogue = composition.Scene.FindBehaviour<NarrationDisplay>();
+        display.TextSpeedChanged += seconds => dialogue.TimeBetweenLetter = seconds;
 
         var controls = root.AddBehaviour<ControlsOptions>();
         ControlsList(composition, kit, right, text, controls);

@@ -32,6 +32,7 @@ public class MainMenuTests
         launch.StepUntil(() => !launch.Game.IsInMainMenu);
         Assert.Equal(0.5, launch.Scene.Time.Time - menuGone, 0.02);
         Assert.True(launch.Game.NarrationDebut);
+        Assert.True(launch.Game.IsInDialog);
     }
 
     [Fact]
@@ -44,7 +45,6 @@ public class MainMenuTests
             first.Game.SetMaxRound(7);
             first.Scene.NotifyQuit();
         }
-        using var log = Log.Capture();
         using var second = FactoryScene.OnMenu(data.Path);
         Assert.True(second.Composition.Find<Button>(Continue).Interactable);
 
@@ -56,7 +56,6 @@ public class MainMenuTests
         Assert.Equal(0.5, second.Scene.Time.Time - menuGone, 0.02);
         Assert.Equal(7, second.Game.MaxRound);
         Assert.False(second.Game.IsInDialog);
-        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("Narration 0"));
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Tests.Platform;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Frontend;
+using RobotFactory.Game.Narration;
 using RobotFactory.Game.Tests.Factory;
 
 namespace RobotFactory.Game.Tests.Frontend;
@@ -91,6 +92,7 @@ public class OptionsTests
         var display = second.Composition.Find<DisplayOptions>("Options");
 
         Assert.Equal(2, display.TextSpeed);
+        Assert.Equal(0.012f, second.Scene.FindBehaviour<NarrationDisplay>().TimeBetweenLetter);
         Assert.Equal(InputBinding.OfKey(Key.K), InputSystem.Of(second.Scene).Actions["Rock"].Bindings[0]);
     }
 
