@@ -322,7 +322,7 @@ public sealed class AutoplayDriver : Behaviour
     // comes after a moment of reading, so the dialogue can be followed in the window.
     private IEnumerator ReadOn()
     {
-        if (!_wasInDialog) Say("dialogue");
+        if (!_wasInDialog) Say("reading a dialogue");
         _wasInDialog = true;
         yield return Wait.Seconds(ReadingSeconds);
         if (!_game.IsInDialog)
