@@ -1,9 +1,11 @@
 using Raylib_cs;
 using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Rendering.Pipeline;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Rendering;
+using Color = Raylib_cs.Color;
 
 namespace RobotFactory.Desktop.Rendering;
 
@@ -30,8 +32,17 @@ public sealed class FrameComposer : IDisposable
     {
         _painter = new UiPainter(font);
         _forcedBloom = forcedBloom;
-        _pipeline = new RenderPipeline(_backend.Capabilities,
-            new CustomPostProcessRenderFeature(PostProcessBackend.BloomShader, PostProcessBackend.CompositeShader));
+        if (_backend.IsReady)
+        {
+            _pipeline = new RenderPipeline(_backend.Capabilities,
+                new CustomPostProcessRenderFeature(PostProcessBackend.BloomShader, PostProcessBackend.CompositeShader));
+        }
+        else
+        {
+            // The game stays playable, only plainer; the driver's own complaint is in the log above.
+            Log.Error("The halftone bloom is off: the graphics driver did not compile its shaders.");
+            _pipeline = new RenderPipeline(_backend.Capabilities);
+        }
     }
 
     /// <summary>Triangles of the parts and their outlines in the last frame drawn.</summary>

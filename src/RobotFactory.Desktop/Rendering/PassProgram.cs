@@ -15,8 +15,10 @@ internal sealed class PassProgram : IDisposable
     public PassProgram(string fragment)
     {
         _shader = Raylib.LoadShaderFromMemory(PostProcessShaders.FullScreenVertex, fragment);
-        if (!Raylib.IsShaderValid(_shader)) throw new InvalidOperationException("a post-process shader did not compile; see the log above");
     }
+
+    /// <summary>False when the driver refused the source: raylib then hands back its default shader.</summary>
+    public bool IsValid => _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
 
     public uint Id => _shader.Id;
 
@@ -34,5 +36,8 @@ internal sealed class PassProgram : IDisposable
         return _locations[property];
     }
 
-    public void Dispose() => Raylib.UnloadShader(_shader);
+    public void Dispose()
+    {
+        if (IsValid) Raylib.UnloadShader(_shader);
+    }
 }

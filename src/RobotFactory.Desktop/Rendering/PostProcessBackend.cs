@@ -36,11 +36,15 @@ internal sealed unsafe class PostProcessBackend : IDisposable
             new(PostProcessShaders.BlurVertical), new(PostProcessShaders.Upsample),
         ];
         _programs[PostProcessShaders.CompositeShader] = [new(PostProcessShaders.Composite)];
+        IsReady = _programs.Values.All(passes => passes.All(program => program.IsValid));
         _emptyVertexArray = Rlgl.LoadVertexArray();
         Rlgl.DisableVertexArray();
     }
 
     public GraphicsCapabilities Capabilities { get; }
+
+    /// <summary>Whether every pass compiled; without them the frames are drawn straight, unprocessed.</summary>
+    public bool IsReady { get; }
 
     public static PipelineShader BloomShader { get; } = new(PostProcessShaders.BloomShader, 4);
 
