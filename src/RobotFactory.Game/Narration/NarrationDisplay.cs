@@ -14,6 +14,9 @@ namespace RobotFactory.Game.Narration;
 /// </summary>
 public sealed class NarrationDisplay : Behaviour
 {
+    public const float MinTimeBetweenLetter = 0.0001f;
+    public const float MaxTimeBetweenLetter = 3f;
+
     private float _timeBetweenLetter = 0.03f;
     private Vector3 _narrationDisplayLocalScale;
     public float narrationUIActivationDuration = 0.25f;
@@ -51,6 +54,9 @@ public sealed class NarrationDisplay : Behaviour
         _narrationPlayer.NarrationDisplayEvent += SetNarrationDisplay;
         _narrationPlayer.SkipPrintingNarrationEvent += PrintAllDialogue;
     }
+
+    /// <summary>The typewriter's interval, from the options' text speed; it holds from the next line on.</summary>
+    public void SetTimeBetweenLetter(float seconds) => _timeBetweenLetter = Math.Clamp(seconds, MinTimeBetweenLetter, MaxTimeBetweenLetter);
 
     /// <summary>Stops the printer and shows the whole line.</summary>
     public void PrintAllDialogue()

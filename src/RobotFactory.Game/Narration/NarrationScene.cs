@@ -2,6 +2,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Narration.Portraits;
+using RobotFactory.Game.Ui;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.Narration;
@@ -23,6 +24,9 @@ public sealed class NarrationScene
     /// <summary>The object of the narration engine, and of the concept station's first-leave narration.</summary>
     public const string EngineObject = "Narration";
 
+    /// <summary>The dialogue box's canvas, with the display, the backlog and the dialogue's input.</summary>
+    public const string DialogueObject = "Dialogue";
+
     private const string NextMarkSprite = "Dialogue.NextMark";
 
     private NarrationScene() { }
@@ -43,6 +47,8 @@ public sealed class NarrationScene
     public static NarrationScene Build(SceneGraph scene, ContentLoader content, GameManager game)
     {
         LoadCast(content);
+        // The box wears the kit's sprites ("ui/panel"...), made once per registry.
+        UiKit.Load(content);
         content.Assets.Register(NextMarkSprite, SpriteShapes.Triangle(NextMarkSprite, 34, 26));
         content.LoadScene(StoryFile, scene, typeof(NarrationScene).Assembly);
         var engine = scene.FindObject(EngineObject);

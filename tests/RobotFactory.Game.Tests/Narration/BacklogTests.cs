@@ -21,25 +21,59 @@ public class BacklogTests
         return f;
     }
 
-    private static List<string> ShownRows(NarrationFixture f) =>
-        f.Narration.Backlog.Rows.Where(r => r.SceneObject.ActiveSelf).Select(r => r.Text.Split('\n')[1]).ToList();
+    private static List<string> RowLines(NarrationFixture f) =>
+        f.Narration.Backlog.Rows.Select(r => r.Text.Split('\n')[^1]).ToList();
 
     [Fact]
-    public void TheBacklogShowsThisLaunchsLinesLatestLowestAndScrollsBackAnEntryAtATime()
+    public void TheBacklogShowsThisLaunchsLinesOldestFirstEachSpeakerNamedAtTheHeadOfTheirLines()
     {
         var f = ReadTwoLines();
         f.Press(Key.L);
         Assert.True(f.Narration.Backlog.IsOpen);
-        Assert.Equal(new[] { "Deux", "Une", "Quatre" }, ShownRows(f));
-        Assert.StartsWith("<color=#FFC24A>Zuvava</color>", f.Narration.Backlog.Rows[0].Text);
+        Assert.Equal(new[] { "Quatre", "Une", "Deux" }, RowLines(f));
+        Assert.StartsWith("<color=#F28C2E>Riveta</color>", f.Narration.Backlog.Rows[0].Text);
+        Assert.StartsWith("<color=#F28C2E>Zuvava</color>", f.Narration.Backlog.Rows[1].Text);
+        Assert.Equal("Deux", f.Narration.Backlog.Rows[2].Text);
+
+        f.Press(Key.L);
+        f.Press(Key.Space);
+        f.Step(0.3f);
+        f.Press(Key.L);
+        Assert.Equal(new[] { "Quatre", "Une", "Deux", "Trois" }, RowLines(f));
+    }
+
+    [Fact]
+    public void ALongBacklogOpensOnTheLatestLinesAndScrollsBackWithTheArrowsAndTheWheel()
+    {
+        var f = new NarrationFixture();
+        f.UseScript(Bubble("Zuvava", "", Enumerable.Range(1, 30).Select(i => $"Ligne {i}").ToArray()));
+        f.Player.PlayNarration(0);
+        for (int i = 0; i < 29; i++)
+        {
+            f.Press(Key.Space);
+            f.Press(Key.Space);
+        }
+        f.Press(Key.L);
+        var list = f.Narration.Backlog.List;
+        void Settle()
+        {
+            f.Ui.Layout();
+            f.Scene.Step(Frame);
+            f.Ui.Layout();
+        }
+        Settle();
+        Assert.True(list.MaxPosition > 0);
+        Assert.Equal(list.MaxPosition, list.Position);
 
         f.Press(Key.Up);
-        Assert.Equal(new[] { "Une", "Quatre" }, ShownRows(f));
-        f.Press(Key.Up);
-        f.Press(Key.Up);
-        Assert.Equal(new[] { "Quatre" }, ShownRows(f));
+        Settle();
+        Assert.Equal(list.MaxPosition - list.LineHeight, list.Position, 0.01f);
+        f.Input.PointerScroll(new Vector2(960, 540), 2);
+        Settle();
+        Assert.Equal(list.MaxPosition - 3 * list.LineHeight, list.Position, 0.01f);
         f.Press(Key.Down);
-        Assert.Equal(new[] { "Une", "Quatre" }, ShownRows(f));
+        Settle();
+        Assert.Equal(list.MaxPosition - 2 * list.LineHeight, list.Position, 0.01f);
     }
 
     [Fact]
@@ -49,7 +83,7 @@ public class BacklogTests
         int before = f.Journal.Count;
         f.Press(Key.L);
         f.Press(Key.Space);
-        f.Tap(0, 0);
+        f.Tap(0, 300);
         f.Step(0.5f);
         Assert.True(before == f.Journal.Count, string.Join(" | ", f.Journal));
         Assert.True(f.Game.IsInDialog);

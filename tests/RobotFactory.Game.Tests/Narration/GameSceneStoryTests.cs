@@ -1,5 +1,6 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup;
 using RobotFactory.Game.Tests.Factory;
@@ -41,6 +42,20 @@ public class GameSceneStoryTests
         factory.Tap(factory.StationOnScreen("Concept"));
         factory.StepUntil(() => Display(factory).IsOpen);
         Assert.True(factory.Game.NarrationConceptionArea);
+    }
+
+    [Theory]
+    // At 120 frames a second a letter waits whole frames: 4 at the normal 0.03 s, 8 at the slow 0.06 s.
+    [InlineData(0, 31)]
+    [InlineData(3, 16)]
+    public void TheOptionsTextSpeedSetsHowFastTheBoxPrints(int speedChanges, int lettersAfterASecond)
+    {
+        using var factory = new FactoryScene { ReadsDialogues = false };
+        var options = factory.Scene.FindBehaviour<Game.Frontend.DisplayOptions>();
+        for (int i = 0; i < speedChanges; i++) options.NextTextSpeed();
+        factory.Game.narrationPlayer.PlayNarration(25);
+        factory.Step(1f);
+        Assert.Equal(lettersAfterASecond, factory.Composition.Find<Label>("Dialogue/Box/Text").MaxVisibleCharacters);
     }
 
     [Theory]

@@ -1,0 +1,60 @@
+using System.Numerics;
+using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Narration;
+using SceneGraph = RobotFactory.Engine.Scene.Scene;
+
+namespace RobotFactory.Desktop.Tests.Narration;
+
+/// <summary>Every line of the shipped script, laid out with the game's own font in the dialogue box of a 1280 x 720 window.</summary>
+public sealed class ScriptFitTests : IDisposable
+{
+    private readonly UiFont _font = UiFont.LoadShipped();
+
+    [Fact]
+    public void EveryLineAndEveryNameFitsTheDialogueBoxWithoutBeingCut()
+    {
+        var scene = new SceneGraph(new ManualClock(new DateTime(2026, 1, 1)));
+        var ui = scene.AddSystem(new UiSystem(scene, _font) { ScreenSize = new Vector2(1280, 720) });
+        var content = new ContentLoader(new AssetRegistry());
+        var narration = NarrationScene.Build(scene, content, GameRules.Build(scene, content).Game);
+        var box = scene.FindObject(NarrationScene.DialogueObject).FindChild("Box");
+        box.SetActive(true);
+        var text = box.FindChild("Text").GetBehaviour<Label>();
+        var name = box.FindChild("NamePlate").FindChild("Name").GetBehaviour<Label>();
+
+        var cut = new List<string>();
+        var script = narration.Script.Narration;
+        for (int i = 0; i < script.Length; i++)
+        {
+            name.Text = script[i].Character.CharacterNameData;
+            ui.Layout();
+            if (!Fits(name)) cut.Add($"narration {i}: the name '{name.Text}'");
+            foreach (var line in script[i].CharacterLines)
+            {
+                text.Text = line;
+                ui.Layout();
+                if (!Fits(text)) cut.Add($"narration {i}: \"{line}\"");
+            }
+        }
+        Assert.Empty(cut);
+    }
+
+    // Every run inside the label's rectangle, the last line's bottom included.
+    private bool Fits(Label label)
+    {
+        var layout = label.Layout(_font);
+        var size = label.RectTransform.Size;
+        foreach (var run in layout.Runs)
+        {
+            float right = run.Offset.X + _font.MeasureWidth(run.Text, label.FontSize);
+            if (right > size.X + 0.5f || run.Offset.Y + layout.LineHeight > size.Y + 0.5f) return false;
+        }
+        return layout.Runs.Count > 0;
+    }
+
+    public void Dispose() => _font.Dispose();
+}
