@@ -112,8 +112,9 @@ public sealed class AutoplayDriver : Behaviour
     private IEnumerator Play()
     {
         yield return EnterGame();
+        // A continued game that is already over has nothing left to visit.
         foreach (var station in FirstTour)
-            if (station != "Concept" || !_game.LeaveConceptionPoleFirstTime) yield return Visit(station);
+            if (!IsDone && (station != "Concept" || !_game.LeaveConceptionPoleFirstTime)) yield return Visit(station);
         while (!IsDone)
         {
             if (_scrapToRecycle) yield return Visit("Recycling");

@@ -27,9 +27,14 @@ public class EndToEndTests
 
         using var next = new AutoplayGame(data.Path);
         next.StepUntil(() => !next.Game.IsInMainMenu);
+        string continued = Progress(next.Game);
+        next.Host.Run();
 
+        Assert.Equal(played, continued);
+        // The tournament is over: the next launch continues it and, with nothing left to do, quits.
         Assert.Equal("continued the saved game", next.Steps.First());
-        Assert.Equal(played, Progress(next.Game));
+        Assert.DoesNotContain(next.Steps, step => step.StartsWith("opened ", StringComparison.Ordinal));
+        Assert.Equal("quit", next.Steps.Last());
         Assert.Empty(next.Errors);
     }
 
