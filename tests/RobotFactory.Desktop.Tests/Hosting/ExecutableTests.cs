@@ -33,6 +33,22 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.True(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, run.Errors);
     }
 
+    [WindowFact]
+    public void InTheWindowTheGamePlaysItselfThroughTheScreenAtFullHd()
+    {
+        string shot = Path.Combine(_folder, "autoplay.png");
+
+        // Past the opening dialogue to the first station, tapped where the window shows it.
+        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2300",
+            "--screenshot", shot, "--data-dir", Path.Combine(_folder, "saves")]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("autoplay: new game of 5 rounds", run.Output);
+        Assert.Contains("autoplay: opened Concept", run.Output);
+        var picture = PngPicture.Read(shot);
+        Assert.Equal((1920, 1080), (picture.Width, picture.Height));
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "wide")]
