@@ -44,7 +44,8 @@ public sealed class FactoryInput : Behaviour
             actions[purchase].Pressed += () => Purchase(purchase);
     }
 
-    protected override void Update() => _input.Navigation.Enabled = !IsFactoryViewFree;
+    // An open dialogue takes the keys: nothing behind its box is focused, left or bought.
+    protected override void Update() => _input.Navigation.Enabled = !IsFactoryViewFree && !GameManager.Instance.IsInDialog;
 
     private static bool IsFactoryViewFree
     {
@@ -65,6 +66,7 @@ public sealed class FactoryInput : Behaviour
 
     private void OnBack()
     {
+        if (GameManager.Instance.IsInDialog) return;
         if (IsAccessMenuOpen) _toggle.SwitchButton();
         else if (OpenStation() is { } open) Press(open.Leave);
     }
@@ -76,7 +78,7 @@ public sealed class FactoryInput : Behaviour
 
     private void Purchase(string action)
     {
-        if (OpenStation() is not { } open) return;
+        if (GameManager.Instance.IsInDialog || OpenStation() is not { } open) return;
         foreach (var (name, button) in open.Purchases)
             if (name == action) Press(button);
     }

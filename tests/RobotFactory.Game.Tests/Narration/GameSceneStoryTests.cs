@@ -44,8 +44,31 @@ public class GameSceneStoryTests
         Assert.True(factory.Game.NarrationConceptionArea);
     }
 
-    [Theory]
+    [Fact]
+    public void WhileAStationTellsItsStoryItsKeysNeitherLeaveNorBuyAndReadOnInstead()
+    {
+        using var factory = new FactoryScene();
+        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.ReadsDialogues = false;
+        factory.Visit("Struct", "Structure");
+        Assert.True(Display(factory).IsOpen);
+        int money = factory.Game.Money.Money;
+
+        factory.PressKey(Key.Escape);
+        factory.PressKey(Key.B);
+        factory.Step(0.5f);
+        Assert.True(factory.Game.IsOnPole);
+        Assert.True(factory.Composition.Find("StationPanels/StructurePanel").ActiveSelf);
+        Assert.Equal(money, factory.Game.Money.Money);
+        Assert.True(Display(factory).IsOpen);
+
+        ReadThrough(factory);
+        factory.PressKey(Key.B);
+        Assert.True(factory.Game.Money.Money < money, "the station does not sell once its story is read");
+    }
+
     // At 120 frames a second a letter waits whole frames: 4 at the normal 0.03 s, 8 at the slow 0.06 s.
+    [Theory]
     [InlineData(0, 31)]
     [InlineData(3, 16)]
     public void TheOptionsTextSpeedSetsHowFastTheBoxPrints(int speedChanges, int lettersAfterASecond)
