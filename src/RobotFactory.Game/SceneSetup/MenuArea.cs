@@ -8,6 +8,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup.Menu;
+using RobotFactory.Game.SceneSetup.Panels;
 using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.SceneSetup;
@@ -25,8 +26,6 @@ internal static class MenuArea
     public const string QuitCanvas = "QuitChoice";
     public const string LoadingCanvas = "LoadingScreen";
     public const int MenuOrder = 600, OptionsOrder = 700, QuitOrder = 800, LoadingOrder = 900;
-
-    private static readonly Vector2 Center = new(0.5f);
 
     public static void Compose(SceneComposition composition)
     {
@@ -58,10 +57,10 @@ internal static class MenuArea
 
     private static SceneObject BuildLoadingScreen(SceneComposition composition, UiKit kit, MenuContent menu)
     {
-        var root = CanvasRoot(composition, LoadingCanvas, LoadingOrder);
+        var root = composition.Canvas(LoadingCanvas, LoadingOrder);
         var group = root.AddBehaviour<FadingGroup>();
         group.Alpha = 0f;
-        var veil = Rect(root, "Veil", Center, Vector2.Zero, Vector2.Zero);
+        var veil = UiKit.Rect(root, "Veil", Vector2.Zero);
         veil.Stretch();
         var veilImage = veil.SceneObject.AddBehaviour<Image>();
         veilImage.Sprite = kit.Sprites.Gradient;
@@ -82,8 +81,8 @@ internal static class MenuArea
 
     private static MenuScreen BuildMainMenu(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, OptionsScreen options)
     {
-        var root = CanvasRoot(composition, MainMenuCanvas, MenuOrder);
-        var shade = Rect(root, "Shade", new Vector2(0, 0.5f), Vector2.Zero, Vector2.Zero);
+        var root = composition.Canvas(MainMenuCanvas, MenuOrder);
+        var shade = UiKit.Rect(root, "Shade", Vector2.Zero);
         shade.AnchorMin = Vector2.Zero;
         shade.AnchorMax = new Vector2(0.42f, 1f);
         shade.SizeDelta = Vector2.Zero;
@@ -96,12 +95,12 @@ internal static class MenuArea
         title.Color = kit.Style.TitleBarColor;
         // The comic-book look: a dark ink outline and a drop shadow.
         title.Effects = new TextEffects(true, new Color(0.08f, 0.06f, 0.05f), 6, new Color(0, 0, 0, 0.6f), new Vector2(6, 8));
-        Place(title.RectTransform, new Vector2(0, 1), new Vector2(110, -70));
+        title.RectTransform.At(Place.TopLeft, new Vector2(110, -70));
         var subtitle = kit.Text(root, "Subtitle", menu.Subtitle, TextRole.Body);
         subtitle.Color = kit.Style.MutedTextColor;
-        Place(subtitle.RectTransform, new Vector2(0, 1), new Vector2(118, -215));
+        subtitle.RectTransform.At(Place.TopLeft, new Vector2(118, -215));
 
-        var column = Rect(root, "Menu", new Vector2(0, 1), new Vector2(560, 640), new Vector2(118, -300));
+        var column = UiKit.Rect(root, "Menu", new Vector2(560, 640)).At(Place.TopLeft, new Vector2(118, -300));
         var layout = column.SceneObject.AddBehaviour<LayoutGroup>();
         layout.Direction = LayoutDirection.Vertical;
         layout.Spacing = kit.Style.Spacing;
@@ -128,7 +127,7 @@ internal static class MenuArea
 
         var footer = kit.Text(root, "Footer", menu.Footer, TextRole.Small);
         footer.Color = kit.Style.MutedTextColor;
-        Place(footer.RectTransform, Vector2.Zero, new Vector2(118, 40));
+        footer.RectTransform.At(Place.BottomLeft, new Vector2(118, 40));
 
         var screen = root.AddBehaviour<MenuScreen>();
         quitButton.Button.Clicked += screen.AskQuit;
@@ -137,7 +136,7 @@ internal static class MenuArea
 
     private static SceneObject BuildQuitChoice(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, MenuScreen screen)
     {
-        var root = CanvasRoot(composition, QuitCanvas, QuitOrder);
+        var root = composition.Canvas(QuitCanvas, QuitOrder);
         Dim(root, kit);
         var panel = kit.Panel(root, "Panel", menu.QuitCaption, new Vector2(760, 330));
         kit.Text(panel.Body.SceneObject, "Question", menu.QuitQuestion, TextRole.Body);
@@ -153,7 +152,7 @@ internal static class MenuArea
     private static OptionsScreen BuildOptions(SceneComposition composition, UiKit kit, OptionsContent text)
     {
         var content = composition.Content;
-        var root = CanvasRoot(composition, OptionsCanvas, OptionsOrder);
+        var root = composition.Canvas(OptionsCanvas, OptionsOrder);
         var screen = root.AddBehaviour<OptionsScreen>();
         var page = composition.Scene.CreateObject("Page", root);
         page.AddBehaviour<RectTransform>().Stretch();
@@ -201,17 +200,18 @@ internal static class MenuArea
         kit.IconImage(row.SceneObject, Icon.Speaker, 44);
         var minus = kit.SecondaryButton(row.SceneObject, "Less", "−", null, new Vector2(64, 64));
 
-        var track = Rect(row.SceneObject, "Slider", Center, new Vector2(150, 24), Vector2.Zero);
+        var track = UiKit.Rect(row.SceneObject, "Slider", new Vector2(150, 24));
         var trackImage = track.SceneObject.AddBehaviour<Image>();
         trackImage.Sprite = kit.Sprites.Pill;
         trackImage.Color = style.GaugeBackColor;
         trackImage.PointerTarget = true;
-        var fill = Rect(track.SceneObject, "Fill", Vector2.Zero, Vector2.Zero, Vector2.Zero);
+        var fill = UiKit.Rect(track.SceneObject, "Fill", Vector2.Zero);
+        fill.Stretch();
         var fillImage = fill.SceneObject.AddBehaviour<Image>();
         fillImage.Sprite = kit.Sprites.Pill;
         fillImage.Color = style.PrimaryColor;
         fillImage.PointerTarget = false;
-        var handle = Rect(track.SceneObject, "Handle", Center, new Vector2(32, 32), Vector2.Zero);
+        var handle = UiKit.Rect(track.SceneObject, "Handle", new Vector2(32, 32));
         var handleImage = handle.SceneObject.AddBehaviour<Image>();
         handleImage.Sprite = kit.Sprites.Pill;
         handleImage.Color = style.TextColor;
@@ -278,7 +278,7 @@ internal static class MenuArea
 
     private static SceneObject Column(SceneObject parent, string name, Vector2 size, float spacing)
     {
-        var rect = Rect(parent, name, Center, size, Vector2.Zero);
+        var rect = UiKit.Rect(parent, name, size);
         var group = rect.SceneObject.AddBehaviour<LayoutGroup>();
         group.Direction = LayoutDirection.Vertical;
         group.Spacing = spacing;
@@ -297,7 +297,7 @@ internal static class MenuArea
     // A dark layer over everything behind a dialog; it takes the presses meant for what it covers.
     private static void Dim(SceneObject parent, UiKit kit)
     {
-        var dim = Rect(parent, "Dim", Center, Vector2.Zero, Vector2.Zero);
+        var dim = UiKit.Rect(parent, "Dim", Vector2.Zero);
         dim.Stretch();
         var image = dim.SceneObject.AddBehaviour<Image>();
         image.Sprite = kit.Sprites.Gradient;
@@ -305,25 +305,4 @@ internal static class MenuArea
         image.PointerTarget = true;
     }
 
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position)
-    {
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.AnchoredPosition = position;
-    }
-
-    private static SceneObject CanvasRoot(SceneComposition composition, string name, int order)
-    {
-        var root = composition.Scene.CreateObject(name);
-        root.AddBehaviour<Canvas>().SortOrder = order;
-        return root;
-    }
-
-    private static RectTransform Rect(SceneObject parent, string name, Vector2 anchor, Vector2 size, Vector2 position)
-    {
-        var rect = parent.Scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = anchor;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return rect;
-    }
 }

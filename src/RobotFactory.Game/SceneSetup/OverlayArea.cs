@@ -35,7 +35,7 @@ internal static class OverlayArea
     {
         var kit = composition.Ui;
         var style = kit.Style;
-        var canvas = CanvasRoot(composition, FactoryOverlay, OverlayOrder);
+        var canvas = composition.Canvas(FactoryOverlay, OverlayOrder);
         var controls = composition.Find<PlayerAction>("FactoryControls");
         var quickAccess = composition.Find<QuickAccess>("FactoryControls");
 
@@ -76,7 +76,7 @@ internal static class OverlayArea
     {
         var kit = composition.Ui;
         var style = kit.Style;
-        var canvas = CanvasRoot(composition, MoneyHud, MoneyOrder);
+        var canvas = composition.Canvas(MoneyHud, MoneyOrder);
         var counter = kit.Row(canvas, "Counter", Vector2.Zero, style.Spacing);
         counter.SizeToContent = true;
         counter.GetBehaviour<LayoutGroup>().Padding = new Padding(style.Padding, style.Spacing, style.Spacing, style.Spacing);
@@ -99,7 +99,7 @@ internal static class OverlayArea
 
     private static void BuildCurtains(SceneComposition composition, CurtainContent content)
     {
-        var canvas = CanvasRoot(composition, Curtains, CurtainOrder);
+        var canvas = composition.Canvas(Curtains, CurtainOrder);
         foreach (var (name, min, max) in new[] { ("Left", Vector2.Zero, new Vector2(0.5f, 1)), ("Right", new Vector2(0.5f, 0), Vector2.One) })
         {
             var half = composition.Scene.CreateObject(name, canvas).AddBehaviour<RectTransform>();
@@ -114,13 +114,6 @@ internal static class OverlayArea
         composition.Content.Assets.Register(open.Name, open);
         var listener = canvas.AddBehaviour<ArenaMenuAnimationListener>();
         composition.Content.Bind(File, nameof(ArenaMenuAnimationListener), listener);
-    }
-
-    private static SceneObject CanvasRoot(SceneComposition composition, string name, int order)
-    {
-        var root = composition.Scene.CreateObject(name);
-        root.AddBehaviour<Canvas>().SortOrder = order;
-        return root;
     }
 
     private static void Arrow(UiKit kit, SceneObject canvas, string name, Vector2 anchor, float turn, Action pressed)

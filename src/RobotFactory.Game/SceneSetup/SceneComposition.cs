@@ -1,5 +1,6 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Ui;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
@@ -26,6 +27,14 @@ public sealed class SceneComposition
 
     /// <summary>The game's UI kit in its authored style.</summary>
     public UiKit Ui { get; }
+
+    /// <summary>A root canvas; canvases draw, and take the pointer, in their sort order.</summary>
+    public SceneObject Canvas(string name, int sortOrder)
+    {
+        var root = Scene.CreateObject(name);
+        root.AddBehaviour<Canvas>().SortOrder = sortOrder;
+        return root;
+    }
 
     /// <summary>Builds the objects of a scene file of the scene folder; behaviours come from the engine and the game.</summary>
     public IReadOnlyList<SceneObject> LoadScene(string file) => Content.LoadScene(Folder + file, Scene, typeof(SceneComposition).Assembly);

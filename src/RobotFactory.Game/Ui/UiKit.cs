@@ -279,7 +279,8 @@ public sealed class UiKit
         return label;
     }
 
-    private static RectTransform Rect(SceneObject parent, string name, Vector2 size)
+    /// <summary>A bare rectangle of a size, centred in its parent, for the pieces no builder makes.</summary>
+    public static RectTransform Rect(SceneObject parent, string name, Vector2 size)
     {
         var rect = parent.Scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
         rect.SizeDelta = size;
