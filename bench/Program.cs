@@ -17,6 +17,7 @@ public static class Program
             ["soundbank"] = SoundBankBenchmark.Run,
             ["autoplay"] = AutoplayBenchmark.Run,
             ["fight"] = FightBenchmark.Run,
+            ["bloom"] = BloomBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {

@@ -9,9 +9,9 @@ public sealed class ScriptableRenderer
     private const int CameraDepthBits = 24;
 
     private readonly List<ScriptableRenderPass> _queue = new();
-    private readonly IReadOnlyList<ScriptableRendererFeature> _features;
+    private readonly ScriptableRendererFeature[] _features;
 
-    internal ScriptableRenderer(IReadOnlyList<ScriptableRendererFeature> features) => _features = features;
+    internal ScriptableRenderer(ScriptableRendererFeature[] features) => _features = features;
 
     /// <summary>The texture the camera's 3D pass draws into when a pass reads it.</summary>
     public RenderTargetHandle CameraColorTargetHandle { get; } = new("_CameraColorTexture");
