@@ -27,6 +27,7 @@ public sealed class AutoplayDriver : Behaviour
     public const string LinePrefix = "autoplay: ";
     public const string RobotName = "Rivet";
     public const string DialogueBox = "Dialogue/Box";
+    public const string SpeakerName = DialogueBox + "/NamePlate/Name";
 
     /// <summary>The game time a single step may wait for the game before the run counts as stuck.</summary>
     public const float PatienceSeconds = 120f;
@@ -323,20 +324,24 @@ public sealed class AutoplayDriver : Behaviour
     // comes after a moment of reading, so the dialogue can be followed in the window.
     private IEnumerator ReadOn()
     {
-        if (!_wasInDialog) Say("reading a dialogue");
-        _wasInDialog = true;
         yield return Wait.Seconds(ReadingSeconds);
         if (!_game.IsInDialog)
         {
             _wasInDialog = false;
             yield break;
         }
+        if (!_wasInDialog) Say("reading a dialogue" + (SpeakerShown() is { Length: > 0 } speaker ? " with " + speaker : ""));
+        _wasInDialog = true;
         var point = ScenePath.TryResolve(Scene, DialogueBox, out var box, out _) && box.ActiveInHierarchy
             ? _hand.CentreOf(box)
             : _hand.ScreenSize / 2;
         yield return _hand.Tap(point);
         if (!_game.IsInDialog) _wasInDialog = false;
     }
+
+    // The name on the dialogue box's plate, as the player reads it.
+    private string SpeakerShown() =>
+        ScenePath.TryResolve(Scene, SpeakerName, out var plate, out _) ? plate.GetBehaviour<Label>()?.Text : null;
 
     private bool FactoryAtRest() =>
         !_game.IsInMainMenu && !_game.IsOnPole && !_game.IsInDialog && !_controls.IsTurning
