@@ -49,7 +49,8 @@ internal static class OverlayArea
         var plate = hint.SceneObject.AddBehaviour<Image>();
         plate.Sprite = kit.Sprites.Pill;
         plate.Color = style.PanelColor.WithAlpha(0.8f);
-        kit.Text(hint.SceneObject, "Text", content.Hint, TextRole.Small);
+        kit.Text(hint.SceneObject, "Text", "", TextRole.Small);
+        composition.Content.Bind(File, nameof(FactoryHint), canvas.AddBehaviour<FactoryHint>());
 
         var toggle = canvas.AddBehaviour<ToggleButton>();
         kit.SecondaryButton(canvas, "AccessToggle", content.AccessCaption, Icon.Gear).Rect.At(Place.TopRight, new Vector2(-style.Padding, -style.Padding))

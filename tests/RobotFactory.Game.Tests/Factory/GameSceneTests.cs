@@ -28,4 +28,21 @@ public class GameSceneTests
         Assert.True(factory.Composition.Find("StationPanels/ConceptPanel").ActiveSelf);
         Assert.False(factory.Composition.Find("FactoryOverlay").ActiveSelf);
     }
+
+    [Fact]
+    public void TheTurnArrowsAndTheTurningHintShowOnceTheConceptStationWasLeft()
+    {
+        using var factory = new FactoryScene();
+        var arrow = factory.Composition.Find("FactoryOverlay/TurnLeft");
+        var hint = factory.Label("FactoryOverlay/Hint/Text");
+        Assert.False(arrow.ActiveSelf);
+        Assert.Contains("conception", hint.Text);
+
+        factory.Visit("Concept", "Concept");
+        factory.Leave("Concept");
+        factory.Step(FactoryScene.Frame);
+
+        Assert.True(arrow.ActiveSelf);
+        Assert.Contains("tourner", hint.Text);
+    }
 }

@@ -1,9 +1,8 @@
 namespace RobotFactory.Game.SceneSetup.Overlay;
 
-/// <summary>What the factory's overlay says: the hint, the access menu, the money information and the curtains.</summary>
+/// <summary>What the factory's overlay says: the access menu, the money information and the curtains.</summary>
 public sealed class OverlayContent
 {
-    public string Hint = "";
     public string AccessCaption = "";
     public string AccessTitle = "";
     public AccessEntry[] Stations = Array.Empty<AccessEntry>();
