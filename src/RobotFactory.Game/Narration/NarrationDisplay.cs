@@ -14,8 +14,8 @@ namespace RobotFactory.Game.Narration;
 /// </summary>
 public sealed class NarrationDisplay : Behaviour
 {
-    public const float MinTimeBetweenLetter = 0.0001f;
-    public const float MaxTimeBetweenLetter = 3f;
+    private const float MinTimeBetweenLetter = 0.0001f;
+    private const float MaxTimeBetweenLetter = 3f;
 
     private float _timeBetweenLetter = 0.03f;
     private Vector3 _narrationDisplayLocalScale;
@@ -40,7 +40,7 @@ public sealed class NarrationDisplay : Behaviour
     public float TimeBetweenLetter
     {
         get => _timeBetweenLetter;
-        set => _timeBetweenLetter = Math.Clamp(value, 0.0001f, 3f);
+        set => _timeBetweenLetter = Math.Clamp(value, MinTimeBetweenLetter, MaxTimeBetweenLetter);
     }
 
     public bool IsOpen => _narrationGroupDisplay.SceneObject.ActiveSelf;
@@ -54,9 +54,6 @@ public sealed class NarrationDisplay : Behaviour
         _narrationPlayer.NarrationDisplayEvent += SetNarrationDisplay;
         _narrationPlayer.SkipPrintingNarrationEvent += PrintAllDialogue;
     }
-
-    /// <summary>The typewriter's interval, from the options' text speed; it holds from the next line on.</summary>
-    public void SetTimeBetweenLetter(float seconds) => _timeBetweenLetter = Math.Clamp(seconds, MinTimeBetweenLetter, MaxTimeBetweenLetter);
 
     /// <summary>Stops the printer and shows the whole line.</summary>
     public void PrintAllDialogue()

@@ -169,7 +169,6 @@ internal static class MenuArea
         content.Bind(File, nameof(GameOptions), volumes);
 
         var display = root.AddBehaviour<DisplayOptions>();
-        display.TextSpeedChanged += composition.Find<NarrationDisplay>(NarrationScene.DialogueObject).SetTimeBetweenLetter;
         Header(kit, left, "DisplayTitle", text.DisplayTitle);
         ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
         ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
