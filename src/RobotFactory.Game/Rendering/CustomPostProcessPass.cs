@@ -29,7 +29,7 @@ public sealed class CustomPostProcessPass : ScriptableRenderPass, IDisposable
     private RenderTargetHandle m_CameraColorTarget;
     private RenderTargetHandle m_CameraDepthTarget;
 
-    // Each level's handle carries its shader property, "_BloomMipUp3" and so on.
+    // Each level's handle bears its name, "_BloomMipUp3" and so on.
     private const int k_MaxPyramidSize = 16;
     private readonly RenderTargetHandle[] m_BloomMipUp;
     private readonly RenderTargetHandle[] m_BloomMipDown;

@@ -25,8 +25,6 @@ public sealed class CommandBuffer
         _commands.Add(new RenderCommand(RenderCommandKind.SetGlobalTexture, Source: texture, Property: property));
     }
 
-    public void SetGlobalTexture(string name, RenderTargetHandle texture) => SetGlobalTexture(ShaderProperty.ToId(name), texture);
-
     public void SetGlobalFloat(string name, float value) =>
         _commands.Add(new RenderCommand(RenderCommandKind.SetGlobalFloat, Property: ShaderProperty.ToId(name), Value: value));
 

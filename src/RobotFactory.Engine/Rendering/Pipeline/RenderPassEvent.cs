@@ -5,5 +5,4 @@ public enum RenderPassEvent
 {
     AfterRenderingOpaques = 300,
     BeforeRenderingPostProcessing = 550,
-    AfterRenderingPostProcessing = 600,
 }

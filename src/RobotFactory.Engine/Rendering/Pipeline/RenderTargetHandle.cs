@@ -7,16 +7,9 @@ namespace RobotFactory.Engine.Rendering.Pipeline;
 /// </summary>
 public sealed class RenderTargetHandle
 {
-    public RenderTargetHandle(string name)
-    {
-        Name = name;
-        Id = ShaderProperty.ToId(name);
-    }
+    public RenderTargetHandle(string name) => Name = name;
 
     public string Name { get; }
-
-    /// <summary>The shader property the texture is bound to when a shader reads it by name.</summary>
-    public int Id { get; }
 
     public RenderTargetDescriptor Descriptor { get; private set; }
 

@@ -18,9 +18,6 @@ public sealed class ScriptableRenderer
 
     public RenderTargetHandle CameraDepthTargetHandle { get; } = new("_CameraDepthTexture");
 
-    /// <summary>The passes enqueued for the camera being rendered, in the order they run.</summary>
-    public IReadOnlyList<ScriptableRenderPass> ActivePasses => _queue;
-
     public void EnqueuePass(ScriptableRenderPass pass)
     {
         ArgumentNullException.ThrowIfNull(pass);
