@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.FightUi;
@@ -85,5 +86,21 @@ public class FightPresentationTests
             .Select(o => (o.GetBehaviour<Image>().Sprite, o.Transform.LocalEulerAngles.Z));
         // A sprite of its own, or the same arrow turned the other way.
         Assert.Equal(3, shapes.Distinct().Count());
+    }
+
+    [Fact]
+    public void EachActionButtonShowsItsKeysAndARebindingShowsAtTheNextTurn()
+    {
+        using var factory = new FactoryScene();
+        var fight = factory.Game.Fight;
+        fight.SetEnemy(fight.EnemyRobotConstructor.CreateEnemy());
+        factory.Composition.Find("FightUI").SetActive(true);
+        factory.Step(0.05f);
+        string Keys(string button) => factory.Composition.Find<Label>(Hud + "ActionInput/Tray/" + button + "/Keys").Text;
+        Assert.Equal(("1 · P", "2 · F", "3 · C"), (Keys("Rock"), Keys("Paper"), Keys("Scissors")));
+
+        Assert.True(InputSystem.Of(factory.Scene).Actions[UIActionInput.RockAction].TryRebind(0, InputBinding.OfKey(Key.Digit7), out var refusal), refusal);
+        fight.StartTurn();
+        Assert.Equal("7 · P", Keys("Rock"));
     }
 }
