@@ -50,6 +50,8 @@ public static class Program
             }
             try
             {
+                // Asked to quit before the game exists: there is nothing to save, nor to wait for.
+                if (quitSignals.Received) return 0;
                 soundBank.Wait();
                 var scene = ComposeGame(options, dataPath, out var autoplay);
                 using var host = new DesktopHost(options, scene, recording);

@@ -1,4 +1,5 @@
 using RobotFactory.Desktop.Tests.Support;
+using RobotFactory.Game.Frontend.Sound;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
 
@@ -103,11 +104,12 @@ public sealed class BadEnvironmentTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // The data directory is made before the window is tried; nothing is written into it.
+    // The data directory is made before the window is tried; no save, setting or temporary file is written into it.
     private void AssertOnlyAnEmptyDataDirectoryIsLeft()
     {
         Assert.Equal([Blocker, Saves], Directory.GetFileSystemEntries(_folder).Order());
-        Assert.Empty(Directory.GetFileSystemEntries(Saves));
+        // The sound bank's cache, made while the window opens, is all there may be.
+        Assert.All(Directory.GetFileSystemEntries(Saves), entry => Assert.Equal(SoundBank.CacheFileName, Path.GetFileName(entry)));
     }
 
     private static string SingleErrorLine(GameProcess.Result run)

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using RobotFactory.Desktop.Tests.Support;
+using RobotFactory.Game.Frontend.Sound;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
 
@@ -88,7 +89,8 @@ public sealed partial class ExecutableTests : IDisposable
 
         Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Equal("RobotFactory: the game window could not be opened (GLX: GLX extension not found); it needs a display with OpenGL 3.3", run.Errors.Trim());
-        Assert.Empty(Directory.GetFileSystemEntries(saves));
+        // The sound bank's cache, made while the window opens, is all there may be.
+        Assert.All(Directory.GetFileSystemEntries(saves), entry => Assert.Equal(SoundBank.CacheFileName, Path.GetFileName(entry)));
     }
 
     [WindowTheory]
