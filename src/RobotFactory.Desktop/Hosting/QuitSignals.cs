@@ -44,7 +44,7 @@ public sealed class QuitSignals : IDisposable
             return;
         }
         Console.Error.WriteLine($"RobotFactory: {context.Signal} again, quitting at once without saving");
-        Environment.Exit(128 + Number(context.Signal));
+        ImmediateExit.Now(128 + Number(context.Signal));
     }
 
     // The shell's convention for a process ended by a signal.

@@ -34,11 +34,11 @@ internal static unsafe class RaylibLog
         {
             Console.Error.WriteLine($"RobotFactory: the game window could not be opened ({Description(message)}); it needs a display with OpenGL 3.3");
             // No exception can cross back into raylib, and raylib must not go on.
-            Environment.Exit(Program.NoWindow);
+            ImmediateExit.Now(Program.NoWindow);
         }
         Console.WriteLine($"{(TraceLogLevel)level switch { TraceLogLevel.Error => "ERROR", TraceLogLevel.Fatal => "FATAL", TraceLogLevel.Warning => "WARNING", _ => "INFO" }}: {message}");
         // raylib itself ends the process after a fatal line unless a callback is set.
-        if (level == (int)TraceLogLevel.Fatal) Environment.Exit(Program.Failed);
+        if (level == (int)TraceLogLevel.Fatal) ImmediateExit.Now(Program.Failed);
     }
 
     // "GLFW: Error: 65543 Description: GLX: Failed to create context: GLXBadFBConfig"
