@@ -115,7 +115,7 @@ public sealed partial class ExecutableTests : IDisposable
 
         Assert.True(run.ExitCode == exitCode, $"exit code {run.ExitCode}\n{run.Errors}");
         string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal(error.Length == 0 ? 0 : 1, lines.Length);
+        Assert.True(lines.Length == (error.Length == 0 ? 0 : 1), run.Errors);
         Assert.StartsWith(error.Replace("{pipe}", pipe, StringComparison.Ordinal), lines.FirstOrDefault() ?? "");
         Assert.True(listener.Wait(TimeSpan.FromSeconds(10)), "the recording never reached the pipe");
         byte[] heard = listener.Result;

@@ -39,17 +39,27 @@ public static class GameProcess
     public static Process Start(string[] args, params (string Name, string Value)[] environment) =>
         Process.Start(StartInfo("dotnet", [Executable, .. args], environment));
 
+    // Each run keeps what it stores (the sound bank's cache, saves) in a per-user data directory
+    // of its own: runs at the same time would fight over one file, and the player's own stays untouched.
     private static Result Run(string program, string[] args, (string Name, string Value)[] environment = null)
     {
-        using var process = Process.Start(StartInfo(program, args, environment));
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        var userData = Directory.CreateTempSubdirectory("robotfactory-user-data-");
+        try
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
+            using var process = Process.Start(StartInfo(program, args, [("XDG_DATA_HOME", userData.FullName), .. environment ?? []]));
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
+            }
+            return new Result(process.ExitCode, output.Result, errors.Result);
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        finally
+        {
+            userData.Delete(recursive: true);
+        }
     }
 
     private static ProcessStartInfo StartInfo(string program, string[] args, (string Name, string Value)[] environment)
