@@ -15,11 +15,11 @@ namespace RobotFactory.Game.Narration;
 /// </summary>
 public sealed class NarrationScene
 {
-    public const string Folder = "narration/";
-    public const string CharactersFile = Folder + "characters.json";
-    public const string ScriptFile = Folder + "script.json";
-    public const string StoryFile = Folder + "story.json";
-    public const string DialogueBoxFile = Folder + "dialogue_box.json";
+    private const string Folder = "narration/";
+    private const string CharactersFile = Folder + "characters.json";
+    private const string ScriptFile = Folder + "script.json";
+    private const string StoryFile = Folder + "story.json";
+    private const string DialogueBoxFile = Folder + "dialogue_box.json";
 
     /// <summary>The object of the narration engine, and of the concept station's first-leave narration.</summary>
     public const string EngineObject = "Narration";
@@ -32,8 +32,6 @@ public sealed class NarrationScene
     private NarrationScene() { }
 
     public NarrationPlayer Player { get; private init; }
-
-    public NarrationReader Reader { get; private init; }
 
     public NarrationStruct Script { get; private init; }
 
@@ -60,7 +58,6 @@ public sealed class NarrationScene
         var narration = new NarrationScene
         {
             Player = engine.GetBehaviour<NarrationPlayer>(),
-            Reader = engine.GetBehaviour<NarrationReader>(),
             Script = script,
             Display = scene.FindBehaviour<NarrationDisplay>(),
             Backlog = scene.FindBehaviour<BacklogPanel>(),
