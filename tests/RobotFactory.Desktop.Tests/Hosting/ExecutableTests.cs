@@ -40,7 +40,7 @@ public sealed partial class ExecutableTests : IDisposable
         string shot = Path.Combine(_folder, "autoplay.png");
 
         // Past the opening dialogue to the first station, tapped where the window shows it.
-        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2300",
+        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2600",
             "--screenshot", shot, "--data-dir", Path.Combine(_folder, "saves")]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
