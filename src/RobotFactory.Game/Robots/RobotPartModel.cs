@@ -28,6 +28,9 @@ public sealed class RobotPartModel
     /// <summary>Euler degrees.</summary>
     public Vector3 Rotation;
 
+    /// <summary>Segments around a round shape: a robot stands small in the factory's view, and every triangle costs a frame.</summary>
+    public int Segments = 12;
+
     /// <summary>The part's own materials; none wears the model's and follows the looks of its stat.</summary>
     public Material[] Materials;
 
@@ -46,10 +49,13 @@ public sealed class RobotPartModel
     /// <summary>Round shapes take their radius from the size's X and their length from its Y.</summary>
     private Mesh CreateMesh() => Shape switch
     {
-        RobotPartShape.Sphere => PrimitiveMesh.Sphere(Size.X / 2f),
-        RobotPartShape.Cylinder => PrimitiveMesh.Cylinder(Size.X / 2f, Size.Y),
-        RobotPartShape.Capsule => PrimitiveMesh.Capsule(Size.X / 2f, Size.Y),
-        RobotPartShape.Torus => PrimitiveMesh.Torus(Size.X / 2f, Size.Y / 2f),
+        RobotPartShape.Sphere => PrimitiveMesh.Sphere(Size.X / 2f, Segments, Math.Max(3, Segments * 2 / 3)),
+        RobotPartShape.Cylinder => PrimitiveMesh.Cylinder(Size.X / 2f, Size.Y, Segments),
+        RobotPartShape.Capsule => PrimitiveMesh.Capsule(Size.X / 2f, Size.Y, Segments, Math.Max(2, Segments / 3)),
+        RobotPartShape.Torus => PrimitiveMesh.Torus(Size.X / 2f, Size.Y / 2f, Segments, TorusSides(Segments)),
         _ => PrimitiveMesh.Box(Size),
     };
+
+    /// <summary>Sides around a torus's tube: a multiple of four, so that its top and bottom lie on the tube's full height.</summary>
+    public static int TorusSides(int segments) => Math.Max(4, (segments / 2 + 3) / 4 * 4);
 }
