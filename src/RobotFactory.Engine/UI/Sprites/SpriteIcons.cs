@@ -14,9 +14,10 @@ public static class SpriteIcons
     private static readonly Vector2[] StarCorners = StarPoints(new Vector2(0.5f, 0.54f), 0.47f, 0.2f);
     private static readonly Vector2[] ArrowHead = { new(0.48f, 0.18f), new(0.9f, 0.5f), new(0.48f, 0.82f) };
     private static readonly Vector2[] HeartTip = { new(0.13f, 0.45f), new(0.87f, 0.45f), new(0.5f, 0.86f) };
+    // A boulder on a flat base; its cracks start at the edge, so it never reads as a dial.
     private static readonly Vector2[] Pebble =
     {
-        new(0.2f, 0.5f), new(0.3f, 0.27f), new(0.55f, 0.18f), new(0.78f, 0.3f), new(0.85f, 0.55f), new(0.7f, 0.8f), new(0.4f, 0.84f), new(0.22f, 0.7f),
+        new(0.08f, 0.74f), new(0.14f, 0.46f), new(0.32f, 0.27f), new(0.56f, 0.2f), new(0.8f, 0.3f), new(0.94f, 0.55f), new(0.88f, 0.78f), new(0.5f, 0.82f),
     };
     private static readonly Vector2[] Horn = { new(0.1f, 0.38f), new(0.28f, 0.38f), new(0.5f, 0.18f), new(0.5f, 0.82f), new(0.28f, 0.62f), new(0.1f, 0.62f) };
     private static readonly Vector2[] Sheet = { new(0.24f, 0.12f), new(0.6f, 0.12f), new(0.76f, 0.28f), new(0.76f, 0.88f), new(0.24f, 0.88f) };
@@ -39,7 +40,7 @@ public static class SpriteIcons
         Icon.Question => Question(p),
         Icon.Heart => MathF.Min(MathF.Min(Circle(p, new(0.32f, 0.36f), 0.2f), Circle(p, new(0.68f, 0.36f), 0.2f)), Polygon(p, HeartTip)),
         Icon.Coin => MathF.Max(Circle(p, new(0.5f, 0.5f), 0.46f), -Ring(p, new(0.5f, 0.5f), 0.33f, 0.035f)),
-        Icon.Rock => MathF.Max(Polygon(p, Pebble) - 0.04f, -Segment(p, new(0.45f, 0.35f), new(0.55f, 0.5f), 0.025f)),
+        Icon.Rock => Rock(p),
         Icon.Paper => Paper(p),
         Icon.Scissors => Scissors(p),
         Icon.Speaker => MathF.Min(Polygon(p, Horn), SoundWaves(p)),
@@ -47,6 +48,14 @@ public static class SpriteIcons
             MathF.Min(Segment(p, new(0.64f, 0.36f), new(0.9f, 0.64f), 0.06f), Segment(p, new(0.9f, 0.36f), new(0.64f, 0.64f), 0.06f))),
         _ => throw new ArgumentOutOfRangeException(nameof(icon), icon, "no such icon"),
     };
+
+    private static float Rock(Vector2 p)
+    {
+        float cracks = MathF.Min(
+            MathF.Min(Segment(p, new(0.95f, 0.55f), new(0.74f, 0.5f), 0.03f), Segment(p, new(0.48f, 0.84f), new(0.44f, 0.68f), 0.03f)),
+            Segment(p, new(0.28f, 0.4f), new(0.46f, 0.32f), 0.03f));
+        return MathF.Max(Polygon(p, Pebble) - 0.04f, -cracks);
+    }
 
     private static float Gear(Vector2 p)
     {
