@@ -16,6 +16,9 @@ public sealed class AudioSystem : ISceneSystem
     public const int Channels = 2;
     public const int BlockFrames = SampleRate / 100;
 
+    /// <summary>The level of the mix above which it is rounded off below full scale.</summary>
+    public const float LimiterKnee = 0.8f;
+
     private readonly FrameTime _time;
     private readonly float[] _block = new float[BlockFrames * Channels];
     private readonly List<AudioVoice> _voices = new();
@@ -107,6 +110,22 @@ public sealed class AudioSystem : ISceneSystem
             bool loop = source.Loop && !voice.IsOneShot;
             // A hidden, switched-off or destroyed source is cut off, and stays so when it comes back.
             if (!source.IsActiveAndEnabled || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
+        }
+        Limit(_block.AsSpan(0, frames * Channels));
+    }
+
+    /// <summary>
+    /// Sounds that each stay below full scale can still add up past it. Above <see cref="LimiterKnee"/>
+    /// the mix is bent smoothly towards full scale instead of being cut flat there, which
+    /// crackles; below it every sample passes as it was mixed.
+    /// </summary>
+    private static void Limit(Span<float> mix)
+    {
+        const float room = 1 - LimiterKnee;
+        for (int i = 0; i < mix.Length; i++)
+        {
+            float level = MathF.Abs(mix[i]);
+            if (level > LimiterKnee) mix[i] = MathF.CopySign(LimiterKnee + room * MathF.Tanh((level - LimiterKnee) / room), mix[i]);
         }
     }
 

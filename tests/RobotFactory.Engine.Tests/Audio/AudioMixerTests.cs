@@ -19,13 +19,35 @@ public class AudioMixerTests
     public void ExposedVolumeScalesTheGroupAndEverythingUnderIt(string parameter, string? group, float decibels, float factor)
     {
         var rig = new AudioFixture();
-        rig.Source(AudioFixture.Constant(0.5f, 48000), group).Play();
+        rig.Source(AudioFixture.Constant(0.25f, 48000), group).Play();
 
         Assert.True(rig.Audio.Mixer.SetFloat(parameter, decibels));
         rig.Step(1);
 
-        Assert.Equal(0.5f * factor, rig.Output.Left(0), 1e-6);
-        Assert.Equal(0.5f * factor, rig.Output.Right(479), 1e-6);
+        Assert.Equal(0.25f * factor, rig.Output.Left(0), 1e-6);
+        Assert.Equal(0.25f * factor, rig.Output.Right(479), 1e-6);
+    }
+
+    [Fact]
+    public void SoundsAddingUpPastFullScaleAreRoundedOffBelowItAndQuietOnesPassAsMixed()
+    {
+        float[] mixed = [0.1f, 0.5f, 0.8f, 0.85f, 1f, 1.5f, 2f];
+        var heard = new List<float>();
+        foreach (float level in mixed)
+        {
+            var rig = new AudioFixture();
+            // Two sources, each within full scale: only their sum can pass it.
+            rig.Source(AudioFixture.Constant(level / 2, 48000), "Music").Play();
+            rig.Source(AudioFixture.Constant(level / 2, 48000), "SFX").Play();
+            rig.Step(1);
+            heard.Add(rig.Output.Left(0));
+        }
+
+        Assert.Equal([0.1f, 0.5f, 0.8f], heard.Take(3));
+        Assert.All(heard.Skip(3), level => Assert.True(level > AudioSystem.LimiterKnee && level < 1f, $"{level}"));
+        // Louder still sounds louder: the rounding keeps the order of levels.
+        Assert.Equal(heard.Order(), heard);
+        Assert.Equal(heard.Count, heard.Distinct().Count());
     }
 
     [Fact]

@@ -146,14 +146,14 @@ public class AudioSourceTests
     public void LowerPitchInterpolatesBetweenSamples()
     {
         var rig = new AudioFixture();
-        var source = rig.Source(AudioFixture.Mono(0, 1, 0, -1));
+        var source = rig.Source(AudioFixture.Mono(0, 0.5f, 0, -0.5f));
         source.Pitch = 0.5f;
         rig.Step(1);
         source.Play();
         rig.Step(1);
 
         var heard = Enumerable.Range(480, 9).Select(rig.Output.Left);
-        Assert.Equal(new[] { 0f, 0.5f, 1f, 0.5f, 0f, -0.5f, -1f, -1f, 0f }, heard);
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f, 0.25f, 0f, -0.25f, -0.5f, -0.5f, 0f }, heard);
     }
 
     [Fact]
@@ -172,7 +172,8 @@ public class AudioSourceTests
     public void LoopingSourceWrapsToTheClipStart()
     {
         var rig = new AudioFixture();
-        var ramp = Enumerable.Range(1, 100).Select(i => i / 100f).ToArray();
+        // Up to half scale: the master's rounding-off above its knee stays out of the way.
+        var ramp = Enumerable.Range(1, 100).Select(i => i / 200f).ToArray();
         var source = rig.Source(AudioFixture.Mono(ramp));
         source.Loop = true;
         source.Play();
