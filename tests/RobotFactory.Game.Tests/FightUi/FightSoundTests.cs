@@ -14,7 +14,8 @@ public class FightSoundTests
     // Each clip holds its own value: where it sounds alone, the mix shows that value, and two at once show twice it.
     private const float Countdown1 = 0.01f, Countdown2 = 0.02f, Countdown3 = 0.03f, FightStart = 0.05f;
     private const float NotEffective = 0.1f, Effective = 0.2f, SuperEffective = 0.4f, Won = 0.06f, Lost = 0.07f;
-    private const float DoorClose = 0.3f, DoorMiddle = 0.15f;
+    // Three door sounds at once stay under the mixer's knee, where the sum is heard exactly.
+    private const float DoorClose = 0.25f, DoorMiddle = 0.15f;
 
     private sealed class SoundArena
     {
