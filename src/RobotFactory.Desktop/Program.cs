@@ -37,7 +37,21 @@ public static class Program
         }
         // Before anything is made on disk or on screen: from here on a signal quits the game as the player would.
         using var quitSignals = QuitSignals.Listen();
-        if (!TryPrepareDataDirectory(options.DataDirectory, out string dataPath)) return Failed;
+        // A benchmark plays a new game of its own: without a folder of its own it never writes over the player's save.
+        string benchData = options.Bench && options.DataDirectory == null ? Directory.CreateTempSubdirectory("robotfactory-bench-").FullName : null;
+        try
+        {
+            return Run(options, benchData ?? options.DataDirectory, quitSignals);
+        }
+        finally
+        {
+            if (benchData != null) Directory.Delete(benchData, recursive: true);
+        }
+    }
+
+    private static int Run(DesktopOptions options, string dataDirectory, QuitSignals quitSignals)
+    {
+        if (!TryPrepareDataDirectory(dataDirectory, out string dataPath)) return Failed;
         if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         var soundBank = PrimeSoundBank(dataPath);
@@ -56,7 +70,7 @@ public static class Program
                 var scene = ComposeGame(options, dataPath, out var autoplay);
                 using var host = new DesktopHost(options, scene, recording);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay);
-                else if (options.Bench) FrameBenchmark.Run(host);
+                else if (options.Bench) FrameBenchmark.Run(host, scene);
                 else host.Run(quitSignals);
                 if (recording?.Failure != null)
                 {

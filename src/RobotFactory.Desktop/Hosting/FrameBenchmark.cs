@@ -2,6 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
 using RobotFactory.Desktop.Rendering;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Core;
+using RobotFactory.Game.Frontend;
 
 namespace RobotFactory.Desktop.Hosting;
 
@@ -19,9 +22,13 @@ public static class FrameBenchmark
     public const double WarmUpSeconds = 2.0;
     public const int MeasuredFrames = 600;
 
-    public static void Run(DesktopHost host)
+    /// <summary>Rounds of the new game the bench enters: the menu's shortest tournament.</summary>
+    public const int BenchRounds = 5;
+
+    public static void Run(DesktopHost host, Scene scene)
     {
         Raylib.SetTargetFPS(0);
+        EnterFactory(host, scene);
         using var target = new FrameTarget();
         Action[] loops =
         [
@@ -49,6 +56,17 @@ public static class FrameBenchmark
         Print("bloom_cost_ratio", onMedian / offMedian);
         Print("bloom_on_to_floor_ratio", onMedian / floorMedian);
         Console.WriteLine($"triangles_per_frame: {triangles.ToString(CultureInfo.InvariantCulture)}");
+    }
+
+    /// <summary>A new game from the menu, so that the frames measured are the factory's, where players spend their time.</summary>
+    private static void EnterFactory(DesktopHost host, Scene scene)
+    {
+        // The menu takes its references on its first frame.
+        host.RunFrame(1f / 60f);
+        var menu = scene.FindBehaviour<MainMenu>();
+        if (menu == null) return;
+        menu.StartGame(BenchRounds);
+        for (int frame = 0; frame < 600 && GameManager.Instance.IsInMainMenu; frame++) host.RunFrame(1f / 60f);
     }
 
     private static void Scene(DesktopHost host, bool? bloom)
