@@ -127,6 +127,19 @@ public class OptionsTests
         Assert.False(launch.Composition.Find<ControlsOptions>("Options").IsCapturing);
     }
 
+    // A sound fed straight to the master would ignore the music and effects sliders.
+    [Fact]
+    public void EverySoundOfTheGamesSceneGoesThroughTheMusicOrTheEffectsGroup()
+    {
+        using var launch = FactoryScene.OnMenu();
+        var sources = new List<AudioSource>();
+        foreach (var root in launch.Scene.Roots) root.GetBehavioursInChildren(sources, includeInactive: true);
+
+        Assert.NotEmpty(sources);
+        Assert.All(sources, source => Assert.True(source.OutputGroup?.Name is "Music" or "SFX",
+            $"{RobotFactory.Engine.Authoring.ScenePath.Of(source.SceneObject)} feeds {source.OutputGroup?.Name ?? "the master"}"));
+    }
+
     private static string Label(FactoryScene launch, string path) => launch.Composition.Find<Label>(path).Text;
 
     private static float Decibels(FactoryScene launch, string parameter)
