@@ -92,7 +92,9 @@ public sealed class TextEffectShader : IDisposable
         Raylib.SetShaderValue(_shader, _outline, outline, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _outlineColor,
             new System.Numerics.Vector4(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A), ShaderUniformDataType.Vec4);
-        font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch);
+        // The outermost ring reads that far from the pixel, and the filtering half a texel beyond.
+        int reach = (int)MathF.Ceiling(bold + outline) + 1;
+        font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch, reach);
         // Drawn before the uniforms change for the next run.
         Raylib.EndShaderMode();
     }

@@ -60,11 +60,17 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// <summary>
     /// One line of text with its line box's top-left corner at a window point, turned clockwise by
     /// degrees about it and stretched across by stretch (a squash, or a mirror when negative).
+    /// Each glyph is drawn as its raster's rectangle grown by reach texels (at most
+    /// <see cref="GlyphPadding"/>): plain text reads one texel beyond its glyph at most, through
+    /// the filtering, while the effect shader reads as far as its bold and outline widen.
+    /// Texels further out are empty, so the rest of the padding would only cost fill.
     /// </summary>
-    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch = 1)
+    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch = 1, int reach = 1)
     {
         if (fontSize <= 0f || color.A == 0) return;
         var font = For(fontSize);
+        float scale = fontSize / font.BaseSize;
+        reach = Math.Clamp(reach, 1, GlyphPadding);
         Rlgl.PushMatrix();
         Rlgl.Translatef(topLeft.X, topLeft.Y, 0f);
         if (rotation != 0f) Rlgl.Rotatef(rotation, 0f, 0f, 1f);
@@ -73,7 +79,16 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         float x = 0f, y = (LineHeightPerSize - 1f) * fontSize / 2f;
         foreach (char c in text)
         {
-            if (!char.IsWhiteSpace(c)) Raylib.DrawTextCodepoint(font, c, new Vector2(x, y), fontSize, color);
+            if (!char.IsWhiteSpace(c))
+            {
+                int index = Raylib.GetGlyphIndex(font, c);
+                var glyph = font.Glyphs[index];
+                var rec = font.Recs[index];
+                var source = new Rectangle(rec.X - reach, rec.Y - reach, rec.Width + 2 * reach, rec.Height + 2 * reach);
+                var destination = new Rectangle(
+                    x + (glyph.OffsetX - reach) * scale, y + (glyph.OffsetY - reach) * scale, source.Width * scale, source.Height * scale);
+                Raylib.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0f, color);
+            }
             x += Advance(c) * fontSize;
         }
         Rlgl.PopMatrix();
