@@ -29,7 +29,7 @@ public sealed class TextEffectShader : IDisposable
 
         float coverage(float radius)
         {
-            float a = texture(texture0, fragTexCoord).a;
+            float a = textureLod(texture0, fragTexCoord, 0.0).a;
             if (radius <= 0.0) return a;
             for (int ring = 1; ring <= 2; ring++)
             {
@@ -37,7 +37,7 @@ public sealed class TextEffectShader : IDisposable
                 for (int i = 0; i < 16; i++)
                 {
                     float angle = float(i) * 0.3926991;
-                    a = max(a, texture(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * r * texel).a);
+                    a = max(a, textureLod(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * r * texel, 0.0).a);
                 }
             }
             return a;
@@ -47,7 +47,8 @@ public sealed class TextEffectShader : IDisposable
         {
             vec4 text = fragColor * colDiffuse;
             float fill = coverage(bold) * text.a;
-            float edge = outline > 0.0 ? coverage(bold + outline) * outlineColor.a : 0.0;
+            // Under fully opaque letters the outline cannot show.
+            float edge = outline > 0.0 && fill < 1.0 ? coverage(bold + outline) * outlineColor.a : 0.0;
             float alpha = fill + edge * (1.0 - fill);
             vec3 rgb = alpha > 0.0 ? (text.rgb * fill + outlineColor.rgb * edge * (1.0 - fill)) / alpha : vec3(0.0);
             finalColor = vec4(rgb, alpha);
