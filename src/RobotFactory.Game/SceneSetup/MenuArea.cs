@@ -63,7 +63,6 @@ internal static class MenuArea
         var veil = UiKit.Rect(root, "Veil", Vector2.Zero);
         veil.Stretch();
         var veilImage = veil.SceneObject.AddBehaviour<Image>();
-        veilImage.Sprite = kit.Sprites.Gradient;
         veilImage.Color = kit.Style.PanelColor.WithAlpha(1f);
         veilImage.PointerTarget = true;
         var gear = kit.IconImage(root, Icon.Gear, 120, kit.Style.TitleBarColor);
@@ -137,7 +136,7 @@ internal static class MenuArea
     private static SceneObject BuildQuitChoice(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, MenuScreen screen)
     {
         var root = composition.Canvas(QuitCanvas, QuitOrder);
-        Dim(root, kit);
+        Dim(root);
         var panel = kit.Panel(root, "Panel", menu.QuitCaption, new Vector2(760, 330));
         kit.Text(panel.Body.SceneObject, "Question", menu.QuitQuestion, TextRole.Body);
         var row = kit.Row(panel.Body.SceneObject, "Choices", new Vector2(panel.ContentWidth, 80), kit.Style.Spacing);
@@ -156,7 +155,7 @@ internal static class MenuArea
         var screen = root.AddBehaviour<OptionsScreen>();
         var page = composition.Scene.CreateObject("Page", root);
         page.AddBehaviour<RectTransform>().Stretch();
-        Dim(page, kit);
+        Dim(page);
         var panel = kit.Panel(page, "Panel", text.Title, new Vector2(1640, 940));
         var columns = kit.Row(panel.Body.SceneObject, "Columns", new Vector2(panel.ContentWidth, 740), 40);
         columns.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.TopLeft;
@@ -293,13 +292,13 @@ internal static class MenuArea
     // A held button grows a little; it never shakes, which could slide it out from under the pointer before the release.
     private static void Feedback(UiButton button) => button.Button.SceneObject.AddBehaviour<ButtonEffects>();
 
-    // A dark layer over everything behind a dialog; it takes the presses meant for what it covers.
-    private static void Dim(SceneObject parent, UiKit kit)
+    // A dark layer over everything behind a dialog (an image without a sprite is a plain
+    // rectangle); it takes the presses meant for what it covers.
+    private static void Dim(SceneObject parent)
     {
         var dim = UiKit.Rect(parent, "Dim", Vector2.Zero);
         dim.Stretch();
         var image = dim.SceneObject.AddBehaviour<Image>();
-        image.Sprite = kit.Sprites.Gradient;
         image.Color = new Color(0, 0, 0, 0.6f);
         image.PointerTarget = true;
     }
