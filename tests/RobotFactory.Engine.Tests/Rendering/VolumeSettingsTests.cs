@@ -9,8 +9,8 @@ public class VolumeSettingsTests
     private sealed class Glow : VolumeComponent
     {
         public readonly VolumeParameter<float> strength = new(1f, true);
-        public readonly ClampedIntParameter steps = new(6, 1, 10);
-        public readonly ClampedFloatParameter spread = new(0.5f, 0f, 1f, true);
+        public readonly ClampedParameter<int> steps = new(6, 1, 10);
+        public readonly ClampedParameter<float> spread = new(0.5f, 0f, 1f, true);
     }
 
     private sealed class Grain : VolumeComponent
