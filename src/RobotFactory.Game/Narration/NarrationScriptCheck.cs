@@ -10,9 +10,10 @@ namespace RobotFactory.Game.Narration;
 /// The script's check at load. A wrong index or key would not crash anything: the first fight or
 /// the final battle would simply never start, so each is refused with the file, the narration and
 /// the problem. Checked: every narration has a speaker and its lines, every character has a glyph
-/// in the game's font, no end key closes two narrations, every index the scene names (the opening
-/// and each <see cref="NarrationIndexAttribute"/> field) is a narration with lines, and every key a
-/// story event waits for closes a narration.
+/// in the game's font, no line tells the player to touch or slide the screen, no end key closes
+/// two narrations, every index the scene names (the opening and each
+/// <see cref="NarrationIndexAttribute"/> field) is a narration with lines, and every key a story
+/// event waits for closes a narration.
 /// </summary>
 internal static class NarrationScriptCheck
 {
@@ -58,6 +59,8 @@ internal static class NarrationScriptCheck
             foreach (char c in text)
                 if (!FrenchCharacters.Contains(c))
                     throw Refused(file, $"narration {i}, line {line}: '{c}' (U+{(int)c:X4}) has no glyph in the game's font");
+            if (TouchScreenWords.Find(text) is { } phrase)
+                throw Refused(file, $"narration {i}, line {line}: '{phrase}' speaks of a touch screen; say click, drag or the keys");
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.Tests.Support;
 
@@ -18,6 +19,10 @@ public class NarrationContentTests
         "content/narration/script.json: narration 24, played by 'Story' NarrationChainEvent._nextNarrationIndex, has no line")]
     [InlineData("script.json", "BIP. Bonjour.", "BIP. Bonjour ☺.",
         "content/narration/script.json: narration 1, line 0: '☺' (U+263A) has no glyph in the game's font")]
+    [InlineData("script.json", "clique dessus pour l’ouvrir", "touche-la pour l’ouvrir",
+        "content/narration/script.json: narration 2, line 1: 'touche-la' speaks of a touch screen; say click, drag or the keys")]
+    [InlineData("script.json", "fais glisser la vue vers", "fais glisser l’écran vers",
+        "content/narration/script.json: narration 4, line 0: 'glisser l’écran' speaks of a touch screen; say click, drag or the keys")]
     [InlineData("script.json", "\"Character\": \"ZivED\",", "",
         "content/narration/script.json: narration 1: no speaker (field 'Character')")]
     public void AScriptThatWouldStallTheStoryIsRefusedNamingTheNarrationAndTheProblem(string file, string find, string replace, string message)
@@ -25,6 +30,43 @@ public class NarrationContentTests
         Assert.Equal(message, EditedContent.Refusal(Path.Combine("narration", file), text => text.Replace(find, replace),
             root => _ = new NarrationFixture(root)));
     }
+
+    [Theory]
+    [InlineData("Touche le bouton d’aide.", "Touche le")]
+    [InlineData("Touchez pour le nommer", "Touchez")]
+    [InlineData("Glissez ou utilisez les flèches", "Glissez")]
+    [InlineData("Appuie sur l’écran pour continuer.", "Appuie sur l’écran")]
+    [InlineData("Tapote deux fois du doigt.", "Tapote")]
+    [InlineData("Clique dessus, ou appuie sur la touche Entrée.", null)]
+    [InlineData("Fais glisser la vue avec la souris, ou les touches 1, 2 et 3.", null)]
+    [InlineData("Clique sur le champ et tape au clavier.", null)]
+    public void PhoneWordsAreFoundAndTheKeyboardsKeysAreNot(string text, string found)
+    {
+        Assert.Equal(found, TouchScreenWords.Find(text));
+    }
+
+    [Fact]
+    public void NoTextOfTheContentSpeaksOfATouchScreen()
+    {
+        var content = Path.Combine(AppContext.BaseDirectory, "content");
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var phoneWords = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(content, "*.json", SearchOption.AllDirectories))
+        {
+            using var document = JsonDocument.Parse(File.ReadAllText(file), options);
+            foreach (var text in Strings(document.RootElement))
+                if (TouchScreenWords.Find(text) is { } phrase) phoneWords.Add($"{Path.GetRelativePath(content, file)}: '{phrase}' in \"{text}\"");
+        }
+        Assert.Empty(phoneWords);
+    }
+
+    private static IEnumerable<string> Strings(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.String => [element.GetString()!],
+        JsonValueKind.Array => element.EnumerateArray().SelectMany(Strings),
+        JsonValueKind.Object => element.EnumerateObject().SelectMany(p => Strings(p.Value)),
+        _ => [],
+    };
 
     [Fact]
     public void EachSpeakerHasANameAndAPortraitOfTheirOwn()
