@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using RobotFactory.Engine.Authoring;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 
 namespace RobotFactory.Bench;
 

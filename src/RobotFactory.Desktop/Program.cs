@@ -4,7 +4,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Autoplay;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.SceneSetup;
 using RobotFactory.Game.Ui;
 

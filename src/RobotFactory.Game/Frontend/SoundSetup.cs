@@ -1,7 +1,7 @@
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Game.Frontend;

@@ -1,5 +1,5 @@
 using RobotFactory.Desktop.Tests.Support;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
 

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using RobotFactory.Desktop.Tests.Support;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
 

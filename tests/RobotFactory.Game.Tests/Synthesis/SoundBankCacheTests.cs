@@ -1,8 +1,8 @@
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 
-namespace RobotFactory.Game.Tests.Frontend;
+namespace RobotFactory.Game.Tests.Synthesis;
 
 public sealed class SoundBankCacheTests : IDisposable
 {

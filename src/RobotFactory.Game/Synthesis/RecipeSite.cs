@@ -1,6 +1,6 @@
 using RobotFactory.Game.Core;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>The file and entry of a recipe, so that every refusal names where the designer must look.</summary>
 internal readonly record struct RecipeSite(string File, string Entry)

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>White noise from a seed (xorshift32): a note sounds the same every time it is rendered, on any thread.</summary>
 internal struct NoiseSource

@@ -4,7 +4,7 @@ using System.Text.Json;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// The game's sounds, made at start from the recipes in content/sound: the instruments, the

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>The bounds within which an instrument sounds like something rather than a fault.</summary>
 internal static class InstrumentCheck

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// What a recipe asks to render: its notes in parts (a piece's tracks, rendered side by side),

@@ -4,7 +4,7 @@ using System.Text;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Platform;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// The rendered bank kept on disk between runs: a header, the key of the recipes it was made

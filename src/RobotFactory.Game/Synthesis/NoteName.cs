@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>Note names as musicians write them: "C4" (middle C, MIDI 60), "F#3", "Bb2".</summary>
 public static class NoteName

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>Which part of the spectrum an instrument's filter lets through.</summary>
 public enum FilterKind

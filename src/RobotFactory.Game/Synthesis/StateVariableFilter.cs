@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// A two-pole state-variable filter in trapezoidal form: stable while its cutoff moves, with

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>One note of a sound effect: an instrument played at a time, for a time, possibly gliding to another pitch.</summary>
 public sealed class EffectLayer

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// How one note sounds: an oscillator (two, detuned, for a thicker tone) with some noise mixed

@@ -1,9 +1,9 @@
 using RobotFactory.Engine.Audio;
 using RobotFactory.Game.Frontend;
-using RobotFactory.Game.Frontend.Sound;
+using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.Tests.Support;
 
-namespace RobotFactory.Game.Tests.Frontend;
+namespace RobotFactory.Game.Tests.Synthesis;
 
 public class SoundBankTests
 {

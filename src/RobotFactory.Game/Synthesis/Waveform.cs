@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>The shape an instrument's oscillator repeats; noise has no pitch.</summary>
 public enum Waveform

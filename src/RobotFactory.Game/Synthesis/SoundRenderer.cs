@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using RobotFactory.Engine.Audio;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// Renders scores into mono clips at the mixer's rate. The notes of each part are cut into

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>Checks a sound effect's recipe and lays out its layers as notes.</summary>
 internal static class EffectScore

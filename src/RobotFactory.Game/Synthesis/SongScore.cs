@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>Checks a piece's recipe and reads its patterns into notes, step by step at its tempo.</summary>
 internal static class SongScore

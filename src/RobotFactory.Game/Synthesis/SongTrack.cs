@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// One part of a piece, written as bars of steps separated by spaces: a note ("C4", "F#3"), a

@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using RobotFactory.Engine.Audio;
 
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// Renders one note of an instrument and adds it into a buffer. Pitch and filter move at a

@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>A key such as "F major" or "D harmonic minor": a piece's notes must belong to it.</summary>
 public sealed class MusicalKey

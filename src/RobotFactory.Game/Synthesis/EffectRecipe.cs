@@ -1,4 +1,4 @@
-namespace RobotFactory.Game.Frontend.Sound;
+namespace RobotFactory.Game.Synthesis;
 
 /// <summary>A sound effect: layers of notes, the whole scaled so that its loudest sample reaches <see cref="Peak"/>.</summary>
 public sealed class EffectRecipe
