@@ -4,8 +4,8 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Autoplay;
-using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Desktop;
