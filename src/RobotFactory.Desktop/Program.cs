@@ -15,8 +15,23 @@ public static class Program
     public const int Failed = 1;
     public const int BadUsage = 2;
     public const int NoWindow = 3;
+    public const int BadContent = 4;
 
     public static int Main(string[] args)
+    {
+        try
+        {
+            return Start(args);
+        }
+        catch (AuthoringException e)
+        {
+            // A designer's mistake, not the game's: the message names the file, the entry and the field.
+            Console.Error.WriteLine("RobotFactory: " + OneLine(e.Message));
+            return BadContent;
+        }
+    }
+
+    private static int Start(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out string error))
         {
@@ -104,6 +119,8 @@ public static class Program
         host.Run(options.Frames, () => quitSignals.Received);
         return autoplay?.HasFailed == true ? Failed : 0;
     }
+
+    private static string OneLine(string message) => string.Join(' ', message.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
 
     // Before the window, so that a player who cannot keep progress learns it at once, in one line.
     private static bool TryPrepareDataDirectory(string directory, out string path)

@@ -19,16 +19,9 @@ public static class SoundExport
         var scene = new SceneGraph();
         var content = new ContentLoader(new AssetRegistry());
         var manager = scene.CreateObject(nameof(SFXManager)).AddBehaviour<SFXManager>();
-        try
-        {
-            SoundSetup.RegisterAssets(scene, content);
-            SoundSetup.FillLists(manager, content);
-        }
-        catch (AuthoringException e)
-        {
-            Console.Error.WriteLine("RobotFactory: " + e.Message);
-            return Program.Failed;
-        }
+        // A mistake in the recipes reaches the caller, which reports it as any other of content.
+        SoundSetup.RegisterAssets(scene, content);
+        SoundSetup.FillLists(manager, content);
         try
         {
             Directory.CreateDirectory(directory);

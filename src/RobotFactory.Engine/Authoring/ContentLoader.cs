@@ -44,6 +44,7 @@ public sealed class ContentLoader
         try
         {
             using var document = JsonDocument.Parse(text, Options);
+            RefuseBrokenText(document.RootElement, name, "");
             return document.RootElement.Clone();
         }
         catch (JsonException e)
@@ -104,6 +105,46 @@ public sealed class ContentLoader
         if (!path.StartsWith(Root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             throw new AuthoringException($"{DisplayName(name)}: not a file of the content folder");
         return path;
+    }
+
+    // The parser takes "\ud83d" without its other half; reading it as text later would throw from deep inside a binding.
+    private static void RefuseBrokenText(JsonElement element, string name, string path)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.String:
+                if (!TryReadText(element.GetString, out _))
+                    throw new AuthoringException($"{DisplayName(name)}: {Where(path)}a text holds half of a character (an unpaired \\u surrogate escape)");
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) RefuseBrokenText(item, name, $"{path}[{i++}]");
+                break;
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    if (!TryReadText(() => member.Name, out string key))
+                        throw new AuthoringException($"{DisplayName(name)}: {Where(path)}a key holds half of a character (an unpaired \\u surrogate escape)");
+                    RefuseBrokenText(member.Value, name, path.Length == 0 ? key : $"{path}.{key}");
+                }
+                break;
+        }
+    }
+
+    private static string Where(string path) => path.Length == 0 ? "" : $"at '{path}', ";
+
+    private static bool TryReadText(Func<string?> read, out string text)
+    {
+        try
+        {
+            text = read() ?? "";
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            text = "";
+            return false;
+        }
     }
 
     private FieldBinder BinderFor(object target) => new(Assets, (target as Behaviour)?.Scene);

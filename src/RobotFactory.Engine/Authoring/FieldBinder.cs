@@ -69,7 +69,7 @@ public sealed class FieldBinder
         if (type == typeof(bool)) return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Mismatch(value, type, site, path);
         if (type.IsEnum) return ReadEnum(value, type, site, path);
         if (IsInteger(type)) return ReadInteger(value, type, site, path);
-        if (type == typeof(float)) return value.ValueKind == JsonValueKind.Number ? value.GetSingle() : throw Mismatch(value, type, site, path);
+        if (type == typeof(float)) return ReadNumber(value, type, site, path);
         if (type == typeof(double)) return value.ValueKind == JsonValueKind.Number ? value.GetDouble() : throw Mismatch(value, type, site, path);
         if (type == typeof(Vector2)) { var c = ReadComponents(value, "xy", type, site, path); return new Vector2(c[0], c[1]); }
         if (type == typeof(Vector3)) { var c = ReadComponents(value, "xyz", type, site, path); return new Vector3(c[0], c[1], c[2]); }

@@ -44,6 +44,15 @@ internal static class PlainValues
         }
     }
 
+    /// <summary>A number of a float field or component; one too large for a float would turn into infinity.</summary>
+    public static float ReadNumber(JsonElement value, Type type, BindingSite site, string path)
+    {
+        if (value.ValueKind != JsonValueKind.Number) throw Mismatch(value, type, site, path);
+        return value.TryGetSingle(out float number) && float.IsFinite(number)
+            ? number
+            : throw site.Error(path, $"{Describe(value)} is beyond the range of a number");
+    }
+
     public static float[] ReadComponents(JsonElement value, string names, Type type, BindingSite site, string path)
     {
         var components = new float[names.Length];
@@ -52,8 +61,7 @@ internal static class PlainValues
             int i = 0;
             foreach (var item in value.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number) throw Mismatch(value, type, site, path);
-                components[i++] = item.GetSingle();
+                components[i++] = ReadNumber(item, type, site, path);
             }
             return components;
         }
@@ -62,8 +70,8 @@ internal static class PlainValues
             foreach (var member in value.EnumerateObject())
             {
                 int i = member.Name.Length == 1 ? names.IndexOf(member.Name) : -1;
-                if (i < 0 || member.Value.ValueKind != JsonValueKind.Number) throw Mismatch(value, type, site, path);
-                components[i] = member.Value.GetSingle();
+                if (i < 0) throw Mismatch(value, type, site, path);
+                components[i] = ReadNumber(member.Value, type, site, path);
             }
             return components;
         }
@@ -78,8 +86,7 @@ internal static class PlainValues
             int i = 0;
             foreach (var item in value.EnumerateArray())
             {
-                if (item.ValueKind != JsonValueKind.Number) throw Mismatch(value, typeof(Color), site, path);
-                c[i++] = item.GetSingle();
+                c[i++] = ReadNumber(item, typeof(Color), site, path);
             }
             return new Color(c[0], c[1], c[2], c[3]);
         }
@@ -122,6 +129,9 @@ internal static class PlainValues
     public static string Describe(JsonElement value)
     {
         var text = value.GetRawText();
-        return text.Length <= 40 ? text : text[..37] + "...";
+        if (text.Length <= 40) return text;
+        // Cut between whole characters: half of a surrogate pair prints as garbage.
+        int cut = char.IsHighSurrogate(text[36]) ? 36 : 37;
+        return text[..cut] + "...";
     }
 }

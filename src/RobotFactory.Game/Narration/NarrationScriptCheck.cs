@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Reflection;
+using System.Text;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
@@ -56,12 +58,24 @@ internal static class NarrationScriptCheck
         for (int line = 0; line < bubble.CharacterLines.Length; line++)
         {
             var text = bubble.CharacterLines[line] ?? throw Refused(file, $"narration {i}, line {line}: null instead of a text");
-            foreach (char c in text)
-                if (!FrenchCharacters.Contains(c))
-                    throw Refused(file, $"narration {i}, line {line}: '{c}' (U+{(int)c:X4}) has no glyph in the game's font");
+            string unknown = FirstWithoutGlyph(text);
+            if (unknown != null) throw Refused(file, $"narration {i}, line {line}: {unknown} has no glyph in the game's font");
             if (TouchScreenWords.Find(text) is { } phrase)
                 throw Refused(file, $"narration {i}, line {line}: '{phrase}' speaks of a touch screen; say click, drag or the keys");
         }
+    }
+
+    // Whole characters, so that an emoji is named as itself rather than as half of a surrogate pair.
+    private static string FirstWithoutGlyph(string text)
+    {
+        for (int at = 0; at < text.Length;)
+        {
+            if (Rune.DecodeFromUtf16(text.AsSpan(at), out var rune, out int length) != OperationStatus.Done)
+                return $"a broken character (lone surrogate U+{(int)text[at]:X4})";
+            if (!rune.IsBmp || !FrenchCharacters.Contains((char)rune.Value)) return $"'{rune}' (U+{rune.Value:X4})";
+            at += length;
+        }
+        return null;
     }
 
     private static void CheckPlayed(string file, NarrationBubble[] narration, int index, string playedBy)

@@ -32,6 +32,10 @@ public static class GameProcess
     public static Result Run(string[] args, params (string Name, string Value)[] environment) =>
         Run("dotnet", [Executable, .. args], environment);
 
+    /// <summary>Runs another build of the game (a copy with its content edited) as it is.</summary>
+    public static Result Run(GameCopy copy, string[] args, params (string Name, string Value)[] environment) =>
+        Run("dotnet", [copy.Executable, .. args], environment);
+
     /// <summary>The environment of a machine without any display.</summary>
     public static readonly (string, string)[] NoDisplay = [("DISPLAY", null), ("WAYLAND_DISPLAY", null)];
 
