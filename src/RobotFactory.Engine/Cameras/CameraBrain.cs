@@ -46,6 +46,8 @@ public sealed class CameraBrain : ISceneSystem
         }
     }
 
+    public bool FollowsGameTime => true;
+
     public void Update(float deltaTime)
     {
         _frame++;

@@ -70,6 +70,9 @@ public sealed class InputAction
 
     internal bool HasDefaultBindings => _bindings == _defaults;
 
+    // A paused game hears its menus only: no turn, purchase, attack or dialogue behind them.
+    private bool HeardWhilePaused => Context is InputActions.GlobalContext or InputActions.UiContext;
+
     internal void UseDefaultBindings() => SetBindings(_defaults);
 
     internal void SetBindings(InputBinding[] bindings)
@@ -106,7 +109,7 @@ public sealed class InputAction
 
     private void Hold(int binding)
     {
-        if (_bindingHeld[binding]) return;
+        if (_bindingHeld[binding] || (_time.IsPaused && !HeardWhilePaused)) return;
         _bindingHeld[binding] = true;
         if (++_heldCount > 1) return;
         // Input arrives between frames: the press belongs to the frame about to run.

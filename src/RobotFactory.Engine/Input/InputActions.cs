@@ -15,6 +15,9 @@ public sealed class InputActions
 {
     public const string FileName = "input.json";
     public const string GlobalContext = "Global";
+
+    /// <summary>The context of the screens with buttons (focus moves, Confirm): with the global one, all that is heard while the scene is paused.</summary>
+    public const string UiContext = "Ui";
     public const string PreferencePrefix = "input.";
 
     private readonly Dictionary<string, InputAction> _byName = new(StringComparer.Ordinal);

@@ -7,4 +7,7 @@ namespace RobotFactory.Engine.Scene;
 public interface ISceneSystem
 {
     void Update(float deltaTime);
+
+    /// <summary>Stepped by the game's time, which stands still while the scene is paused (tweens, cameras); otherwise by the host's.</summary>
+    bool FollowsGameTime => false;
 }

@@ -76,6 +76,17 @@ public sealed class Scene
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>
+    /// The game's time stands still: no fixed step, no timed routine, tweens and cameras stepped by
+    /// zero, behaviours updated with a zero <see cref="FrameTime.DeltaTime"/>, and only the global
+    /// and interface actions heard. The interface, the input and the sound go on in real time.
+    /// </summary>
+    public bool Paused
+    {
+        get => Time.IsPaused;
+        set => Time.IsPaused = value;
+    }
+
     public T AddSystem<T>(T system) where T : ISceneSystem
     {
         _systems.Add(system);
@@ -111,12 +122,15 @@ public sealed class Scene
     public void Step(float deltaTime)
     {
         Load();
+        bool paused = Paused;
+        float gameDelta = paused ? 0f : deltaTime;
         Time.FrameCount++;
-        Time.Time += deltaTime;
+        Time.Time += gameDelta;
+        Time.UnscaledDeltaTime = deltaTime;
         _frameBehaviours.Clear();
         _frameBehaviours.AddRange(_behaviours);
 
-        Time.DeltaTime = deltaTime;
+        Time.DeltaTime = gameDelta;
         foreach (var behaviour in _frameBehaviours)
         {
             if (behaviour.HasStarted || !behaviour.HasAwoken || !behaviour.IsActiveAndEnabled) continue;
@@ -124,7 +138,7 @@ public sealed class Scene
             Call(behaviour, static b => b.Start());
         }
 
-        _fixedAccumulator += deltaTime;
+        _fixedAccumulator += gameDelta;
         Time.DeltaTime = FrameTime.FixedStep;
         // A tiny slack so that five frames of 0.004 s make exactly one step, despite rounding.
         while (_fixedAccumulator >= FrameTime.FixedStep - 1e-7)
@@ -134,13 +148,13 @@ public sealed class Scene
                 if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.FixedUpdate());
         }
 
-        Time.DeltaTime = deltaTime;
+        Time.DeltaTime = gameDelta;
         foreach (var behaviour in _frameBehaviours)
             if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.Update());
 
         // By index: a system may be added by one that runs before it (preferences first used in a tween callback).
-        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(deltaTime);
-        Routines.Update(deltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].Update(_systems[i].FollowsGameTime ? gameDelta : deltaTime);
+        if (!paused) Routines.Update(gameDelta);
 
         if (_hasDestroyed) RemoveDestroyed();
     }

@@ -67,6 +67,8 @@ public sealed class TweenRunner : ISceneSystem
         return tween;
     }
 
+    bool ISceneSystem.FollowsGameTime => true;
+
     void ISceneSystem.Update(float deltaTime)
     {
         // Tweens added by callbacks during the pass wait for the next frame.

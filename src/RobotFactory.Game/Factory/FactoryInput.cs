@@ -2,6 +2,7 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Frontend;
 
 namespace RobotFactory.Game.Factory;
 
@@ -9,8 +10,8 @@ namespace RobotFactory.Game.Factory;
 /// The factory from the keyboard and the gamepad, under the same rules as the pointer: the turn
 /// actions turn as a swipe would, Confirm opens the station in view, Back leaves the open station
 /// or closes the access menu, Menu opens and closes the access menu, and the purchase actions press
-/// the open station's buy buttons. In the factory view the arrows turn; once a station or the menu
-/// is open they move the focus between its buttons instead.
+/// the open station's buy buttons; Back or Pause with nothing open pauses. In the factory view the
+/// arrows turn; once a station, the menu or the pause is open they move the focus between its buttons instead.
 /// </summary>
 public sealed class FactoryInput : Behaviour
 {
@@ -18,6 +19,7 @@ public sealed class FactoryInput : Behaviour
     private PlayerAction _controls;
     private ToggleButton _toggle;
     private InputSystem _input;
+    private PauseMenu _pause;
 
     /// <summary>The buttons of one station's panel a key presses: its way out and its purchases by action name.</summary>
     private sealed record StationButtons(FactoryPole Pole, Button Leave, (string Action, Button Button)[] Purchases);
@@ -27,6 +29,8 @@ public sealed class FactoryInput : Behaviour
         _controls = controls;
         _toggle = toggle;
     }
+
+    internal void Wire(PauseMenu pause) => _pause = pause;
 
     internal void AddStation(FactoryPole pole, Button leave, params (string Action, Button Button)[] purchases) =>
         _stations.Add(new StationButtons(pole, leave, purchases));
@@ -40,12 +44,13 @@ public sealed class FactoryInput : Behaviour
         actions["Confirm"].Pressed += OnConfirm;
         actions["Back"].Pressed += OnBack;
         actions["Menu"].Pressed += OnMenu;
+        actions["Pause"].Pressed += OnPause;
         foreach (var purchase in new[] { "Buy", "Rock", "Paper", "Scissors" })
             actions[purchase].Pressed += () => Purchase(purchase);
     }
 
     // An open dialogue takes the keys: nothing behind its box is focused, left or bought.
-    protected override void Update() => _input.Navigation.Enabled = !IsFactoryViewFree && !GameManager.Instance.IsInDialog;
+    protected override void Update() => _input.Navigation.Enabled = Scene.Paused || (!IsFactoryViewFree && !GameManager.Instance.IsInDialog);
 
     private static bool IsFactoryViewFree
     {
@@ -66,14 +71,21 @@ public sealed class FactoryInput : Behaviour
 
     private void OnBack()
     {
-        if (GameManager.Instance.IsInDialog) return;
+        if (GameManager.Instance.IsInDialog || Scene.Paused) return;
         if (IsAccessMenuOpen) _toggle.SwitchButton();
         else if (OpenStation() is { } open) Press(open.Leave);
+        else OnPause();
     }
 
     private void OnMenu()
     {
-        if (IsAccessMenuOpen || IsFactoryViewFree) _toggle.SwitchButton();
+        if (!Scene.Paused && (IsAccessMenuOpen || IsFactoryViewFree)) _toggle.SwitchButton();
+    }
+
+    // Nothing open, no turn under way: a pause half-way through a move would freeze it there.
+    private void OnPause()
+    {
+        if (!Scene.Paused && !IsAccessMenuOpen && IsFactoryViewFree && !_controls.IsTurning) _pause?.Open();
     }
 
     private void Purchase(string action)

@@ -99,6 +99,9 @@ public sealed class EnemyConstructor : Behaviour, IDataPersistent
 
     public void LoadData(GameData data)
     {
+        // Enemies built for the game left behind (back on the menu) are not the loaded game's.
+        foreach (var built in _enemyDict.Values) Scene.Destroy(built);
+        _enemyDict.Clear();
         EnemySaverList = data.EnemyList;
         SavedEnemyCheck.Apply(EnemySaverList, EnemyComponentPool.IaCount, EnemyComponentPool.BaseStatPool.Count);
     }

@@ -37,8 +37,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Start()
     {
-        _gameData = GameManager.Instance.DataPersistence.FilesDataHandler.LoadData();
-        _continueButton.Interactable = _gameData != null;
+        ReadSave();
         if (_sfxManager == null) _sfxManager = SFXManager.Instance;
     }
 
@@ -56,6 +55,23 @@ public sealed class MainMenu : Behaviour
     }
 
     public void QuitGame() => Scene.RequestQuit();
+
+    /// <summary>Back from a game that was just saved: the menu over the factory again, whose continue loads that save.</summary>
+    public void ShowAgain()
+    {
+        GameManager.Instance.IsInMainMenu = true;
+        _factoryUI.SetActive(false);
+        _moneydisplay.SetActive(false);
+        _mainMenu.SetActive(true);
+        ReadSave();
+        _sfxManager.PlayMusic("Menu");
+    }
+
+    private void ReadSave()
+    {
+        _gameData = GameManager.Instance.DataPersistence.FilesDataHandler.LoadData();
+        _continueButton.Interactable = _gameData != null;
+    }
 
     public void QuitLoadingScreen()
     {

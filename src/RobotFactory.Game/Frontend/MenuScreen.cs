@@ -16,6 +16,8 @@ public sealed class MenuScreen : Behaviour
 
     protected override void OnDestroy() => InputSystem.Of(Scene).Actions["Back"].Pressed -= OnBack;
 
+    public bool IsAsking => _quitChoice.ActiveSelf;
+
     public void AskQuit() => _quitChoice.SetActive(true);
 
     public void StayInGame() => _quitChoice.SetActive(false);

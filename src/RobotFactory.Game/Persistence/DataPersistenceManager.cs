@@ -19,6 +19,9 @@ public sealed class DataPersistenceManager : Behaviour
 
     private List<IDataPersistent> dataPersistentObjectList;
     private GameData gameData;
+    // The participants as the scene made them, kept when the first game begins: a new game chosen
+    // after going back to the menu starts from there, not from the game left.
+    private byte[] _sceneStart;
 
     public FilesDataHandler FilesDataHandler { get; private set; }
 
@@ -43,6 +46,7 @@ public sealed class DataPersistenceManager : Behaviour
     /// <summary>A fresh record, the player's robot levelled once in every stat, and a save over any previous one.</summary>
     public void NewGame()
     {
+        KeepOrRestoreSceneStart();
         gameData = new GameData();
         var robot = GameManager.Instance.PlayerRobot;
         robot.UpgradeStat(EStats.Hp);
@@ -59,18 +63,41 @@ public sealed class DataPersistenceManager : Behaviour
     {
         gameData = FilesDataHandler.LoadData();
         if (gameData == null) return;
+        _sceneStart ??= SaveDocument.Write(Collect(new GameData()));
         OnLoad?.Invoke();
         ForgetDestroyedParticipants();
         foreach (var participant in dataPersistentObjectList) participant.LoadData(gameData);
     }
 
-    private void SaveGame()
+    public void SaveGame()
     {
         if (gameData == null) return;
         OnSave?.Invoke();
-        ForgetDestroyedParticipants();
-        foreach (var participant in dataPersistentObjectList) participant.SaveData(gameData);
+        Collect(gameData);
         FilesDataHandler.SaveData(gameData);
+    }
+
+    private void KeepOrRestoreSceneStart()
+    {
+        if (_sceneStart == null)
+        {
+            _sceneStart = SaveDocument.Write(Collect(new GameData()));
+            return;
+        }
+        // The tournament's length was chosen on the menu just before.
+        var game = GameManager.Instance;
+        int maxRound = game.MaxRound;
+        var start = SaveDocument.Read(_sceneStart, "the scene's start");
+        ForgetDestroyedParticipants();
+        foreach (var participant in dataPersistentObjectList) participant.LoadData(start);
+        game.SetMaxRound(maxRound);
+    }
+
+    private GameData Collect(GameData data)
+    {
+        ForgetDestroyedParticipants();
+        foreach (var participant in dataPersistentObjectList) participant.SaveData(data);
+        return data;
     }
 
     // The participants active when the scene is created; enemies built later never take part.

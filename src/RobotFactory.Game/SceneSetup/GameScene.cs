@@ -28,6 +28,7 @@ public static class GameScene
         FightArea.Compose,
         StationsArea.Compose,
         MenuArea.Compose,
+        PauseArea.Compose,
     };
 
     /// <param name="dataPath">Where the save and the preferences live (the window's --data-dir, resolved).</param>

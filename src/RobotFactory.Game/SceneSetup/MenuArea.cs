@@ -181,8 +181,6 @@ internal static class MenuArea
         content.Bind(File, nameof(DisplayOptions), display);
         content.Bind(File, nameof(ControlsOptions), controls);
         content.Bind(File, nameof(OptionsScreen), screen);
-        // The fight's options button opens the same screen.
-        Bind(composition.Find<Button>(FightArea.CanvasName + "/" + FightArea.HudName + "/Options"), screen, nameof(OptionsScreen.Open));
         page.SetActive(false);
         return screen;
     }
@@ -294,7 +292,7 @@ internal static class MenuArea
 
     // A dark layer over everything behind a dialog (an image without a sprite is a plain
     // rectangle); it takes the presses meant for what it covers.
-    private static void Dim(SceneObject parent)
+    internal static void Dim(SceneObject parent)
     {
         var dim = UiKit.Rect(parent, "Dim", Vector2.Zero);
         dim.Stretch();

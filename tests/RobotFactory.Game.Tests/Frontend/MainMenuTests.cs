@@ -157,15 +157,5 @@ public class MainMenuTests
         Assert.Equal(5, launch.Game.MaxRound);
     }
 
-    [Fact]
-    public void TheFightsOptionsButtonOpensTheOptions()
-    {
-        using var launch = new FactoryScene();
-
-        launch.Composition.Find<Button>("FightUI/FightHud/Options").OnClick.ForEach(call => call.Invoke());
-
-        Assert.True(launch.Composition.Find("Options/Page").ActiveSelf);
-    }
-
     private static string SavePath(FactoryScene launch) => Path.Combine(launch.DataPath, "save.json");
 }

@@ -86,7 +86,8 @@ public class DataPersistenceManagerTests
         game.Recycling.Scraps = 7;
         game.Scene.NotifyQuit();
         Assert.Equal(7, handler.LoadData().RecyclingMaterials);
-        Assert.Equal(2, game.Recycling.Saves);
+        // Two saves, and the record of the scene's start the first load keeps for a later new game.
+        Assert.Equal(3, game.Recycling.Saves);
     }
 
     [Fact]
