@@ -47,8 +47,12 @@ public sealed class ArenaPole : FactoryPole
     private float _timeBetweenAnim = 1f;
 
     private bool _cameraOnArena;
-    // One trip to the fight per press sequence: set by the first press, cleared when the fight starts.
-    private bool _goingToFight;
+
+    /// <summary>
+    /// From the fight button's press until the player is back in the factory with the curtains open:
+    /// the arena's panel stays hidden all that time, and the factory takes no input.
+    /// </summary>
+    public bool IsOnTrip { get; private set; }
 
     public event Action<bool> OnShouldTp;
 
@@ -99,16 +103,19 @@ public sealed class ArenaPole : FactoryPole
 
     public void QuitArenaMenu()
     {
+        if (!MayLeave) return;
         LeavePole();
         GameManager.Instance.SetOnPole(false);
         poleUI.SetActive(false);
         _factoryUI.SetActive(true);
     }
 
+    /// <summary>Once per trip: the panel goes at the press, so neither it nor its way out can be pressed until the trip is over.</summary>
     public void LaunchFight()
     {
-        if (_goingToFight) return;
-        _goingToFight = true;
+        if (!poleUI.ActiveSelf || Activity.IsBusy) return;
+        IsOnTrip = true;
+        poleUI.SetActive(false);
         _arenaMenuAnimationListener.OpenCurtains();
         _cameraOnArena = true;
         StartRoutine(GoToFight());
@@ -134,7 +141,6 @@ public sealed class ArenaPole : FactoryPole
         _fightController.ResetFight();
         listener.Animator.SetTrigger(ArenaMenuAnimationListener.OpenTrigger);
         yield return Wait.Seconds(listener.OpenCurtainsClip.Length);
-        _goingToFight = false;
         _fightController.StartFight();
         poleUI.SetActive(false);
     }
@@ -142,7 +148,6 @@ public sealed class ArenaPole : FactoryPole
     private IEnumerator AfterFight()
     {
         var listener = _arenaMenuAnimationListener;
-        poleUI.SetActive(true);
         _cameraOnArena = false;
         listener.Animator.SetTrigger(ArenaMenuAnimationListener.CloseTrigger);
         yield return Wait.Seconds(listener.CloseCurtainsClip.Length);
@@ -177,6 +182,7 @@ public sealed class ArenaPole : FactoryPole
         poleUI.SetActive(false);
         GO_FactoryUI.SetActive(true);
         game.SetOnPole(false);
+        IsOnTrip = false;
     }
 
     /// <summary>The arena's own way out: only the zoom, since the curtains hide the rest until the way back is done.</summary>

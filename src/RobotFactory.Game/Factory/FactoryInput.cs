@@ -11,23 +11,27 @@ namespace RobotFactory.Game.Factory;
 /// actions turn as a swipe would, Confirm opens the station in view, Back leaves the open station
 /// or closes the access menu, Menu opens and closes the access menu, and the purchase actions press
 /// the open station's buy buttons; Back or Pause with nothing open pauses. In the factory view the
-/// arrows turn; once a station, the menu or the pause is open they move the focus between its buttons instead.
+/// arrows turn; once a station, the menu or the pause is open they move the focus between its buttons
+/// instead. Nothing acts while the factory is busy (<see cref="FactoryActivity"/>), except Back, which
+/// first closes the on-screen keyboard.
 /// </summary>
 public sealed class FactoryInput : Behaviour
 {
     private readonly List<StationButtons> _stations = new();
     private PlayerAction _controls;
     private ToggleButton _toggle;
+    private FactoryActivity _activity;
     private InputSystem _input;
     private PauseMenu _pause;
 
     /// <summary>The buttons of one station's panel a key presses: its way out and its purchases by action name.</summary>
     private sealed record StationButtons(FactoryPole Pole, Button Leave, (string Action, Button Button)[] Purchases);
 
-    internal void Wire(PlayerAction controls, ToggleButton toggle)
+    internal void Wire(PlayerAction controls, ToggleButton toggle, FactoryActivity activity)
     {
         _controls = controls;
         _toggle = toggle;
+        _activity = activity;
     }
 
     internal void Wire(PauseMenu pause) => _pause = pause;
@@ -50,9 +54,10 @@ public sealed class FactoryInput : Behaviour
     }
 
     // An open dialogue takes the keys: nothing behind its box is focused, left or bought.
-    protected override void Update() => _input.Navigation.Enabled = Scene.Paused || (!IsFactoryViewFree && !GameManager.Instance.IsInDialog);
+    protected override void Update() => _input.Navigation.Enabled = Scene.Paused || (!IsFactoryView && !GameManager.Instance.IsInDialog);
 
-    private static bool IsFactoryViewFree
+    /// <summary>The factory's view with no station, dialogue or menu open, where the arrows turn.</summary>
+    private static bool IsFactoryView
     {
         get
         {
@@ -66,31 +71,33 @@ public sealed class FactoryInput : Behaviour
     private void OnConfirm()
     {
         // A focused button takes Confirm for itself.
-        if (_input.Navigation.Focused == null && IsFactoryViewFree) _controls.OpenStationInView();
+        if (_input.Navigation.Focused == null) _controls.OpenStationInView();
     }
 
     private void OnBack()
     {
         if (GameManager.Instance.IsInDialog || Scene.Paused) return;
-        if (IsAccessMenuOpen) _toggle.SwitchButton();
+        if (_activity.IsKeyboardOpen) Scene.GetSystem<UiSystem>().Keyboard.Close();
+        else if (_activity.IsBusy) return;
+        else if (IsAccessMenuOpen) _toggle.SwitchButton();
         else if (OpenStation() is { } open) Press(open.Leave);
         else OnPause();
     }
 
     private void OnMenu()
     {
-        if (!Scene.Paused && (IsAccessMenuOpen || IsFactoryViewFree)) _toggle.SwitchButton();
+        if (!Scene.Paused) _toggle.SwitchButton();
     }
 
-    // Nothing open, no turn under way: a pause half-way through a move would freeze it there.
+    // Only on the free factory view: a pause half-way through a move would freeze it there.
     private void OnPause()
     {
-        if (!Scene.Paused && !IsAccessMenuOpen && IsFactoryViewFree && !_controls.IsTurning) _pause?.Open();
+        if (!Scene.Paused && _activity.IsViewFree) _pause?.Open();
     }
 
     private void Purchase(string action)
     {
-        if (GameManager.Instance.IsInDialog || OpenStation() is not { } open) return;
+        if (_activity.IsBusy || OpenStation() is not { } open) return;
         foreach (var (name, button) in open.Purchases)
             if (name == action) Press(button);
     }

@@ -25,6 +25,13 @@ public abstract class FactoryPole : Behaviour
     public VirtualCamera factoryCam;
     public float poleUIActivationDuration = 0.25f;
     protected AudioSource poleAudioSource;
+    private FactoryActivity _activity;
+
+    /// <summary>What every station asks before it acts on a press.</summary>
+    protected FactoryActivity Activity => _activity ??= FactoryActivity.Of(Scene);
+
+    /// <summary>The station is open, its zoom done, and nothing holds the factory: its way out may be taken.</summary>
+    public bool MayLeave => poleUI.ActiveSelf && !Activity.IsBusy;
 
     protected override void Start()
     {
@@ -41,11 +48,11 @@ public abstract class FactoryPole : Behaviour
 
     public abstract void ActivateNarration();
 
-    /// <summary>Help stays silent until the player has come back from the arena once.</summary>
+    /// <summary>Help stays silent until the player has come back from the arena once, and while something holds the factory.</summary>
     public virtual void ActivateHelpNarration(int index)
     {
         var game = GameManager.Instance;
-        if (game.NarrationPlayerReturnedFromArena) game.narrationPlayer.PlayNarration(index);
+        if (game.NarrationPlayerReturnedFromArena && !Activity.IsBusy) game.narrationPlayer.PlayNarration(index);
     }
 
     public IEnumerator ActivateCam()
@@ -74,7 +81,10 @@ public abstract class FactoryPole : Behaviour
         factoryCam.PostProcessingEnabled = true;
     }
 
-    public void LeavePole() => StartRoutine(LeavePoleCoroutine());
+    public void LeavePole()
+    {
+        if (MayLeave) StartRoutine(LeavePoleCoroutine());
+    }
 
     private IEnumerator LeavePoleCoroutine()
     {

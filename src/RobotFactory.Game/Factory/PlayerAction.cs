@@ -1,6 +1,5 @@
 using System.Numerics;
 using RobotFactory.Engine.Audio;
-using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Tweening;
@@ -29,17 +28,17 @@ public sealed class PlayerAction : Behaviour
     private int _layer;
     private RaycastHit _hit;
     private InputSystem _input;
-    private VirtualCamera _lens;
+    private FactoryActivity _activity;
     private readonly List<FactoryPole> _stations = new();
 
     public event Action OnSwipe;
 
-    public bool IsTurning => _swipeTween != null;
+    public bool IsTurning => _swipeTween is { IsActive: true };
 
     protected override void Start()
     {
         _audioSource = GetBehaviour<AudioSource>();
-        _lens = factoryCam.GetBehaviour<VirtualCamera>();
+        _activity = GetBehaviour<FactoryActivity>();
         _input = Scene.GetSystem<InputSystem>();
         if (_input != null) _input.WorldPress += OnClick;
     }
@@ -59,18 +58,15 @@ public sealed class PlayerAction : Behaviour
             return;
         }
         _endPos = position;
-        if (Vector3.Distance(_startPos, _endPos) > swipeDistance && !IsTurning)
+        // Nothing a press does may start while something moves: neither a turn nor an opening.
+        if (!_activity.IsViewFree) return;
+        if (Vector3.Distance(_startPos, _endPos) > swipeDistance && GameManager.Instance.LeaveConceptionPoleFirstTime)
         {
-            var game = GameManager.Instance;
-            if (game.LeaveConceptionPoleFirstTime)
-            {
-                if (game.IsOnPole || game.IsInDialog || game.IsInMainMenu) return;
-                if (_startPos.X < _endPos.X) SwipeLeft();
-                else SwipeRight();
-                return;
-            }
+            if (_startPos.X < _endPos.X) SwipeLeft();
+            else SwipeRight();
+            return;
         }
-        if (!IsTurning) CheckPole(context.ScreenPosition);
+        CheckPole(context.ScreenPosition);
     }
 
     /// <summary>
@@ -92,24 +88,18 @@ public sealed class PlayerAction : Behaviour
 
     public void SwipeRight() => Turn(-TurnDegrees);
 
-    /// <summary>Opens the station hit by a ray through a window point, when nothing else is open.</summary>
+    /// <summary>Opens the station hit by a ray through a window point, when the factory view is free.</summary>
     public void CheckPole(Vector2 screenPosition)
     {
         if (_input == null || !_input.RaycastFromScreen(screenPosition, RayLength, _layer, out _hit)) return;
-        var game = GameManager.Instance;
-        if (game.IsInMainMenu || game.IsOnPole || game.IsInDialog || _hit.Tag != PoleTag) return;
-        // After the arena's quit button the zoom-out may still run with IsOnPole already clear:
-        // an opening then would fight it, so taps wait until the camera is back at rest.
-        if (_lens.FieldOfView != FactoryPole.RestingFieldOfView) return;
+        if (!_activity.IsViewFree || _hit.Tag != PoleTag) return;
         StartRoutine(_hit.SceneObject.GetBehaviour<FactoryPole>().ActivateCam());
     }
 
     /// <summary>Opens the station the view faces, under the rules of a tap; a key's or a gamepad's way to enter.</summary>
     public void OpenStationInView()
     {
-        var game = GameManager.Instance;
-        if (game.IsInMainMenu || game.IsOnPole || game.IsInDialog || IsTurning) return;
-        if (_lens.FieldOfView != FactoryPole.RestingFieldOfView) return;
+        if (!_activity.IsViewFree) return;
         var station = StationInView();
         if (station != null) StartRoutine(station.ActivateCam());
     }
@@ -138,11 +128,7 @@ public sealed class PlayerAction : Behaviour
         return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
-    private bool MayTurn()
-    {
-        var game = GameManager.Instance;
-        return game.LeaveConceptionPoleFirstTime && !game.IsOnPole && !game.IsInDialog && !game.IsInMainMenu && !IsTurning;
-    }
+    private bool MayTurn() => GameManager.Instance.LeaveConceptionPoleFirstTime && _activity.IsViewFree;
 
     private void Turn(float degrees)
     {

@@ -18,7 +18,12 @@ public sealed class QuickAccess : Behaviour
     private Vector3 _recyclingRotation;
     private Vector3 _arenaRotation;
 
-    /// <summary>Names are compared exactly; any other name does nothing.</summary>
+    private Tween _turn;
+
+    /// <summary>A direct turn is under way: it counts as a turn, so no swipe starts against it.</summary>
+    public bool IsTurning => _turn is { IsActive: true };
+
+    /// <summary>Names are compared exactly; any other name does nothing, and so does a second pick while the first turn runs.</summary>
     public void AccessPole(string pole)
     {
         Vector3? rotation = pole switch
@@ -31,6 +36,7 @@ public sealed class QuickAccess : Behaviour
             "Arena" => _arenaRotation,
             _ => null,
         };
-        if (rotation is { } angles) factoryCam.Transform.RotateTo(angles, _transitionDuration).SetEase(Ease.InOutSine);
+        if (rotation is not { } angles || IsTurning) return;
+        _turn = factoryCam.Transform.RotateTo(angles, _transitionDuration).SetEase(Ease.InOutSine);
     }
 }

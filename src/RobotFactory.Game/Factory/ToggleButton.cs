@@ -7,12 +7,17 @@ namespace RobotFactory.Game.Factory;
 
 /// <summary>
 /// Opens and closes the station access menu, once the player has left the concept station. While
-/// the menu is open the player counts as being at a station, so swipes and station taps wait.
+/// the menu is open the player counts as being at a station, so swipes and station taps wait. It
+/// opens only on the free factory view and closes only when nothing is under way.
 /// </summary>
 public sealed class ToggleButton : Behaviour
 {
     public SceneObject accessMenu;
     public AudioSource audioSource;
+    public QuickAccess quickAccess;
+    private FactoryActivity _activity;
+
+    private FactoryActivity Activity => _activity ??= FactoryActivity.Of(Scene);
 
     public void SwitchButton()
     {
@@ -21,16 +26,26 @@ public sealed class ToggleButton : Behaviour
         var sounds = SFXManager.Instance;
         if (accessMenu.ActiveSelf)
         {
+            if (Activity.IsBusy) return;
             accessMenu.SetActive(false);
             PlayFirst(sounds?.CancelSounds);
             game.SetOnPole(false);
         }
         else
         {
+            if (!Activity.IsViewFree) return;
             accessMenu.SetActive(true);
             PlayFirst(sounds?.SelectSounds);
             game.SetOnPole(true);
         }
+    }
+
+    /// <summary>A pick in the menu: the menu closes behind the turn, so the player lands on the station ready to open it.</summary>
+    public void GoTo(string pole)
+    {
+        if (!accessMenu.ActiveSelf || Activity.IsBusy) return;
+        SwitchButton();
+        quickAccess.AccessPole(pole);
     }
 
     private void PlayFirst(List<AudioClip> clips)

@@ -53,6 +53,7 @@ internal static class OverlayArea
         composition.Content.Bind(File, nameof(FactoryHint), canvas.AddBehaviour<FactoryHint>());
 
         var toggle = canvas.AddBehaviour<ToggleButton>();
+        toggle.quickAccess = quickAccess;
         kit.SecondaryButton(canvas, "AccessToggle", content.AccessCaption, Icon.Gear).Rect.At(Place.TopRight, new Vector2(-style.Padding, -style.Padding))
             .GetBehaviour<Button>().Clicked += toggle.SwitchButton;
 
@@ -62,12 +63,7 @@ internal static class OverlayArea
         foreach (var station in content.Stations)
         {
             string pole = station.Pole;
-            // The menu closes behind the turn, so the player lands on the station ready to open it.
-            kit.PrimaryButton(menu.Body.SceneObject, pole, station.Caption).Button.Clicked += () =>
-            {
-                quickAccess.AccessPole(pole);
-                toggle.SwitchButton();
-            };
+            kit.PrimaryButton(menu.Body.SceneObject, pole, station.Caption).Button.Clicked += () => toggle.GoTo(pole);
         }
         menu.Root.SceneObject.SetActive(false);
         composition.Content.Bind(File, nameof(ToggleButton), toggle);

@@ -26,13 +26,22 @@ internal static class StationsArea
         canvas.AddBehaviour<Canvas>().SortOrder = CanvasOrder;
         var frame = composition.Content.Load<StationFrame>(Folder + "frame.json");
         var kit = composition.Ui;
-        var keys = composition.Find("FactoryControls").AddBehaviour<FactoryInput>();
-        keys.Wire(composition.Find<PlayerAction>("FactoryControls"), composition.Find<ToggleButton>(OverlayArea.FactoryOverlay));
+        var controls = composition.Find("FactoryControls");
+        var activity = controls.AddBehaviour<FactoryActivity>();
+        var keys = controls.AddBehaviour<FactoryInput>();
+        keys.Wire(controls.GetBehaviour<PlayerAction>(), composition.Find<ToggleButton>(OverlayArea.FactoryOverlay), activity);
 
         var concept = Open<ConceptPole>(composition, canvas, frame, "Concept", "concept.json", out var panel, out var content);
         var naming = BuildConceptSheet(kit, panel, content.Sheet);
         var firstLeave = composition.Find<NarrationLeaveConceptionPoleFirstTime>(RulesArea.NarrationObject);
-        panel.Leave.Clicked += () => firstLeave.LeaveFirstTime(true);
+        // The first way out is the story's too, and only when the station may really be left.
+        panel.Leave.Clicked -= concept.LeavePole;
+        panel.Leave.Clicked += () =>
+        {
+            if (!concept.MayLeave) return;
+            concept.LeavePole();
+            firstLeave.LeaveFirstTime(true);
+        };
         keys.AddStation(concept, panel.Leave);
         Bind(composition, "concept.json", concept);
         composition.Content.Bind(Folder + "concept.json", nameof(MobileKeyboardDisplayer), naming);
@@ -76,6 +85,7 @@ internal static class StationsArea
         panel.Leave.Clicked += arena.QuitArenaMenu;
         keys.AddStation(arena, panel.Leave);
         Bind(composition, "arena.json", arena);
+        activity.Wire(controls.GetBehaviour<PlayerAction>(), controls.GetBehaviour<QuickAccess>(), arena, composition.Find<VirtualCamera>("FactoryCamera"));
     }
 
     /// <summary>Builds a station's panel frame and gives the station its panel, the overlay and the camera.</summary>
