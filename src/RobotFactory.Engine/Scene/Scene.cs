@@ -169,6 +169,14 @@ public sealed class Scene
         return copy;
     }
 
+    /// <summary>Copies a template under a parent at the template's own local pose: a widget that its parent's layout places.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject parent)
+    {
+        var copy = TemplateCopier.Copy(this, template, parent);
+        if (IsLoaded && copy.ActiveInHierarchy) AwakenTree(copy);
+        return copy;
+    }
+
     public void Destroy(SceneObject target)
     {
         if (target.IsDestroyed) return;

@@ -21,6 +21,9 @@ public sealed class FightController : Behaviour
 
     public EAction IaAction { get; private set; }
 
+    /// <summary>The faster robot strikes first; on equal speed, the player.</summary>
+    public bool PlayerStrikesFirst => PlayerRobot.Speed >= IaRobot.Speed;
+
     private FightStateExecution _executionState;
 
     // The object the generator handed over, which it shows again for a rematch; the robot may sit on a child of it.

@@ -30,7 +30,7 @@ public sealed class FightStateExecution : Behaviour
     public void InitAttackSequence(FightController controller)
     {
         _controller = controller;
-        if (controller.PlayerRobot.Speed < controller.IaRobot.Speed)
+        if (!controller.PlayerStrikesFirst)
         {
             _firstRobot = controller.IaRobot;
             _firstAction = controller.IaAction;

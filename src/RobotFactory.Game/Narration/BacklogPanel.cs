@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
@@ -34,7 +32,7 @@ public sealed class BacklogPanel : Behaviour
 
     protected override void Start()
     {
-        _speakerTag = "<color=#" + Hex(_speakerColor.R) + Hex(_speakerColor.G) + Hex(_speakerColor.B) + ">";
+        _speakerTag = RichText.ColorTag(_speakerColor);
         _openButton.Clicked += Open;
         _closeButton.Clicked += Close;
         _panel.SetActive(false);
@@ -57,10 +55,8 @@ public sealed class BacklogPanel : Behaviour
     // A speaker's name heads their run of lines, as in the box.
     private Label Row(BacklogEntry entry, bool sameSpeaker)
     {
-        var row = Scene.Instantiate(_entryTemplate, Vector3.Zero, Quaternion.Identity, _list.Content.SceneObject).GetBehaviour<Label>();
+        var row = Scene.Instantiate(_entryTemplate, _list.Content.SceneObject).GetBehaviour<Label>();
         row.Text = sameSpeaker ? entry.Line : $"{_speakerTag}{entry.Speaker}</color>\n{entry.Line}";
         return row;
     }
-
-    private static string Hex(float channel) => ((int)MathF.Round(Math.Clamp(channel, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
 }

@@ -6,13 +6,15 @@ using RobotFactory.Game.Ui;
 namespace RobotFactory.Game.SceneSetup;
 
 /// <summary>
-/// The fight's presentation: the on-screen controls and the announcer (scene/fight_hud.json),
-/// placed under the canvas the arena shows during a fight, and the close-ups, shake, impacts,
-/// fires and sounds in the arena (scene/fight.json), which follow the curtains and the announcer.
+/// The fight's presentation: the on-screen controls and the announcer (scene/fight_hud.json) and
+/// the log of the turns (scene/fight_log.json), placed under the canvas the arena shows during a
+/// fight, and the close-ups, shake, impacts, fires and sounds in the arena (scene/fight.json),
+/// which follow the curtains and the announcer.
 /// </summary>
 internal static class FightArea
 {
     public const string HudName = "FightHud";
+    public const string LogName = "FightLog";
     public const string CanvasName = "FightUI";
 
     // The assets the fight's files name that no other file makes.
@@ -26,8 +28,12 @@ internal static class FightArea
         RegisterAssets(composition);
         composition.LoadScene("fight_hud.json");
         var hud = composition.Find(HudName);
+        composition.LoadScene("fight_log.json");
+        var log = composition.Find(LogName);
         composition.LoadScene("fight.json");
-        hud.SetParent(composition.Find(CanvasName));
+        var canvas = composition.Find(CanvasName);
+        hud.SetParent(canvas);
+        log.SetParent(canvas);
     }
 
     private static void RegisterAssets(SceneComposition composition)

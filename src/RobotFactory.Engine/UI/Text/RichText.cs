@@ -1,3 +1,4 @@
+using System.Globalization;
 using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Engine.UI;
@@ -12,6 +13,14 @@ public static class RichText
 {
     private const string Open = "color=";
     private const string Close = "/color";
+
+    /// <summary>The tag that opens a colour: "&lt;color=#RRGGBB&gt;".</summary>
+    public static string ColorTag(Color color) => $"<color=#{Hex(color.R)}{Hex(color.G)}{Hex(color.B)}>";
+
+    /// <summary>Text between a colour's opening and closing tags.</summary>
+    public static string Colored(string text, Color color) => ColorTag(color) + text + "</color>";
+
+    private static string Hex(float channel) => ((int)MathF.Round(Math.Clamp(channel, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
 
     /// <param name="stack">Scratch for the open colour tags, kept by the caller so that parsing allocates nothing.</param>
     public static void Parse(string text, List<char> chars, List<Color?> colors, List<Color> stack)
