@@ -43,7 +43,7 @@ public sealed class InputActionsTests : IDisposable
     [Fact]
     public void TheShippedActionsAreTheOnesTheScreensListenTo()
     {
-        string[] screensListenTo = ["TurnLeft", "TurnRight", "Confirm", "Back", "Menu", "Pause", "Buy", "Rock", "Paper", "Scissors", "Advance", "Backlog", "Fullscreen",
+        string[] screensListenTo = ["TurnLeft", "TurnRight", "Confirm", "Back", "Menu", "Pause", "Buy", "Rock", "Paper", "Scissors", "FightLog", "Advance", "Backlog", "Fullscreen",
             "NavigateUp", "NavigateDown", "NavigateLeft", "NavigateRight"];
 
         Assert.Equal(screensListenTo.Order(), _game.Actions.All.Select(action => action.Name).Order());
