@@ -280,6 +280,9 @@ public sealed class UiSystem : ISceneSystem
             if (entries[i].InFlow) entries[i].SlotMin = _slots[slot++];
     }
 
+    /// <summary>What a widget measures when sized to its content, whether it is or not: a panel's column, to fit the panel round it.</summary>
+    public Vector2 PreferredSize(RectTransform rect) => ContentSize(WidgetParts.Of(rect.SceneObject));
+
     /// <summary>What a widget sized to its content measures: its label's text, or its layout group's children with their padding.</summary>
     private Vector2 ContentSize(in WidgetParts parts)
     {

@@ -8,6 +8,9 @@ public enum TextRole
     Muted,
     Small,
 
+    /// <summary>The figure a panel is about, in bold: the value a purchase brings.</summary>
+    Figure,
+
     /// <summary>Big outlined words over the scene: a fight's result, a round's call.</summary>
     Headline,
 }

@@ -20,11 +20,16 @@ public sealed class UiKit
     {
         Style = style;
         Sprites = UiSprites.For(style, assets);
+        // The texts name their figures' colours plainly; the look decides which yellow and which red.
+        TagColors = new TagColors().Add("yellow", style.CoinColor).Add("red", style.TooExpensiveColor);
     }
 
     public UiStyle Style { get; }
 
     public UiSprites Sprites { get; }
+
+    /// <summary>The colour names every text of the kit reads in its tags: "yellow" is the coin colour, "red" the warning one.</summary>
+    public TagColors TagColors { get; }
 
     /// <summary>The kit with the style authored in content.</summary>
     public static UiKit Load(ContentLoader content) => new(content.Load<UiStyle>(StyleFile), content.Assets);
@@ -218,6 +223,7 @@ public sealed class UiKit
     {
         TextRole.Title => Style.TitleFontSize,
         TextRole.Small => Style.SmallFontSize,
+        TextRole.Figure => Style.FigureFontSize,
         TextRole.Headline => Style.HeadlineFontSize,
         _ => Style.BodyFontSize,
     };
@@ -226,6 +232,7 @@ public sealed class UiKit
     public TextEffects Effects(TextRole role) => role switch
     {
         TextRole.Title => new TextEffects(Style.TitleBold, default, 0, default, default),
+        TextRole.Figure => new TextEffects(true, default, 0, default, default),
         TextRole.Headline => new TextEffects(true, Style.HeadlineOutlineColor, Style.HeadlineOutlineWidth, Style.TextShadowColor, Style.TextShadowOffset * 2),
         _ => default,
     };
@@ -276,6 +283,7 @@ public sealed class UiKit
         label.Alignment = alignment;
         label.Color = role == TextRole.Muted ? Style.MutedTextColor : Style.TextColor;
         label.Effects = Effects(role);
+        label.TagColors = TagColors;
         return label;
     }
 

@@ -52,6 +52,7 @@ public sealed class UiStyle
     public float BodyFontSize = 32;
     public float ButtonFontSize = 34;
     public float SmallFontSize = 26;
+    public float FigureFontSize = 48;
     public float HeadlineFontSize = 96;
 
     public bool TitleBold = true;

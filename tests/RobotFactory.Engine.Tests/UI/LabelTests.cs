@@ -53,6 +53,22 @@ public class LabelTests
         }, runs);
     }
 
+    [Fact]
+    public void TheLooksColourNamesComeBeforeTheStandardOnesAndAChangeRecolours()
+    {
+        var label = Label("<color=YELLOW>2</color> <color=red>0</color> <color=blue>x</color>");
+        label.WordWrap = false;
+        var coin = new Color(1, 0.8f, 0.25f);
+        Assert.Equal(new Color(1, 1, 0), _ui.Draw().First(c => c.Text == "2").Color);
+
+        label.TagColors = new TagColors().Add("yellow", coin).Add("Red", new Color(0.95f, 0.38f, 0.35f));
+
+        var colours = _ui.Draw().Where(c => c.Text?.Trim().Length > 0).ToDictionary(c => c.Text!.Trim(), c => c.Color);
+        Assert.Equal(coin, colours["2"]);
+        Assert.Equal(new Color(0.95f, 0.38f, 0.35f), colours["0"]);
+        Assert.Equal(new Color(0, 0, 1), colours["x"]); // a name the look leaves alone keeps its standard colour
+    }
+
     [Theory]
     [InlineData("<b>gras</b>", "<b>gras</b>")]
     [InlineData("<color=blurple>x</color>", "<color=blurple>x</color>")]

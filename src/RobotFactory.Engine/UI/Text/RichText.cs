@@ -23,14 +23,15 @@ public static class RichText
     private static string Hex(float channel) => ((int)MathF.Round(Math.Clamp(channel, 0, 1) * 255)).ToString("X2", CultureInfo.InvariantCulture);
 
     /// <param name="stack">Scratch for the open colour tags, kept by the caller so that parsing allocates nothing.</param>
-    public static void Parse(string text, List<char> chars, List<Color?> colors, List<Color> stack)
+    /// <param name="names">Colour names of the text's look, before the standard ones; null for the standard ones alone.</param>
+    public static void Parse(string text, List<char> chars, List<Color?> colors, List<Color> stack, TagColors? names = null)
     {
         chars.Clear();
         colors.Clear();
         stack.Clear();
         for (int i = 0; i < text.Length; i++)
         {
-            if (text[i] == '<' && TryTag(text, i, stack, out int end))
+            if (text[i] == '<' && TryTag(text, i, stack, names, out int end))
             {
                 i = end;
                 continue;
@@ -41,7 +42,7 @@ public static class RichText
     }
 
     /// <summary>Reads the tag starting at start; on success applies it and gives the index of its '&gt;'.</summary>
-    private static bool TryTag(string text, int start, List<Color> stack, out int end)
+    private static bool TryTag(string text, int start, List<Color> stack, TagColors? names, out int end)
     {
         end = text.IndexOf('>', start + 1);
         if (end < 0) return false;
@@ -54,7 +55,7 @@ public static class RichText
         }
         if (!body.StartsWith(Open, StringComparison.OrdinalIgnoreCase)) return false;
         var value = body[Open.Length..].Trim().Trim('"').Trim('\'');
-        if (!TextColors.TryParse(value, out var color)) return false;
+        if (!TextColors.TryParse(value, out var color, names)) return false;
         stack.Add(color);
         return true;
     }

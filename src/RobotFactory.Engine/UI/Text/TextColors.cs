@@ -3,7 +3,10 @@ using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Engine.UI;
 
-/// <summary>The colour values a colour tag understands: a name, or #RGB, #RGBA, #RRGGBB, #RRGGBBAA.</summary>
+/// <summary>
+/// The colour values a colour tag understands: a name, or #RGB, #RGBA, #RRGGBB, #RRGGBBAA. A name
+/// the text's own names give (a look's "yellow" for its coin colour) wins over the standard one.
+/// </summary>
 public static class TextColors
 {
     private static readonly Dictionary<string, string> Named = new(StringComparer.OrdinalIgnoreCase)
@@ -14,12 +17,13 @@ public static class TextColors
         ["lightblue"] = "#ADD8E6", ["brown"] = "#A52A2A", ["lime"] = "#00FF00", ["pink"] = "#FFC0CB",
     };
 
-    public static bool TryParse(ReadOnlySpan<char> value, out Color color)
+    public static bool TryParse(ReadOnlySpan<char> value, out Color color, TagColors? names = null)
     {
         color = default;
         if (value.Length == 0) return false;
         if (value[0] != '#')
         {
+            if (names != null && names.TryGet(value, out color)) return true;
             var lookup = Named.GetAlternateLookup<ReadOnlySpan<char>>();
             return lookup.TryGetValue(value, out var hex) && TryParse(hex, out color);
         }

@@ -25,6 +25,9 @@ public sealed class TextLayout
 
     public IReadOnlyList<TextRun> Runs => _runs;
 
+    /// <summary>The colour names the text's tags read first; null for the standard names alone.</summary>
+    public TagColors? TagColors { get; set; }
+
     /// <summary>Visible characters of the whole text, before any limit.</summary>
     public int CharacterCount { get; private set; }
 
@@ -40,7 +43,7 @@ public sealed class TextLayout
         _fontSize = fontSize;
         LineHeight = measurer.LineHeight(fontSize);
         text ??= "";
-        if (richText) RichText.Parse(text, _chars, _colors, _openTags);
+        if (richText) RichText.Parse(text, _chars, _colors, _openTags, TagColors);
         else
         {
             _chars.Clear();

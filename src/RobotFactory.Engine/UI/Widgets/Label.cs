@@ -21,6 +21,7 @@ public sealed class Label : Graphic
     private TextAlignment _alignment = TextAlignment.TopLeft;
     private bool _wordWrap = true;
     private bool _richText = true;
+    private TagColors? _tagColors;
     private int _maxVisibleCharacters = int.MaxValue;
 
     /// <summary>Bold weight, outline and shadow; the outline and shadow do not move the letters or change the layout.</summary>
@@ -67,6 +68,13 @@ public sealed class Label : Graphic
         set => Set(ref _richText, value);
     }
 
+    /// <summary>The colour names of the label's look, read before the standard ones by its colour tags.</summary>
+    public TagColors? TagColors
+    {
+        get => _tagColors;
+        set => Set(ref _tagColors, value);
+    }
+
     /// <summary>How many visible characters show, counting neither tags nor line breaks.</summary>
     public int MaxVisibleCharacters
     {
@@ -97,6 +105,7 @@ public sealed class Label : Graphic
         if (!_measured || measurer != _builtWith)
         {
             bool wraps = _wrapWidth > 0;
+            _layout.TagColors = _tagColors;
             _layout.Build(_text, _richText, _fontSize, new Vector2(_wrapWidth, 0), TextAlignment.TopLeft, wraps, int.MaxValue, measurer);
             _preferredSize = wraps ? new Vector2(_wrapWidth, _layout.Extent.Y) : _layout.Extent;
             _builtWith = measurer;
@@ -112,6 +121,7 @@ public sealed class Label : Graphic
         var size = RectTransform.Size;
         if (_dirty || measurer != _builtWith || size != _builtSize)
         {
+            _layout.TagColors = _tagColors;
             _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap && (!RectTransform.SizeToContent || _wrapWidth > 0), _maxVisibleCharacters, measurer);
             _builtWith = measurer;
             _builtSize = size;

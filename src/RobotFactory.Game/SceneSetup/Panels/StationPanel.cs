@@ -8,7 +8,8 @@ namespace RobotFactory.Game.SceneSetup.Panels;
 /// <summary>
 /// The frame every station's panel shares, on the kit's panel: the title bar with a help button,
 /// a line on what the station does, the body column for the station's own rows (children of
-/// "Body", stacked from the top) and a leave button in the bottom corner.
+/// "Body", stacked from the top) and a leave button in the bottom corner. The panel is as tall as
+/// its body holds, so it never stands half empty.
 /// </summary>
 public sealed class StationPanel
 {
@@ -33,15 +34,19 @@ public sealed class StationPanel
 
     public static StationPanel Build(UiKit kit, SceneObject canvas, string name, StationFrame frame, StationPanelContent content)
     {
-        var panel = kit.Panel(canvas, name, content.Title, frame.Size);
+        var style = kit.Style;
+        var panel = kit.Panel(canvas, name, content.Title, new Vector2(frame.Width, style.TitleBarHeight));
         panel.Root.At(Place.Right, frame.Position);
         panel.Root.SceneObject.SetActive(false);
-        float helpSize = kit.Style.TitleBarHeight - kit.Style.Spacing;
+        float helpSize = style.TitleBarHeight - style.Spacing;
         var help = kit.SecondaryButton(panel.Root.SceneObject.FindChild("TitleBar"), "Help", "", Icon.Question, new Vector2(helpSize));
-        help.Rect.At(Place.Right, new Vector2(-kit.Style.Spacing / 2, 0));
-        kit.Text(panel.Body.SceneObject, "Subtitle", content.Subtitle, TextRole.Muted).Wrapped(new Vector2(panel.ContentWidth, frame.SubtitleHeight));
+        help.Rect.At(Place.Right, new Vector2(-style.Spacing / 2, 0));
+        kit.Paragraph(panel.Body.SceneObject, "Subtitle", content.Subtitle, TextRole.Muted, panel.ContentWidth).Alignment = TextAlignment.TopCenter;
         var leave = kit.SecondaryButton(panel.Root.SceneObject, "Leave", frame.LeaveCaption, Icon.Arrow);
-        leave.Rect.At(Place.BottomLeft, new Vector2(kit.Style.Padding, kit.Style.Padding));
+        leave.Rect.At(Place.BottomLeft, new Vector2(style.Padding, style.Padding));
+        var fit = panel.Root.SceneObject.AddBehaviour<FitToBody>();
+        fit.Body = panel.Body;
+        fit.Frame = style.TitleBarHeight + style.ButtonSize.Y + style.Padding;
         return new StationPanel(panel, leave.Button, help.Button);
     }
 }

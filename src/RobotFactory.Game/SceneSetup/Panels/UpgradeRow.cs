@@ -6,8 +6,9 @@ using RobotFactory.Game.Ui;
 namespace RobotFactory.Game.SceneSetup.Panels;
 
 /// <summary>
-/// A stat for sale in a station's body: its caption, the level and value lines that count, the
-/// price beside its coin and, in the row's bottom corner, the buy button. The children are named
+/// A stat for sale in a station's body: its caption, the value line in the panel's largest figures
+/// (what the purchase brings), the level line, the price beside its coin and, in the row's bottom
+/// corner beside the price, the buy button. The children are named
 /// "Caption", "Level", "Stat", "Price/Amount" and "Buy", for the station's authored labels to refer to.
 /// </summary>
 public static class UpgradeRow
@@ -15,15 +16,15 @@ public static class UpgradeRow
     public static Button Build(UiKit kit, StationPanel panel, UpgradeRowContent content)
     {
         var style = kit.Style;
-        // Room for the caption, the two counting lines and the price, each a line and a half high.
-        float height = 1.5f * (style.BodyFontSize * 2 + style.SmallFontSize * 2) + style.Spacing * 1.5f;
+        // Room for the caption, the value, the level line and the price, each a line and a quarter high, the buy button beside the price.
+        float height = 1.25f * (style.BodyFontSize + style.FigureFontSize + style.SmallFontSize) + MathF.Max(1.25f * style.BodyFontSize, style.ButtonSize.Y) + style.Spacing * 1.5f;
         var row = kit.Row(panel.Body, content.Name, new Vector2(panel.Width, height), style.Spacing / 2);
         var column = row.GetBehaviour<LayoutGroup>();
         column.Direction = LayoutDirection.Vertical;
         column.ChildAlignment = TextAlignment.TopLeft;
         kit.Text(row.SceneObject, "Caption", content.Caption, TextRole.Body);
+        kit.Text(row.SceneObject, "Stat", "", TextRole.Figure);
         kit.Text(row.SceneObject, "Level", "", TextRole.Small);
-        kit.Text(row.SceneObject, "Stat", "", TextRole.Small);
         kit.Price(row.SceneObject, "Price", 0);
         var button = kit.PrimaryButton(row.SceneObject, "Buy", content.BuyCaption, Icon.Star);
         button.Button.SceneObject.AddBehaviour<ButtonEffects>();

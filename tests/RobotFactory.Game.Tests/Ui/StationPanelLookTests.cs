@@ -1,0 +1,64 @@
+using System.Text.RegularExpressions;
+using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
+using RobotFactory.Game.Tests.Factory;
+using Label = RobotFactory.Engine.UI.Label;
+
+namespace RobotFactory.Game.Tests.Ui;
+
+/// <summary>The stations' panels as the player sees them open in the composed game: solid, as tall as what they hold, the gain in big coin-coloured figures.</summary>
+public class StationPanelLookTests
+{
+    [Theory]
+    [InlineData("Concept", "Concept")]
+    [InlineData("Struct", "Structure")]
+    [InlineData("Electronics", "Electronics")]
+    [InlineData("Equipment", "Equipment")]
+    [InlineData("Recycling", "Recycling")]
+    [InlineData("Arena", "Arena")]
+    public void AnOpenPanelIsSolidAndNoMoreThanAQuarterOfItStandsEmpty(string pole, string station)
+    {
+        using var factory = new FactoryScene();
+        factory.Visit(pole, station);
+        factory.Ui.Layout();
+        var panel = factory.Composition.Find<RectTransform>("StationPanels/" + station + "Panel");
+
+        Assert.Equal(1f, factory.Composition.Ui.Style.PanelColor.A);
+        Assert.Equal(1f, panel.GetBehaviour<Image>()!.Color.A);
+        var bounds = panel.ScreenBounds;
+        float lowest = Shown(factory.Composition.Find("StationPanels/" + station + "Panel/Body")).Max(widget => widget.ScreenBounds.Max.Y);
+        float leaveTop = factory.Composition.Find<RectTransform>("StationPanels/" + station + "Panel/Leave").ScreenBounds.Min.Y;
+        Assert.True(lowest <= leaveTop, "the body runs under the leave button");
+        float empty = (leaveTop - lowest) / bounds.Size.Y;
+        Assert.True(empty < 0.25f, $"{empty:P0} of the {station} panel stands empty above its leave button");
+    }
+
+    [Theory]
+    [InlineData("Struct", "Structure", "Hp")]
+    [InlineData("Electronics", "Electronics", "Speed")]
+    [InlineData("Equipment", "Equipment", "Scissors")]
+    public void TheGainIsThePanelsLargestFigureInTheCoinColour(string pole, string station, string row)
+    {
+        using var factory = new FactoryScene();
+        factory.Visit(pole, station);
+        var body = factory.Composition.Find("StationPanels/" + station + "Panel/Body");
+        var stat = factory.Label("StationPanels/" + station + "Panel/Body/" + row + "/Stat");
+
+        Assert.Equal(stat.FontSize, Below<Label>(body).Max(label => label.FontSize));
+        string gain = Regex.Match(stat.Text, @">>>\s*<color=\w+>\s*(\d+)").Groups[1].Value;
+        var list = factory.Ui.BuildDrawList();
+        var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).First(command => command.Text?.Trim() == gain);
+        Assert.Equal(factory.Composition.Ui.Style.CoinColor, drawn.Color);
+    }
+
+    /// <summary>The widgets of a subtree that show something (images and labels with text), their soft shadows left out.</summary>
+    private static IEnumerable<RectTransform> Shown(SceneObject root) =>
+        Below<Graphic>(root).Where(graphic => graphic is not Label { Text: "" } && graphic.SceneObject.Name != "Shadow").Select(graphic => graphic.RectTransform);
+
+    private static List<T> Below<T>(SceneObject root) where T : class
+    {
+        var found = new List<T>();
+        root.GetBehavioursInChildren(found);
+        return found;
+    }
+}
