@@ -109,14 +109,10 @@ public sealed class DesktopHost : IDisposable
         _scene.Step(step);
 
         _frame.Collect(_scene);
-        var list = _ui.BuildDrawList();
-        if (ShotFrames.Count == 0 || ShotFrames.Contains(FramesRun + 1)) _composer.Draw(_frame, list, width, height, capture: KeepsThisFrame());
+        _composer.Draw(_frame, _ui.BuildDrawList(), width, height, capture: KeepsThisFrame());
         _speakers?.Pump();
         FramesRun++;
-        if (ShotFrames.Contains(FramesRun)) TrySaveScreenshot(System.IO.Path.Combine(Environment.GetEnvironmentVariable("RF_SHOTDIR") ?? "/tmp", $"f{FramesRun}.png"));
     }
-
-    private static readonly HashSet<int> ShotFrames = new((Environment.GetEnvironmentVariable("RF_SHOTS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse));
 
     /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
     public bool TrySaveScreenshot(string path)
@@ -141,7 +137,7 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>A screenshot is of the last frame: with a frame count that frame is known, else every frame is kept.</summary>
-    private bool KeepsThisFrame() => ShotFrames.Contains(FramesRun + 1) ||
+    private bool KeepsThisFrame() =>
         _options.ScreenshotPath != null && (_options.Frames == 0 || FramesRun + 1 >= _options.Frames);
 
     private bool ShouldStop() =>

@@ -365,5 +365,5 @@ public sealed class AutoplayDriver : Behaviour
         _ => "Scissors",
     };
 
-    private void Say(string step) => Log.Plain(LinePrefix + step + " @" + Scene.Time.FrameCount);
+    private static void Say(string step) => Log.Plain(LinePrefix + step);
 }
