@@ -6,7 +6,6 @@ namespace RobotFactory.Desktop.Tests.Hosting;
 /// A designer's mistake in content/ stops the real executable in one line naming the file and
 /// the problem, with the exit code of its own, before anything is saved; never a stack trace.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class BadContentTests : IDisposable
 {
     private const int BadContent = 4;

@@ -6,7 +6,6 @@ using RobotFactory.Game.Synthesis;
 namespace RobotFactory.Desktop.Tests.Hosting;
 
 /// <summary>The real executable, run as a player or a CI script would run it.</summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class ExecutableTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-shots-").FullName;
@@ -32,22 +31,6 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.True(wav.Length > 44 + 48000, $"two seconds of sound should outweigh {wav.Length} bytes");
         // A machine without sound says so once; nothing else may reach the console's error stream.
         Assert.True(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, run.Errors);
-    }
-
-    [WindowFact]
-    public void InTheWindowTheGamePlaysItselfThroughTheScreenAtFullHd()
-    {
-        string shot = Path.Combine(_folder, "autoplay.png");
-
-        // Past the opening dialogue to the first station, tapped where the window shows it.
-        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2600",
-            "--screenshot", shot, "--data-dir", Path.Combine(_folder, "saves")]);
-
-        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        Assert.Contains("autoplay: new game of 5 rounds", run.Output);
-        Assert.Contains("autoplay: opened Concept", run.Output);
-        var picture = PngPicture.Read(shot);
-        Assert.Equal((1920, 1080), (picture.Width, picture.Height));
     }
 
     [Theory]

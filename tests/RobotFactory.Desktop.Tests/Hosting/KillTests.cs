@@ -7,6 +7,7 @@ namespace RobotFactory.Desktop.Tests.Hosting;
 /// moments, from its start-up to the middle of play: whatever it leaves must read back, and the next
 /// launch must continue from it.
 /// </summary>
+[LongTest]
 public sealed class KillTests : IDisposable
 {
     private const int Lanes = 4;

@@ -9,10 +9,12 @@ namespace RobotFactory.Desktop.Tests.Hosting;
 /// The running game, signalled as a system shutting down, a Ctrl+C or a closed terminal would:
 /// it quits as the player would, through the end of its frame and its quit notification.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposable
 {
     private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
+
+    // A quit takes well under a second; the margin is for a machine loaded by other window runs.
+    private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(30);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-signals-").FullName;
 
@@ -38,7 +40,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
             Assert.False(game.HasExited, $"the game ended by itself: exit code {(game.HasExited ? game.ExitCode : 0)}\n{(game.HasExited ? errors.Result : "")}");
             Assert.Equal(0, Kill(game.Id, signal));
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit after the signal");
+            Assert.True(game.WaitForExit(QuitLimit), "the game did not quit after the signal");
             output.WriteLine($"signal {signal}: quit {clock.ElapsedMilliseconds} ms after it");
             Assert.Equal(0, game.ExitCode);
             Assert.Equal("", errors.Result);
@@ -63,7 +65,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
         var clock = Stopwatch.StartNew();
         Assert.Equal(0, Kill(game.Process.Id, signal));
 
-        Assert.True(game.Process.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not quit after the signal");
+        Assert.True(game.Process.WaitForExit(QuitLimit), "the game did not quit after the signal");
         output.WriteLine($"signal {signal}: quit {clock.ElapsedMilliseconds} ms after it");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Equal("", game.Errors);
@@ -86,7 +88,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
             WaitUntilTaken(game, SIGTERM);
             Assert.Equal(0, Kill(game.Id, SIGTERM));
 
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(10)), "the game did not end after the second signal");
+            Assert.True(game.WaitForExit(QuitLimit), "the game did not end after the second signal");
             Assert.Equal(128 + SIGTERM, game.ExitCode);
             Assert.Equal("RobotFactory: SIGTERM again, quitting at once without saving", errors.Result.Trim());
         }

@@ -5,7 +5,6 @@ using RobotFactory.Engine.Platform;
 namespace RobotFactory.Desktop.Tests.Hosting;
 
 /// <summary>The window opens as the player left it, unless the command line says otherwise.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class WindowModeTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-window-").FullName;

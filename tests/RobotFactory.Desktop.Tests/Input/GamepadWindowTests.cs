@@ -3,7 +3,6 @@ using RobotFactory.Desktop.Tests.Support;
 namespace RobotFactory.Desktop.Tests.Input;
 
 /// <summary>A scripted gamepad played through the open window's own input path (no device here): RaylibInput, the input system, actions and focus.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class GamepadWindowTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-gamepad-").FullName;

@@ -3,7 +3,6 @@ using RobotFactory.Desktop.Tests.Support;
 namespace RobotFactory.Desktop.Tests.Rendering;
 
 /// <summary>The halftone bloom as a player sees it: the same moment of the game with the effect forced on and off.</summary>
-[Collection(WindowCollection.Name)]
 public sealed class BloomScreenshotTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-bloom-").FullName;

@@ -7,6 +7,10 @@ public static class GameProcess
 {
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "RobotFactory.dll");
 
+    // Only a hung run should reach it: window runs go side by side on a machine other work may load
+    // too, and the longest of them took 112 s at a load of 150.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(6);
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
@@ -53,10 +57,10 @@ public static class GameProcess
             using var process = Process.Start(StartInfo(program, args, [("XDG_DATA_HOME", userData.FullName), .. environment ?? []]));
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+            if (!process.WaitForExit(TimeLimit))
             {
                 process.Kill(entireProcessTree: true);
-                throw new TimeoutException($"the game did not quit within two minutes: {program} {string.Join(' ', args)}");
+                throw new TimeoutException($"the game did not quit within {TimeLimit.TotalMinutes} minutes: {program} {string.Join(' ', args)}");
             }
             return new Result(process.ExitCode, output.Result, errors.Result);
         }

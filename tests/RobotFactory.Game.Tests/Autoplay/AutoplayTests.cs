@@ -1,5 +1,6 @@
 namespace RobotFactory.Game.Tests.Autoplay;
 
+[LongTest]
 public class AutoplayTests
 {
     [Fact]

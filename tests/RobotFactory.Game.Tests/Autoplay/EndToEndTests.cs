@@ -3,6 +3,7 @@ using RobotFactory.Game.Core;
 namespace RobotFactory.Game.Tests.Autoplay;
 
 /// <summary>A player's whole journey, played through the screen: the menu, the factory, the tournament, and the next launch.</summary>
+[LongTest]
 public class EndToEndTests
 {
     [Fact]

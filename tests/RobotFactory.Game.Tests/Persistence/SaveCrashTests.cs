@@ -12,6 +12,7 @@ namespace RobotFactory.Game.Tests.Persistence;
 /// the temporary files of the saves caught half-way, piled up over the kills, are gone once the
 /// game's persistence starts.
 /// </summary>
+[LongTest]
 public class SaveCrashTests(ITestOutputHelper output)
 {
     private const int Lanes = 4;
