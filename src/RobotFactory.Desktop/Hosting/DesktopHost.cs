@@ -65,6 +65,9 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
+    /// <summary>Frames that drew a picture: all of them, but for an idle window's.</summary>
+    public int PicturesDrawn { get; private set; }
+
     /// <summary>Triangles of the parts and their outlines in the last frame.</summary>
     public int TrianglesDrawn => _composer.TrianglesDrawn;
 
@@ -88,8 +91,11 @@ public sealed class DesktopHost : IDisposable
             while (!ShouldStop() && !quitSignals.Received)
             {
                 _pacer.Follow(_scene.TargetFrameRate);
+                float step = _pacer.BeginFrame();
                 // The game playing itself steps as it does with no window, so that frame N is the same moment on every machine.
-                RunFrame(_options.Autoplay ? 1f / Math.Max(1, _scene.TargetFrameRate) : FramePacer.NextStep());
+                if (_options.Autoplay) step = 1f / Math.Max(1, _scene.TargetFrameRate);
+                if (_pacer.DrawsPicture(IsIdle()) || KeepsThisFrame()) RunFrame(step);
+                else RunUnseenFrame(step);
             }
         }
         finally
@@ -102,16 +108,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>One frame with the given step, unpaced.</summary>
     public void RunFrame(float step)
     {
-        PassFocus();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        _ui.ScreenSize = new(width, height);
-        _input.Poll();
-        _scene.Step(step);
-
+        Step(step, width, height);
         _frame.Collect(_scene);
         _composer.Draw(_frame, _ui.BuildDrawList(), width, height, capture: KeepsThisFrame());
         _speakers?.Pump();
         FramesRun++;
+        PicturesDrawn++;
     }
 
     /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
@@ -135,6 +138,31 @@ public sealed class DesktopHost : IDisposable
         _font.Dispose();
         _speakers?.Dispose();
     }
+
+    /// <summary>
+    /// A frame of an idle window that draws no picture: the game steps and is heard as in any
+    /// other, and its widgets are laid out as a drawn frame would lay them out, for whatever reads
+    /// them next.
+    /// </summary>
+    private void RunUnseenFrame(float step)
+    {
+        Step(step, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _ui.Layout();
+        _speakers?.Pump();
+        FramesRun++;
+        _pacer.EndUnseenFrame();
+    }
+
+    private void Step(float step, int width, int height)
+    {
+        PassFocus();
+        _ui.ScreenSize = new(width, height);
+        _input.Poll();
+        _scene.Step(step);
+    }
+
+    /// <summary>No one is looking closely: the window has lost the focus, or cannot be seen at all.</summary>
+    private bool IsIdle() => !_hasFocus || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
 
     /// <summary>A screenshot is of the last frame: with a frame count that frame is known, else every frame is kept.</summary>
     private bool KeepsThisFrame() =>
