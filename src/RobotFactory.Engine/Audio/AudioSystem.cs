@@ -16,13 +16,17 @@ public sealed class AudioSystem : ISceneSystem
     public const int Channels = 2;
     public const int BlockFrames = SampleRate / 100;
 
-    /// <summary>The level of the mix above which it is rounded off below full scale.</summary>
-    public const float LimiterKnee = 0.8f;
+    /// <summary>The level of the mix above which it is rounded off towards <see cref="LimiterCeiling"/>.</summary>
+    public const float LimiterKnee = 0.7f;
+
+    /// <summary>The most the mix reaches: 1.4 dB under full scale leaves room for the crests between samples.</summary>
+    public const float LimiterCeiling = 0.85f;
 
     private readonly FrameTime _time;
     private readonly float[] _block = new float[BlockFrames * Channels];
     private readonly List<AudioVoice> _voices = new();
     private readonly Stack<AudioVoice> _spareVoices = new();
+    private DcBlocker _leftDc, _rightDc;
     private IAudioOutput _output = NullAudioOutput.Instance;
 
     public AudioSystem(FrameTime time, AudioMixer? mixer = null, IAudioOutput? output = null)
@@ -42,6 +46,12 @@ public sealed class AudioSystem : ISceneSystem
         get => _output;
         set => _output = value ?? NullAudioOutput.Instance;
     }
+
+    /// <summary>
+    /// Whether the master takes out what does not swing before the limiter; on in the game. Tests
+    /// that read the stream sample by sample switch it off, so that a held value stays held.
+    /// </summary>
+    public bool BlocksDc { get; set; } = true;
 
     /// <summary>Stereo frames mixed and handed to the output since the stream began.</summary>
     public long SamplesMixed { get; private set; }
@@ -111,21 +121,18 @@ public sealed class AudioSystem : ISceneSystem
             // A hidden, switched-off or destroyed source is cut off, and stays so when it comes back.
             if (!source.IsActiveAndEnabled || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
         }
-        Limit(_block.AsSpan(0, frames * Channels));
+        if (BlocksDc) BlockDc(frames);
+        // Sounds that each stay below full scale can still add up past it.
+        SoftLimit.Apply(_block.AsSpan(0, frames * Channels), LimiterKnee, LimiterCeiling);
     }
 
-    /// <summary>
-    /// Sounds that each stay below full scale can still add up past it. Above <see cref="LimiterKnee"/>
-    /// the mix is bent smoothly towards full scale instead of being cut flat there, which
-    /// crackles; below it every sample passes as it was mixed.
-    /// </summary>
-    private static void Limit(Span<float> mix)
+    /// <summary>A clip that does not swing evenly about zero would push the speaker off centre, and click where it starts and stops.</summary>
+    private void BlockDc(int frames)
     {
-        const float room = 1 - LimiterKnee;
-        for (int i = 0; i < mix.Length; i++)
+        for (int frame = 0; frame < frames; frame++)
         {
-            float level = MathF.Abs(mix[i]);
-            if (level > LimiterKnee) mix[i] = MathF.CopySign(LimiterKnee + room * MathF.Tanh((level - LimiterKnee) / room), mix[i]);
+            _block[2 * frame] = _leftDc.Process(_block[2 * frame]);
+            _block[2 * frame + 1] = _rightDc.Process(_block[2 * frame + 1]);
         }
     }
 

@@ -8,7 +8,8 @@ internal sealed class AudioFixture
 {
     public AudioFixture()
     {
-        Audio = Scene.AddSystem(new AudioSystem(Scene.Time, output: Output));
+        // The stream is read sample by sample: a held value must stay held.
+        Audio = Scene.AddSystem(new AudioSystem(Scene.Time, output: Output) { BlocksDc = false });
     }
 
     public SceneGraph Scene { get; } = new();

@@ -31,7 +31,7 @@ public class AudioMixerTests
     [Fact]
     public void SoundsAddingUpPastFullScaleAreRoundedOffBelowItAndQuietOnesPassAsMixed()
     {
-        float[] mixed = [0.1f, 0.5f, 0.8f, 0.85f, 1f, 1.5f, 2f];
+        float[] mixed = [0.1f, 0.5f, 0.7f, 0.75f, 0.85f, 1f, 1.5f, 2f];
         var heard = new List<float>();
         foreach (float level in mixed)
         {
@@ -43,8 +43,8 @@ public class AudioMixerTests
             heard.Add(rig.Output.Left(0));
         }
 
-        Assert.Equal([0.1f, 0.5f, 0.8f], heard.Take(3));
-        Assert.All(heard.Skip(3), level => Assert.True(level > AudioSystem.LimiterKnee && level < 1f, $"{level}"));
+        Assert.Equal([0.1f, 0.5f, 0.7f], heard.Take(3));
+        Assert.All(heard.Skip(3), level => Assert.True(level > AudioSystem.LimiterKnee && level <= AudioSystem.LimiterCeiling, $"{level}"));
         // Louder still sounds louder: the rounding keeps the order of levels.
         Assert.Equal(heard.Order(), heard);
         Assert.Equal(heard.Count, heard.Distinct().Count());
@@ -116,5 +116,21 @@ public class AudioMixerTests
         Assert.Equal(mixer.Master, mixer.FindGroup("Music")!.Parent);
         Assert.Throws<ArgumentException>(() => mixer.AddGroup("Music"));
         Assert.Throws<ArgumentException>(() => mixer.AddGroup("Other", AudioMixer.CreateDefault().Master));
+    }
+
+    [Fact]
+    public void TheMasterTakesOutAnOffsetAndLetsTheBassThrough()
+    {
+        var rig = new AudioFixture();
+        rig.Audio.BlocksDc = true;
+        var bass = new float[48000];
+        for (int i = 0; i < bass.Length; i++) bass[i] = 0.2f + 0.3f * MathF.Sin(2 * MathF.PI * 50 * i / 48000);
+        rig.Source(new AudioClip("offset bass", 48000, 1, bass)).Play();
+        rig.Step(100);
+
+        // The last half second: no offset left, and the 50 Hz swing as large as it was played.
+        var left = Enumerable.Range(24000, 24000).Select(rig.Output.Left).ToArray();
+        Assert.InRange(left.Average(), -0.001, 0.001);
+        Assert.InRange(left.Max(), 0.29f, 0.31f);
     }
 }

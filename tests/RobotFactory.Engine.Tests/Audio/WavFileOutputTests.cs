@@ -40,7 +40,9 @@ public sealed class WavFileOutputTests : IDisposable
         Assert.Equal(dataBytes, BinaryPrimitives.ReadInt32LittleEndian(file[40..]));
 
         short Sample(int index) => BinaryPrimitives.ReadInt16LittleEndian(bytes.AsSpan(44 + 2 * index));
-        Assert.Equal(new short[] { 16384, -16384, 32767, -32767, 0, 0 }, Enumerable.Range(0, 6).Select(Sample));
+        // The frame past full scale was rounded off at the limiter's ceiling on the way.
+        short ceiling = (short)MathF.Round(AudioSystem.LimiterCeiling * short.MaxValue);
+        Assert.Equal(new short[] { 16384, -16384, ceiling, (short)-ceiling, 0, 0 }, Enumerable.Range(0, 6).Select(Sample));
     }
 
     [Fact]

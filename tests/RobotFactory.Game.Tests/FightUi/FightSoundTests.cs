@@ -15,7 +15,7 @@ public class FightSoundTests
     private const float Countdown1 = 0.01f, Countdown2 = 0.02f, Countdown3 = 0.03f, FightStart = 0.05f;
     private const float NotEffective = 0.1f, Effective = 0.2f, SuperEffective = 0.4f, Won = 0.06f, Lost = 0.07f;
     // Three door sounds at once stay under the mixer's knee, where the sum is heard exactly.
-    private const float DoorClose = 0.25f, DoorMiddle = 0.15f;
+    private const float DoorClose = 0.2f, DoorMiddle = 0.15f;
 
     private sealed class SoundArena
     {
@@ -23,7 +23,7 @@ public class FightSoundTests
         {
             Arena = new ArenaHudFixture(Rules.Record("Rouage", 200, 30, 30, 30, 12), Rules.Record("Ferraille", 200, 10, 10, 10, 10), ROCK);
             var scene = Arena.Scene;
-            AudioSystem.Of(scene).Output = Recorded;
+            Recorded.Listen(scene);
             var bankObject = scene.CreateObject("sounds");
             bankObject.AddBehaviour<AudioSource>();
             var music = scene.CreateObject("music", bankObject).AddBehaviour<AudioSource>();

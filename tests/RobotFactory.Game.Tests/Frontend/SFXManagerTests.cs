@@ -25,7 +25,7 @@ public class SFXManagerTests
         _manager = SFXManager.Instance;
         _main = _manager.Get<AudioSource>("_mainMusicSource");
         _intro = _manager.Get<AudioSource>("_introMusicSource");
-        AudioSystem.Of(_scene).Output = _sound;
+        _sound.Listen(_scene);
     }
 
     [Fact]

@@ -7,6 +7,14 @@ internal sealed class RecordedSound : IAudioOutput
 {
     public List<float> Left { get; } = new();
 
+    /// <summary>Records the scene's mix from now on, as mixed: the master's offset filter is left out, so that a held value stays held.</summary>
+    public void Listen(RobotFactory.Engine.Scene.Scene scene)
+    {
+        var audio = AudioSystem.Of(scene);
+        audio.BlocksDc = false;
+        audio.Output = this;
+    }
+
     public void Write(ReadOnlySpan<float> samples)
     {
         for (int i = 0; i < samples.Length; i += AudioSystem.Channels) Left.Add(samples[i]);
