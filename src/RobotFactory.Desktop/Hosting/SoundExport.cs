@@ -9,7 +9,7 @@ namespace RobotFactory.Desktop.Hosting;
 /// <summary>
 /// Writes every clip of the sound bank as a WAV file named after its list and entry
 /// ("FactoryMusic-1.wav", or "DoorOpen.wav" for a single clip), so that a designer can audition
-/// the bank without playing the game. No window is opened.
+/// the bank without playing the game, with one line each saying how loud it is. No window is opened.
 /// </summary>
 public static class SoundExport
 {
@@ -31,7 +31,7 @@ public static class SoundExport
                     bool single = list is nameof(SFXManager.DoorRumble) or nameof(SFXManager.DoorOpen) or nameof(SFXManager.DoorClose) or nameof(SFXManager.DoorMiddle);
                     string file = single ? $"{list}.wav" : $"{list}-{i}.wav";
                     Write(clips[i], Path.Combine(directory, file));
-                    output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-28} {1,7:0.000} s  peak {2:0.000}  ({3})", file, clips[i].Length, Peak(clips[i]), clips[i].Name));
+                    output.WriteLine(Describe(file, clips[i]));
                 }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,10 +56,8 @@ public static class SoundExport
         }
     }
 
-    private static float Peak(AudioClip clip)
-    {
-        float peak = 0;
-        foreach (float sample in clip.Samples) peak = Math.Max(peak, Math.Abs(sample));
-        return peak;
-    }
+    /// <summary>Its length, its loudness as the mixer plays it (integrated, and over its loudest 400 ms), its true peak and its mean.</summary>
+    private static string Describe(string file, AudioClip clip) => string.Format(CultureInfo.InvariantCulture,
+        "{0,-28} {1,7:0.000} s  {2,6:0.0} LUFS integrated  {3,6:0.0} LUFS loudest 400 ms  true peak {4,5:0.0} dBFS  mean {5,8:0.00000}  ({6})",
+        file, clip.Length, Loudness.Integrated(clip), Loudness.LoudestBlock(clip), Loudness.TruePeak(clip.Samples, clip.Channels), clip.Samples.Average(), clip.Name);
 }

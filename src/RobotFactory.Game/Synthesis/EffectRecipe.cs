@@ -1,8 +1,8 @@
 namespace RobotFactory.Game.Synthesis;
 
-/// <summary>A sound effect: layers of notes, the whole scaled so that its loudest sample reaches <see cref="Peak"/>.</summary>
+/// <summary>A sound effect: layers of notes, the whole made <see cref="Level"/> LU louder than the music over its loudest 400 ms.</summary>
 public sealed class EffectRecipe
 {
     public EffectLayer[] Layers;
-    public float Peak = 0.6f;
+    public float Level;
 }

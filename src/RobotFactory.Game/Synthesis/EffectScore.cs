@@ -3,10 +3,13 @@ namespace RobotFactory.Game.Synthesis;
 /// <summary>Checks a sound effect's recipe and lays out its layers as notes.</summary>
 internal static class EffectScore
 {
-    public static SoundScore Of(string name, EffectRecipe recipe, RecipeSite site)
+    // Further than this from the music, an effect is lost under it or drowns it.
+    private const float FurthestLevel = 12;
+
+    public static SoundScore Of(string name, EffectRecipe recipe, SoundLevels levels, RecipeSite site)
     {
         site.Require(recipe.Layers is { Length: > 0 }, nameof(recipe.Layers), "no layer: the sound would be silent");
-        site.Require(recipe.Peak > 0 && recipe.Peak < 1, nameof(recipe.Peak), $"{recipe.Peak} is not between 0 and 1 (full scale)");
+        site.RequireRange(recipe.Level, -FurthestLevel, FurthestLevel, nameof(recipe.Level));
         var notes = new List<SynthNote>();
         int frames = 0;
         for (int i = 0; i < recipe.Layers.Length; i++)
@@ -25,6 +28,6 @@ internal static class EffectScore
             notes.Add(note);
             frames = Math.Max(frames, note.StartFrame + Voice.LengthFrames(note));
         }
-        return new SoundScore(name, frames, loop: false, recipe.Peak, [notes]);
+        return new SoundScore(name, frames, loop: false, levels.MusicLoudness + recipe.Level, byLoudestBlock: true, [notes]);
     }
 }

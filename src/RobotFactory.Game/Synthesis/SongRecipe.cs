@@ -15,6 +15,5 @@ public sealed class SongRecipe
     public int Bars;
     public bool Loop = true;
     public float Tail;
-    public float Peak = 0.4f;
     public SongTrack[] Tracks;
 }

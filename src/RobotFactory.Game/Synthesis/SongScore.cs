@@ -11,7 +11,7 @@ internal static class SongScore
     // Echoes quieter than this are lost under the rest of the piece.
     private const float FaintestEcho = 0.1f;
 
-    public static SoundScore Of(string name, SongRecipe song, RecipeSite site)
+    public static SoundScore Of(string name, SongRecipe song, SoundLevels levels, RecipeSite site)
     {
         site.RequireRange(song.Tempo, 30, 300, nameof(song.Tempo));
         site.Require(MusicalKey.TryParse(song.Key, out var key), nameof(song.Key),
@@ -19,7 +19,6 @@ internal static class SongScore
         site.Require(song.StepsPerBeat is >= 1 and <= 16, nameof(song.StepsPerBeat), $"{song.StepsPerBeat} is outside 1 to 16");
         site.Require(song.BeatsPerBar is >= 1 and <= 16, nameof(song.BeatsPerBar), $"{song.BeatsPerBar} is outside 1 to 16");
         site.Require(song.Bars >= 1, nameof(song.Bars), $"{song.Bars} bars: a piece needs at least one");
-        site.Require(song.Peak > 0 && song.Peak < 1, nameof(song.Peak), $"{song.Peak} is not between 0 and 1 (full scale)");
         site.RequireRange(song.Tail, 0, 30, nameof(song.Tail));
         site.Require(!song.Loop || song.Tail == 0, nameof(song.Tail), "a looping piece has no tail: what rings past its end wraps to its start");
         site.Require(song.Tracks is { Length: > 0 }, nameof(song.Tracks), "no track: the piece would be silent");
@@ -29,7 +28,7 @@ internal static class SongScore
             parts[t] = ReadTrack(name, t, song, key, site);
         double seconds = song.Bars * song.BeatsPerBar * 60.0 / song.Tempo;
         int frames = (int)Math.Round(seconds * Voice.SampleRate) + (song.Loop ? 0 : Voice.Frames(song.Tail));
-        return new SoundScore(name, frames, song.Loop, song.Peak, parts);
+        return new SoundScore(name, frames, song.Loop, levels.MusicLoudness, byLoudestBlock: false, parts);
     }
 
     private static List<SynthNote> ReadTrack(string name, int index, SongRecipe song, MusicalKey key, RecipeSite site)

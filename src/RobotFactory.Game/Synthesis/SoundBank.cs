@@ -8,13 +8,14 @@ namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// The game's sounds, made at start from the recipes in content/sound: the instruments, the
-/// sound effects (named entries of the files in sound/effects) and the pieces of music (one
+/// levels they are brought to, the sound effects (named entries of the files in sound/effects) and the pieces of music (one
 /// file each in sound/music, named after the file). A process renders a set of recipes once:
 /// every scene built from the same recipes shares the same clips.
 /// </summary>
 public static class SoundBank
 {
     public const string Instruments = "sound/instruments.json";
+    public const string Levels = "sound/levels.json";
     public const string EffectsFolder = "sound/effects";
     public const string MusicFolder = "sound/music";
 
@@ -92,6 +93,9 @@ public static class SoundBank
         var scores = new List<SoundScore>();
         var madeBy = new Dictionary<string, string>(StringComparer.Ordinal);
         var binder = new FieldBinder(recipes.Assets);
+        var levels = new SoundLevels();
+        binder.Bind(Read(recipes, Levels, hash), levels, ContentLoader.DisplayName(Levels), nameof(SoundLevels));
+        new RecipeSite(Levels, nameof(SoundLevels)).RequireRange(levels.MusicLoudness, -40, -10, nameof(levels.MusicLoudness));
         foreach (string file in FilesIn(recipes, EffectsFolder))
         {
             var document = Read(recipes, file, hash);
@@ -102,7 +106,7 @@ public static class SoundBank
                 var recipe = new EffectRecipe();
                 binder.Bind(entry.Value, recipe, ContentLoader.DisplayName(file), entry.Name);
                 Claim(madeBy, entry.Name, file);
-                scores.Add(EffectScore.Of(entry.Name, recipe, new RecipeSite(file, entry.Name)));
+                scores.Add(EffectScore.Of(entry.Name, recipe, levels, new RecipeSite(file, entry.Name)));
             }
         }
         foreach (string file in FilesIn(recipes, MusicFolder))
@@ -111,7 +115,7 @@ public static class SoundBank
             var recipe = new SongRecipe();
             binder.Bind(Read(recipes, file, hash), recipe, ContentLoader.DisplayName(file), name);
             Claim(madeBy, name, file);
-            scores.Add(SongScore.Of(name, recipe, new RecipeSite(file, name)));
+            scores.Add(SongScore.Of(name, recipe, levels, new RecipeSite(file, name)));
         }
         // The build is part of the key: a new synthesizer renders the same recipes differently.
         hash.AppendData(typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToByteArray());

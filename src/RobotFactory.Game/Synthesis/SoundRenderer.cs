@@ -9,13 +9,16 @@ namespace RobotFactory.Game.Synthesis;
 /// runs of a few notes, rendered the longest first on all of the machine's cores, each into a
 /// scratch buffer from a pool that is then added into its clip, a loop's overhang wrapping
 /// round to the start. Reused scratch matters: fresh memory costs a page fault on first touch,
-/// and page faults do not run in parallel. Each clip is then scaled to its score's peak.
+/// and page faults do not run in parallel. Each clip is then centred on zero and brought to its score's loudness.
 /// </summary>
 internal static class SoundRenderer
 {
     private const int NotesPerRun = 8;
     // A piece that plays once may stop while notes still ring: a short fade keeps its end from clicking.
     private const int EndFadeFrames = Voice.SampleRate / 100;
+    // No clip crests past the mixer's own ceiling, 1.4 dB under full scale.
+    private const float CrestKnee = 0.6f;
+    private const float CrestCeiling = AudioSystem.LimiterCeiling;
 
     public static AudioClip[] Render(IReadOnlyList<SoundScore> scores)
     {
@@ -65,11 +68,40 @@ internal static class SoundRenderer
             int fade = Math.Min(EndFadeFrames, samples.Length);
             for (int i = 0; i < fade; i++) samples[samples.Length - 1 - i] *= (float)i / fade;
         }
-        float peak = 0;
-        foreach (float sample in samples) peak = Math.Max(peak, Math.Abs(sample));
-        float scale = peak > 0 ? score.Peak / peak : 0;
-        for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
-        return new AudioClip(score.Name, Voice.SampleRate, 1, samples);
+        RemoveOffset(samples, score.Loop);
+        var clip = new AudioClip(score.Name, Voice.SampleRate, 1, samples);
+        // A hit brought to its loudness crests far higher than a held chord: its crests are rounded
+        // off under the ceiling, which takes a little of its loudness, given back on a second pass.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            double measured = score.ByLoudestBlock ? Loudness.LoudestBlock(clip) : Loudness.Integrated(clip);
+            float scale = double.IsFinite(measured) ? (float)Math.Pow(10, (score.Loudness - measured) / 20) : 0;
+            for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+            SoftLimit.Apply(samples, CrestKnee, CrestCeiling);
+        }
+        return clip;
+    }
+
+    /// <summary>
+    /// Takes out the clip's mean: a kick's first half-wave or a fading pulse leaves one, which
+    /// pushes the speaker off centre. A loop loses it as a constant, so its seam stays whole; a
+    /// sound that plays once loses it along a raised cosine, so that it still starts and ends on silence.
+    /// </summary>
+    private static void RemoveOffset(float[] samples, bool loop)
+    {
+        if (samples.Length == 0) return;
+        double sum = 0;
+        foreach (float sample in samples) sum += sample;
+        if (loop)
+        {
+            float mean = (float)(sum / samples.Length);
+            for (int i = 0; i < samples.Length; i++) samples[i] -= mean;
+            return;
+        }
+        if (samples.Length < 2) return;
+        // A raised cosine from the first sample to the last, both 0, sums to half the frames between them.
+        double scale = 2 * sum / (samples.Length - 1);
+        for (int i = 0; i < samples.Length; i++) samples[i] -= (float)(scale * (0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (samples.Length - 1))));
     }
 
     /// <summary>A few consecutive notes of one part, rendered together into a buffer that starts at the first's start.</summary>

@@ -2,24 +2,30 @@ namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// What a recipe asks to render: its notes in parts (a piece's tracks, rendered side by side),
-/// its length in frames, whether it loops, and the peak it is scaled to. Made only from a
-/// recipe that passed its checks.
+/// its length in frames, whether it loops, and the loudness it is brought to: integrated for
+/// music, over its loudest 400 ms for an effect. Made only from a recipe that passed its checks.
 /// </summary>
 internal sealed class SoundScore
 {
-    public SoundScore(string name, int frames, bool loop, float peak, List<SynthNote>[] parts)
+    public SoundScore(string name, int frames, bool loop, float loudness, bool byLoudestBlock, List<SynthNote>[] parts)
     {
         Name = name;
         Frames = frames;
         Loop = loop;
-        Peak = peak;
+        Loudness = loudness;
+        ByLoudestBlock = byLoudestBlock;
         Parts = parts;
     }
 
     public string Name { get; }
     public int Frames { get; }
     public bool Loop { get; }
-    public float Peak { get; }
+
+    /// <summary>LUFS, as the mixer plays the clip.</summary>
+    public float Loudness { get; }
+
+    /// <summary>Whether the loudness is read over the clip's loudest 400 ms (an effect) rather than integrated over the whole (music).</summary>
+    public bool ByLoudestBlock { get; }
     public List<SynthNote>[] Parts { get; }
 
     /// <summary>A seed per note from the clip's name and the note's place, the same on every render.</summary>

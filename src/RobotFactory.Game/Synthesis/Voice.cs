@@ -115,7 +115,8 @@ internal static class Voice
         Waveform.Sine => MathF.Sin(2 * MathF.PI * phase),
         Waveform.Triangle => 1f - 4f * MathF.Abs(phase - 0.5f),
         Waveform.Saw => 2f * phase - 1f - Blep(phase, step),
-        Waveform.Square => (phase < pulseWidth ? 1f : -1f) + Blep(phase, step) - Blep(Wrap(phase - pulseWidth + 1f), step),
+        // Less than half high, a pulse would sit below zero on average: it is lifted by what it lacks.
+        Waveform.Square => (phase < pulseWidth ? 1f : -1f) + 1f - 2f * pulseWidth + Blep(phase, step) - Blep(Wrap(phase - pulseWidth + 1f), step),
         _ => 0f,
     };
 

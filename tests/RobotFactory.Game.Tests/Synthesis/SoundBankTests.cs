@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.Tests.Support;
@@ -11,13 +12,38 @@ public class SoundBankTests
         [nameof(SFXManager.MenuMusic), nameof(SFXManager.OptionMusic), nameof(SFXManager.FightMusic), nameof(SFXManager.BossFightMusic)];
 
     [Fact]
-    public void EveryShippedClipIsHeardAndStaysBelowFullScale()
+    public void EveryShippedClipIsCentredOnZeroAndCrestsUnderTheMixersCeiling()
     {
+        double ceiling = 20 * Math.Log10(AudioSystem.LimiterCeiling);
         foreach (var (list, clips) in ShippedLists())
             foreach (var clip in clips)
             {
-                float peak = clip.Samples.Max(Math.Abs);
-                Assert.True(peak is > 0.1f and < 1f, $"{list}: {clip.Name} peaks at {peak}");
+                double mean = clip.Samples.Average(s => (double)s);
+                Assert.True(Math.Abs(mean) < 0.001, $"{list}: {clip.Name} sits off centre by {mean}");
+                double truePeak = Loudness.TruePeak(clip.Samples, clip.Channels);
+                Assert.True(truePeak is > -20 and < -1, $"{list}: {clip.Name} crests at {truePeak:0.0} dBFS");
+                Assert.True(clip.Samples.Max(Math.Abs) <= AudioSystem.LimiterCeiling, $"{list}: {clip.Name} passes {ceiling:0.0} dBFS");
+            }
+    }
+
+    [Fact]
+    public void EveryPieceOfMusicPlaysAtTheOneLoudnessAndEveryEffectStandsAboveItByAtMostTen()
+    {
+        var levels = new SoundLevels();
+        new ContentLoader(new AssetRegistry()).Bind(SoundBank.Levels, levels);
+        foreach (var (list, clips) in ShippedLists())
+            foreach (var clip in clips)
+            {
+                if (IsMusic(list))
+                {
+                    double integrated = Loudness.Integrated(clip);
+                    Assert.True(Math.Abs(integrated - levels.MusicLoudness) < 0.5, $"{list}: {clip.Name} plays at {integrated:0.0} LUFS, not {levels.MusicLoudness}");
+                }
+                else
+                {
+                    double above = Loudness.LoudestBlock(clip) - levels.MusicLoudness;
+                    Assert.True(above is >= 0 and <= 10, $"{list}: {clip.Name} stands {above:0.0} LU above the music");
+                }
             }
     }
 
@@ -34,20 +60,6 @@ public class SoundBankTests
             float ordinary = OrdinaryStep(clip.Samples);
             Assert.True(seam <= ordinary, $"{clip.Name} jumps by {seam} at its seam, where its ordinary step is {ordinary}");
         }
-    }
-
-    [Fact]
-    public void TheMusicSitsUnderEveryEffect()
-    {
-        var lists = ShippedLists().ToList();
-        bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
-        // Music is heard all along, an effect at its loudest moment: compare the two.
-        var music = lists.Where(l => IsMusic(l.Name)).SelectMany(l => l.Clips).Select(c => (c.Name, Loudness: Loudness(c).Median)).ToList();
-        var effects = lists.Where(l => !IsMusic(l.Name)).SelectMany(l => l.Clips).Select(c => (c.Name, Loudness: Loudness(c).Loudest)).ToList();
-        var loudestMusic = music.MaxBy(m => m.Loudness);
-        var quietestEffect = effects.MinBy(e => e.Loudness);
-        Assert.True(loudestMusic.Loudness < quietestEffect.Loudness,
-            $"{loudestMusic.Name} plays at {loudestMusic.Loudness:0.000} RMS, above {quietestEffect.Name} at {quietestEffect.Loudness:0.000}");
     }
 
     [Fact]
@@ -69,7 +81,7 @@ public class SoundBankTests
             Tempo = 120, Key = "C major", Bars = 1, Loop = loop,
             Tracks = [new SongTrack { Instrument = pad, Pattern = [". . . . . . . . . . . . . . . C4"] }],
         };
-        var clip = SoundRenderer.Render([SongScore.Of("test", song, new RecipeSite("test.json", "test"))])[0];
+        var clip = SoundRenderer.Render([SongScore.Of("test", song, new SoundLevels(), new RecipeSite("test.json", "test"))])[0];
 
         Assert.Equal(AudioSystem.SampleRate * 2, clip.Frames);
         float start = clip.Samples.Take(AudioSystem.SampleRate / 10).Max(Math.Abs);
@@ -80,7 +92,8 @@ public class SoundBankTests
         }
         else
         {
-            Assert.Equal(0f, start);
+            // Nothing rings there, only the faint, slow correction that centres the clip on zero.
+            Assert.True(start < 1e-3f, $"the release should not come round to the start, peaks at {start}");
             Assert.Equal(0f, clip.Samples[^1]);
         }
     }
@@ -90,8 +103,10 @@ public class SoundBankTests
         "content/sound/effects/ui.json: object 'select', field 'Layers[0].Instrument': no asset named 'kazoo'")]
     [InlineData("sound/effects/ui.json", "\"Layers\": [ { \"Instrument\": \"soft_blip\", \"Note\": \"C6\", \"Duration\": 0.03 } ]", "\"Layers\": []",
         "content/sound/effects/ui.json: object 'narration_blip_1', field 'Layers': no layer: the sound would be silent")]
-    [InlineData("sound/effects/ui.json", "\"select\": { \"Peak\": 0.5", "\"select\": { \"Peak\": 1.2",
-        "content/sound/effects/ui.json: object 'select', field 'Peak': 1.2 is not between 0 and 1 (full scale)")]
+    [InlineData("sound/effects/ui.json", "\"select\": { \"Level\": 3", "\"select\": { \"Level\": 15",
+        "content/sound/effects/ui.json: object 'select', field 'Level': 15 is outside -12 to 12")]
+    [InlineData("sound/levels.json", "\"MusicLoudness\": -18", "\"MusicLoudness\": -3",
+        "content/sound/levels.json: object 'SoundLevels', field 'MusicLoudness': -3 is outside -40 to -10")]
     [InlineData("sound/effects/fight.json", "\"countdown_1\":", "\"coin\":",
         "content/sound/effects/ui.json: object 'coin': the name is already taken in content/sound/effects/fight.json")]
     [InlineData("sound/instruments.json", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 0.55", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 1.5",
@@ -125,17 +140,7 @@ public class SoundBankTests
         return SFXManager.Instance.ClipLists();
     }
 
-    /// <summary>The RMS of the clip's 50 ms windows: the median one and the loudest one.</summary>
-    private static (float Median, float Loudest) Loudness(AudioClip clip)
-    {
-        int window = AudioSystem.SampleRate / 20;
-        var levels = new List<float>();
-        for (int start = 0; start + window <= clip.Samples.Length; start += window)
-            levels.Add(MathF.Sqrt(clip.Samples.AsSpan(start, window).ToArray().Average(s => s * s)));
-        if (levels.Count == 0) levels.Add(MathF.Sqrt(clip.Samples.Average(s => s * s)));
-        levels.Sort();
-        return (levels[levels.Count / 2], levels[^1]);
-    }
+    private static bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
 
     /// <summary>The step between neighbouring samples that only one pair in a hundred exceeds.</summary>
     private static float OrdinaryStep(float[] samples)
