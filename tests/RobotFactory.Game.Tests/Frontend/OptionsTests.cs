@@ -15,7 +15,7 @@ public class OptionsTests
     private const string Volumes = "Options/Page/Panel/Body/Columns/Left/";
     private static readonly string[] Keys = { GameOptions.MasterVolume, GameOptions.MusicVolume, GameOptions.SFXVolume };
     // The sliders' authored starting values in content/scene/menu.json.
-    private static readonly float[] Authored = { 1f, 0.6f, 0.8f };
+    private static readonly float[] Authored = { 1f, 0.8f, 0.8f };
 
     [Fact]
     public void AFirstLaunchAppliesAndStoresTheSlidersAuthoredValues()
