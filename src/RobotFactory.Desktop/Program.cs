@@ -84,8 +84,8 @@ public static class Program
                 soundBank.Wait();
                 var scene = ComposeGame(options, dataPath, out var autoplay);
                 using var host = new DesktopHost(options, scene, recording);
-                if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay);
-                else if (options.Bench) FrameBenchmark.Run(host, scene);
+                if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
+                else if (options.Bench) FrameBenchmark.Run(host, scene, quitSignals);
                 else host.Run(quitSignals);
                 if (recording?.Failure != null)
                 {

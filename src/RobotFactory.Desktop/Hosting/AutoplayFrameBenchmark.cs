@@ -12,14 +12,15 @@ namespace RobotFactory.Desktop.Hosting;
 /// rate per frame, and every frame is timed as the player would see it: in the factory (the factory
 /// camera live) or in a fight (the arena's cameras live); menu frames are not counted. The run ends
 /// with the tournament, or once enough of both kinds are timed. Start-up is the time from the
-/// process's start to the end of the first frame drawn, which shows the menu.
+/// process's start to the end of the first frame drawn, which shows the menu. A quit signal ends
+/// it between two frames, with no figures.
 /// </summary>
 public static class AutoplayFrameBenchmark
 {
     public const int FramesOfEachKind = 3000;
     public const int LongestRun = 200_000;
 
-    public static void Run(DesktopHost host, Scene scene, AutoplayDriver driver)
+    public static void Run(DesktopHost host, Scene scene, AutoplayDriver driver, QuitSignals quitSignals)
     {
         Raylib.SetTargetFPS(0);
         var brain = scene.GetSystem<CameraBrain>();
@@ -29,6 +30,11 @@ public static class AutoplayFrameBenchmark
         double startup = 0;
         for (int frame = 0; frame < LongestRun && !driver.IsFinished && (factory.Count < FramesOfEachKind || fight.Count < FramesOfEachKind); frame++)
         {
+            if (quitSignals.Received)
+            {
+                scene.NotifyQuit();
+                return;
+            }
             float step = 1f / Math.Max(1, scene.TargetFrameRate);
             long start = clock.ElapsedTicks;
             host.RunFrame(step);

@@ -15,7 +15,7 @@ namespace RobotFactory.Desktop.Hosting;
 /// bare raylib loop (clear and present). The loops take turns frame by frame, so that a machine
 /// busy with other work slows them all alike and the ratios hold; about two seconds of turns come
 /// first, so that the compiler has settled and the 99th percentile measures the game. The scene
-/// measured is the game's, in the factory.
+/// measured is the game's, in the factory. A quit signal ends it between two frames, with no figures.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -25,10 +25,10 @@ public static class FrameBenchmark
     /// <summary>Rounds of the new game the bench enters: the menu's shortest tournament.</summary>
     public const int BenchRounds = 5;
 
-    public static void Run(DesktopHost host, Scene scene)
+    public static void Run(DesktopHost host, Scene scene, QuitSignals quitSignals)
     {
         Raylib.SetTargetFPS(0);
-        EnterFactory(host, scene);
+        EnterFactory(host, scene, quitSignals);
         using var target = new FrameTarget();
         Action[] loops =
         [
@@ -38,8 +38,14 @@ public static class FrameBenchmark
             () => Floor(target),
             Bare,
         ];
-        var times = Measure(loops);
+        var times = Measure(loops, quitSignals);
         host.ForcedBloom = null;
+        if (times == null)
+        {
+            // Quit as the player would: the game started for the bench is saved in its folder.
+            scene.NotifyQuit();
+            return;
+        }
         int triangles = host.TrianglesDrawn;
 
         double median = Percentile(times[0], 0.5), onMedian = Percentile(times[1], 0.5), offMedian = Percentile(times[2], 0.5);
@@ -59,14 +65,14 @@ public static class FrameBenchmark
     }
 
     /// <summary>A new game from the menu, so that the frames measured are the factory's, where players spend their time.</summary>
-    private static void EnterFactory(DesktopHost host, Scene scene)
+    private static void EnterFactory(DesktopHost host, Scene scene, QuitSignals quitSignals)
     {
         // The menu takes its references on its first frame.
         host.RunFrame(1f / 60f);
         var menu = scene.FindBehaviour<MainMenu>();
         if (menu == null) return;
         menu.StartGame(BenchRounds);
-        for (int frame = 0; frame < 600 && GameManager.Instance.IsInMainMenu; frame++) host.RunFrame(1f / 60f);
+        for (int frame = 0; frame < 600 && GameManager.Instance.IsInMainMenu && !quitSignals.Received; frame++) host.RunFrame(1f / 60f);
     }
 
     private static void Scene(DesktopHost host, bool? bloom)
@@ -93,16 +99,20 @@ public static class FrameBenchmark
         Raylib.EndDrawing();
     }
 
-    /// <summary>Sorted frame times of each loop, in milliseconds.</summary>
-    private static double[][] Measure(Action[] loops)
+    /// <summary>Sorted frame times of each loop, in milliseconds; null when a quit signal came first.</summary>
+    private static double[][] Measure(Action[] loops, QuitSignals quitSignals)
     {
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < WarmUpSeconds)
+        {
+            if (quitSignals.Received) return null;
             foreach (var frame in loops) frame();
+        }
         var times = new double[loops.Length][];
         for (int loop = 0; loop < loops.Length; loop++) times[loop] = new double[MeasuredFrames];
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            if (quitSignals.Received) return null;
             for (int loop = 0; loop < loops.Length; loop++)
             {
                 long start = clock.ElapsedTicks;

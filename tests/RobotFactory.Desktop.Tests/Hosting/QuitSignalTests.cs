@@ -25,11 +25,19 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
     [InlineData(SIGTERM)]
     [InlineData(SIGINT)]
     [InlineData(SIGHUP)]
-    public void OneSignalQuitsTheGameAsThePlayerWouldAndExitsWithZero(int signal)
+    public void OneSignalQuitsTheGameAsThePlayerWouldAndExitsWithZero(int signal) => QuitsOnOneSignal(signal);
+
+    // The benchmarks run loops of their own, which read the signal too.
+    [WindowTheory]
+    [InlineData("--bench")]
+    [InlineData("--bench", "--autoplay")]
+    public void OneSignalEndsABenchmarkRunWithZero(params string[] bench) => QuitsOnOneSignal(SIGTERM, bench);
+
+    private void QuitsOnOneSignal(int signal, params string[] args)
     {
         if (!OperatingSystem.IsLinux() || IgnoredByThisProcess(signal)) return;
         using var screen = new VirtualScreen();
-        using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory], ("DISPLAY", screen.Display));
+        using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory, .. args], ("DISPLAY", screen.Display));
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
