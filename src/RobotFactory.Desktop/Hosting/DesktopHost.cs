@@ -16,8 +16,8 @@ namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
 /// Runs the scene in the open window. A frame: the window's events to the engine (focus, pointer,
-/// keys), one engine step, the picture (<see cref="FrameComposer"/>), and the sound mixed during
-/// the step handed to the device.
+/// keys: every press and release since the last frame), one engine step, the picture
+/// (<see cref="FrameComposer"/>), and the sound mixed during the step handed to the device.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -47,7 +47,7 @@ public sealed class DesktopHost : IDisposable
         _ui = scene.GetSystem<UiSystem>() ?? scene.AddSystem(new UiSystem(scene));
         _ui.Measurer = _font;
         var input = scene.GetSystem<InputSystem>() ?? scene.AddSystem(new InputSystem(_ui));
-        _input = new RaylibInput(input, gamepad ?? new RaylibGamepad());
+        _input = new RaylibInput(input, gamepad ?? new RaylibGamepad(), WindowEvents.TryListen());
         // The window's own action; read now so that focus navigation works on every screen.
         var window = new RaylibWindowMode(scene.Preferences);
         scene.WindowMode = window;
@@ -134,6 +134,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        _input.Dispose();
         _composer.Dispose();
         _font.Dispose();
         _speakers?.Dispose();

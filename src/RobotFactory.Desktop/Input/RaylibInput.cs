@@ -7,38 +7,76 @@ namespace RobotFactory.Desktop.Input;
 
 /// <summary>
 /// Turns the window's mouse, touch, keyboard, typing and gamepad into the engine's input events,
-/// once per frame before the step. The left button and the first finger are one pointer: a press
-/// begins when either goes down and ends when both are up. The gamepad is told only what changed:
-/// with none plugged in it says nothing, and one unplugged lets go of all it held.
+/// once per frame before the step. Mouse buttons and keys come from the window's events, every
+/// press and release since the last frame in the order they were made, so a click or a key tap
+/// shorter than a frame still counts; where those cannot be heard, from raylib's state at each
+/// frame. The left button and the first finger are one pointer: a press begins when either goes
+/// down and ends when both are up. The gamepad is told only what changed: with none plugged in it
+/// says nothing, and one unplugged lets go of all it held.
 /// </summary>
-public sealed class RaylibInput
+public sealed class RaylibInput : IDisposable
 {
     private static readonly GamepadStick[] Sticks = Enum.GetValues<GamepadStick>();
+    private static readonly Key?[] GameKeys = BuildKeyLookup();
 
     private readonly InputSystem _input;
     private readonly IGamepad _gamepad;
+    private readonly WindowEvents _events;
+    private readonly List<WindowEvents.Event> _taken = new();
     private readonly bool[] _buttonDown = new bool[Enum.GetValues<GamepadButton>().Length];
     private readonly Vector2[] _stick = new Vector2[Sticks.Length];
     private bool _pointerDown;
     private Vector2 _pointer;
 
-    public RaylibInput(InputSystem input, IGamepad gamepad)
+    /// <param name="events">The window's events, or null to read raylib's state once a frame.</param>
+    public RaylibInput(InputSystem input, IGamepad gamepad, WindowEvents events = null)
     {
         _input = input;
         _gamepad = gamepad;
+        _events = events;
     }
 
     public void Poll()
     {
-        PollPointer();
-        PollKeys();
+        if (_events != null) DeliverEvents();
+        else
+        {
+            PollPointer();
+            PollKeys();
+        }
+        PollWheel();
         PollTyping();
         PollGamepad();
     }
 
+    public void Dispose() => _events?.Dispose();
+
+    private void DeliverEvents()
+    {
+        foreach (var happened in _events.Take(_taken))
+        {
+            switch (happened.Kind)
+            {
+                // Losing the focus releases the button: the press the player was making is dropped, not finished.
+                case WindowEvents.Kind.FocusLost when _pointerDown:
+                    _pointerDown = false;
+                    _input.CancelPointer();
+                    break;
+                case WindowEvents.Kind.MouseButton when happened.Code == (int)MouseButton.Left:
+                    MoveTo(happened.Mouse);
+                    SetPointer(happened.IsDown, happened.Mouse);
+                    break;
+                case WindowEvents.Kind.Key when happened.Code < GameKeys.Length && GameKeys[happened.Code] is { } key:
+                    if (happened.IsDown) _input.KeyDown(key);
+                    else _input.KeyUp(key);
+                    break;
+            }
+        }
+        MoveTo(Raylib.GetMousePosition());
+    }
+
     private void PollPointer()
     {
-        // Losing the focus releases the button: the press the player was making is dropped, not finished.
         if (!Raylib.IsWindowFocused())
         {
             if (_pointerDown) _input.CancelPointer();
@@ -50,20 +88,29 @@ public sealed class RaylibInput
         // as the button being down.
         bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
         var position = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        if (!_pointerDown && down)
-        {
-            _pointerDown = true;
-            _input.PointerDown(position);
-        }
-        else if (position != _pointer) _input.PointerMove(position);
-        if (_pointerDown && !down)
-        {
-            _pointerDown = false;
-            _input.PointerUp(position);
-        }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0) _input.PointerScroll(position, wheel);
+        MoveTo(position);
+        SetPointer(down, position);
+    }
+
+    private void MoveTo(Vector2 position)
+    {
+        if (position == _pointer) return;
         _pointer = position;
+        _input.PointerMove(position);
+    }
+
+    private void SetPointer(bool down, Vector2 position)
+    {
+        if (down == _pointerDown) return;
+        _pointerDown = down;
+        if (down) _input.PointerDown(position);
+        else _input.PointerUp(position);
+    }
+
+    private void PollWheel()
+    {
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0) _input.PointerScroll(_pointer, wheel);
     }
 
     /// <summary>Text typed since the last frame, as the keyboard layout made it (é, ç, capitals...).</summary>
@@ -103,5 +150,13 @@ public sealed class RaylibInput
             _stick[(int)stick] = position;
             _input.GamepadStickMoved(stick, position);
         }
+    }
+
+    // Raylib's key codes are GLFW's, which the window's events carry.
+    private static Key?[] BuildKeyLookup()
+    {
+        var lookup = new Key?[KeyMap.Keys.Max(pair => (int)pair.Keyboard) + 1];
+        foreach (var (keyboard, game) in KeyMap.Keys) lookup[(int)keyboard] = game;
+        return lookup;
     }
 }
