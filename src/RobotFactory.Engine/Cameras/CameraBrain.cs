@@ -8,7 +8,8 @@ namespace RobotFactory.Engine.Cameras;
 /// Renders through the live <see cref="VirtualCamera"/> and blends, with an ease in and out over
 /// <see cref="BlendTime"/>, each time another one becomes live, also in the middle of a blend:
 /// the new blend starts from the view as it stood, so the picture never jumps. Camera shakes
-/// from <see cref="ImpulseSource"/>s are added on top. Add it to the scene after the systems
+/// from <see cref="ImpulseSource"/>s are added on top. Under the scene's reduced motion, a change
+/// of camera is a cut and impulses are dropped. Add it to the scene after the systems
 /// that move rigs (tweens), so that it sees their poses of the same frame.
 /// </summary>
 public sealed class CameraBrain : ISceneSystem
@@ -57,7 +58,7 @@ public sealed class CameraBrain : ISceneSystem
             // The last view seen, not the new camera's: a change mid-blend goes on from where the picture is.
             _blendFrom = UnshakenView();
             // The first camera of the scene is cut to: there is no picture yet to blend from.
-            _blendDuration = LiveCamera == null ? 0f : BlendTime;
+            _blendDuration = LiveCamera == null || _scene.ReduceMotion ? 0f : BlendTime;
             _blendElapsed = 0f;
             LiveCamera = live;
         }
@@ -77,7 +78,7 @@ public sealed class CameraBrain : ISceneSystem
 
     internal void AddImpulse(Vector3 velocity, float duration, float frequency)
     {
-        if (duration <= 0f) return;
+        if (duration <= 0f || _scene.ReduceMotion) return;
         var impulse = _spareImpulses.Count > 0 ? _spareImpulses.Pop() : new CameraImpulse();
         impulse.Begin(velocity, duration, frequency, _shakeRandom);
         _impulses.Add(impulse);

@@ -33,7 +33,7 @@ public sealed class Scene
     {
         Clock = clock ?? new SystemClock();
         Routines = new RoutineRunner(Time);
-        Tweens = AddSystem(new TweenRunner(Random));
+        Tweens = AddSystem(new TweenRunner(this));
     }
 
     public FrameTime Time { get; } = new();
@@ -73,6 +73,12 @@ public sealed class Scene
 
     /// <summary>The window's full-screen switch, set by the host that has a window.</summary>
     public IWindowMode? WindowMode { get; set; }
+
+    /// <summary>
+    /// The player's comfort choice: shakes and punches keep their timing but move nothing, camera
+    /// impulses are dropped, and a change of live camera is a cut instead of a blend.
+    /// </summary>
+    public bool ReduceMotion { get; set; }
 
     public void RequestQuit() => QuitRequested = true;
 

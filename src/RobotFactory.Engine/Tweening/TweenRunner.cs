@@ -13,9 +13,9 @@ namespace RobotFactory.Engine.Tweening;
 public sealed class TweenRunner : ISceneSystem
 {
     private readonly List<Tween> _tweens = new();
-    private readonly SharedRandom _random;
+    private readonly Scene.Scene _scene;
 
-    internal TweenRunner(SharedRandom random) => _random = random;
+    internal TweenRunner(Scene.Scene scene) => _scene = scene;
 
     /// <summary>Tweens the value behind a getter and a setter (float, int, vectors, Color, Quaternion).</summary>
     public Tweener<T> To<T>(Func<T> getter, Action<T> setter, T end, float duration)
@@ -56,10 +56,13 @@ public sealed class TweenRunner : ISceneSystem
 
     internal Tween Shake(OffsetTarget target, float duration, Vector3 strength, int vibrato, float randomness,
         bool snapping, bool fadeOut, bool fullRandomness) =>
-        Add(new ShakeTween(target, duration, strength, vibrato, randomness, snapping, fadeOut, fullRandomness, _random));
+        Add(new ShakeTween(target, duration, Still(strength), vibrato, randomness, snapping, fadeOut, fullRandomness, _scene.Random));
 
     internal Tween Punch(OffsetTarget target, Vector3 punch, float duration, int vibrato, float elasticity) =>
-        Add(new PunchTween(target, punch, duration, vibrato, elasticity));
+        Add(new PunchTween(target, Still(punch), duration, vibrato, elasticity));
+
+    // Under reduced motion a shake or a punch still runs its time, so what waits for it is not hurried.
+    private Vector3 Still(Vector3 motion) => _scene.ReduceMotion ? Vector3.Zero : motion;
 
     internal T Add<T>(T tween) where T : Tween
     {

@@ -4,19 +4,24 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Game.Frontend;
 
 /// <summary>
-/// The window mode and the dialogues' text speed. Each button steps through its choices; the
-/// text speed is kept in the stored preferences (the window keeps its own mode there) and sets
-/// the typewriter's interval of every dialogue box.
+/// The window mode, the dialogues' text speed and the reduced motion. Each button steps through
+/// its choices; the text speed and the motion are kept in the stored preferences (the window keeps
+/// its own mode there). The speed sets the typewriter's interval of every dialogue box; reduced
+/// motion stills the shakes and punches and cuts between cameras instead of blending.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
     public const string TextSpeedKey = "TextSpeed";
+    public const string ReduceMotionKey = "ReduceMotion";
 
     private Label _windowValue;
     private Label _textSpeedValue;
+    private Label _motionValue;
     private string[] _windowModes = Array.Empty<string>();
     private string[] _textSpeeds = Array.Empty<string>();
     private float[] _textSpeedSeconds = Array.Empty<float>();
+    // Full, then reduced.
+    private string[] _motionModes = Array.Empty<string>();
     // Normal, until the player picks another.
     private int _defaultTextSpeed = 1;
 
@@ -31,6 +36,7 @@ public sealed class DisplayOptions : Behaviour
     protected override void Start()
     {
         TextSpeed = Math.Clamp(Scene.Preferences.GetInt(TextSpeedKey, _defaultTextSpeed), 0, _textSpeedSeconds.Length - 1);
+        Scene.ReduceMotion = Scene.Preferences.GetInt(ReduceMotionKey, 0) == 1;
         Refresh();
         TextSpeedChanged?.Invoke(SecondsPerLetter);
     }
@@ -50,10 +56,18 @@ public sealed class DisplayOptions : Behaviour
         TextSpeedChanged?.Invoke(SecondsPerLetter);
     }
 
+    public void ToggleReduceMotion()
+    {
+        Scene.ReduceMotion = !Scene.ReduceMotion;
+        Scene.Preferences.SetInt(ReduceMotionKey, Scene.ReduceMotion ? 1 : 0);
+        Refresh();
+    }
+
     /// <summary>Shows the current choices; the window may have changed mode by its own key since.</summary>
     public void Refresh()
     {
         _windowValue.Text = _windowModes[Scene.WindowMode is { IsFullscreen: true } ? 1 : 0];
         _textSpeedValue.Text = _textSpeeds[TextSpeed];
+        _motionValue.Text = _motionModes[Scene.ReduceMotion ? 1 : 0];
     }
 }

@@ -171,6 +171,7 @@ internal static class MenuArea
         Header(kit, left, "DisplayTitle", text.DisplayTitle);
         ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
         ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
+        ChoiceRow(kit, left, "Motion", text.MotionLabel).Button.Clicked += display.ToggleReduceMotion;
         var dialogue = composition.Scene.FindBehaviour<NarrationDisplay>();
         display.TextSpeedChanged += seconds => dialogue.TimeBetweenLetter = seconds;
 

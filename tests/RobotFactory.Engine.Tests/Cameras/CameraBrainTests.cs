@@ -161,6 +161,25 @@ public class CameraBrainTests
     }
 
     [Fact]
+    public void UnderReducedMotionANewCameraIsCutToAndImpulsesMoveNothing()
+    {
+        _scene.ReduceMotion = true;
+        Rig("factory", 1, 0f);
+        var closeUp = Rig("closeUp", -1, 20f, 25f);
+        var source = _scene.CreateObject("shaker").AddBehaviour<ImpulseSource>();
+        _scene.Step(0.01f);
+
+        closeUp.Priority = 5;
+        source.GenerateImpulse(new Vector3(3f, 3f, 3f));
+        for (int i = 0; i < 20; i++)
+        {
+            _scene.Step(0.01f);
+            Assert.False(_brain.IsBlending);
+            Assert.Equal((new Vector3(20f, 0f, 0f), 25f), (_brain.State.Position, _brain.State.FieldOfView));
+        }
+    }
+
+    [Fact]
     public void AShakeAfterAnEndedOneStartsAtRestAndLastsItsOwnDuration()
     {
         Rig("factory", 1, 0f);

@@ -94,6 +94,30 @@ public class TransformTweenTests
         Assert.Equal(scale, t.LocalScale);
     }
 
+    // Reduced motion: the same tweens run their time and complete on schedule, and nothing moves.
+    [Theory]
+    [MemberData(nameof(OffsetTweens))]
+    public void UnderReducedMotionShakesAndPunchesRunTheirTimeWithoutMoving(string kind)
+    {
+        var f = new TweenFixture();
+        f.Scene.ReduceMotion = true;
+        var t = f.CreateObject().Transform;
+        t.LocalPosition = new Vector3(0.1f, 2.3f, -4.7f);
+        var (position, rotation, scale) = (t.LocalPosition, t.LocalRotation, t.LocalScale);
+        var tween = StartOffsetTween(t, kind);
+        bool completed = false;
+        tween.OnComplete(() => completed = true);
+        float length = tween.Duration;
+        for (float time = 1f / 120f; time < length - 1e-4f; time += 1f / 120f)
+        {
+            f.Scene.Step(1f / 120f);
+            Assert.False(completed, $"{kind} ended early");
+            Assert.Equal((position, rotation, scale), (t.LocalPosition, t.LocalRotation, t.LocalScale));
+        }
+        f.Scene.Step(1f / 120f);
+        Assert.True(completed);
+    }
+
     [Fact]
     public void ShakeStaysWithinItsStrengthAndFadesOut()
     {

@@ -134,6 +134,17 @@ public sealed class FactoryScene : IDisposable
         Tap(Vector2.Transform(rect.RectMin + rect.Size / 2, rect.LocalToScreen));
     }
 
+    /// <summary>A widget's corners in the window, laid out as of now: top-left, bottom-right.</summary>
+    public (Vector2 Min, Vector2 Max) ScreenRect(string path) => ScreenRect(Composition.Find<RectTransform>(path));
+
+    public (Vector2 Min, Vector2 Max) ScreenRect(RectTransform rect)
+    {
+        Ui.Layout();
+        var a = Vector2.Transform(rect.RectMin, rect.LocalToScreen);
+        var b = Vector2.Transform(rect.RectMin + rect.Size, rect.LocalToScreen);
+        return (Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
     /// <summary>Where a world point shows in the window, through the live view.</summary>
     public Vector2 ScreenPointOf(Vector3 world)
     {

@@ -104,28 +104,17 @@ public class FightLogTests
 
     private static void AssertApart(FactoryScene factory, string a, string b)
     {
-        var (minA, maxA) = ScreenRect(factory, a);
-        var (minB, maxB) = ScreenRect(factory, b);
+        var (minA, maxA) = factory.ScreenRect(a);
+        var (minB, maxB) = factory.ScreenRect(b);
         bool overlap = minA.X < maxB.X && minB.X < maxA.X && minA.Y < maxB.Y && minB.Y < maxA.Y;
         Assert.False(overlap, $"{a} ({minA}-{maxA}) covers {b} ({minB}-{maxB})");
     }
 
     private static void AssertInside(FactoryScene factory, RectTransform inner, string outer)
     {
-        var (minIn, maxIn) = ScreenRect(factory, inner);
-        var (minOut, maxOut) = ScreenRect(factory, outer);
+        var (minIn, maxIn) = factory.ScreenRect(inner);
+        var (minOut, maxOut) = factory.ScreenRect(outer);
         Assert.True(minIn.X >= minOut.X - 0.5f && minIn.Y >= minOut.Y - 0.5f && maxIn.X <= maxOut.X + 0.5f && maxIn.Y <= maxOut.Y + 0.5f,
             $"{inner.SceneObject.Name} ({minIn}-{maxIn}) lies outside {outer} ({minOut}-{maxOut})");
-    }
-
-    private static (Vector2, Vector2) ScreenRect(FactoryScene factory, string path) =>
-        ScreenRect(factory, factory.Composition.Find<RectTransform>(path));
-
-    private static (Vector2, Vector2) ScreenRect(FactoryScene factory, RectTransform rect)
-    {
-        factory.Ui.Layout();
-        var a = Vector2.Transform(rect.RectMin, rect.LocalToScreen);
-        var b = Vector2.Transform(rect.RectMin + rect.Size, rect.LocalToScreen);
-        return (Vector2.Min(a, b), Vector2.Max(a, b));
     }
 }

@@ -97,6 +97,35 @@ public class OptionsTests
     }
 
     [Fact]
+    public void ReducedMotionIsChosenInTheOptionsCutsBetweenCamerasAndIsKeptForTheNextLaunch()
+    {
+        using var data = new TemporaryDirectory();
+        using (var first = FactoryScene.OnMenu(data.Path))
+        {
+            Assert.False(first.Scene.ReduceMotion);
+            Assert.Equal("Complets", Label(first, Volumes + "Motion/Choice/Content/Caption"));
+            first.Click("MainMenu/Menu/Others/OptionsButton");
+            first.Click(Volumes + "Motion/Choice");
+            Assert.True(first.Scene.ReduceMotion);
+            Assert.Equal("Réduits", Label(first, Volumes + "Motion/Choice/Content/Caption"));
+            var (row, panel) = (first.ScreenRect(Volumes + "Motion"), first.ScreenRect("Options/Page/Panel/Body"));
+            Assert.True(row.Min.Y >= panel.Min.Y && row.Max.Y <= panel.Max.Y, $"the motion row {row} leaves the options' body {panel}");
+            first.Scene.NotifyQuit();
+        }
+
+        using var second = FactoryScene.OnMenu(data.Path);
+        Assert.True(second.Scene.ReduceMotion);
+        // The game's own cameras: a new live camera is the view from the next frame on, with no blend.
+        var brain = second.Scene.GetSystem<Engine.Cameras.CameraBrain>();
+        var arena = second.Composition.Find<Engine.Cameras.VirtualCamera>("ArenaCamera");
+        arena.Priority = 100;
+        second.Step(1f / 120f);
+        Assert.Same(arena, brain.LiveCamera);
+        Assert.False(brain.IsBlending);
+        Assert.Equal(arena.State.Position, brain.State.Position);
+    }
+
+    [Fact]
     public void AKeyTakenByAnotherActionIsRefusedWithItsMessage()
     {
         using var launch = FactoryScene.OnMenu();
