@@ -1,9 +1,6 @@
-using RobotFactory.Engine.Platform;
-using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Narration;
-using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Factory;
 
@@ -12,22 +9,15 @@ namespace RobotFactory.Game.Factory;
 /// of reach; the level and power lines count. A purchase re-colours all three prices, since the
 /// money left has changed.
 /// </summary>
-public sealed class EquipementPole : FactoryPole
+public sealed class EquipementPole : FactoryPole, IStatSeller
 {
     public const string RockPowerLine = "Puissance : {0} >>> <color=yellow>{1}</color>";
     public const string PaperPowerLine = "Puissance : {0} >>> <color=yellow>{1} </color>";
     public const string LevelLine = "Niveau : {0} >>> <color=yellow>{1} </color>";
 
-    private static readonly Color OutOfReach = new(1f, 0f, 0f, 1f);
-    private static readonly Color InReach = new(1f, 1f, 1f, 1f);
+    private static readonly EStats[] Attacks = { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk };
 
     private int _basePrice = 1;
-    public int _currentRockPrice { get; private set; }
-    public int _currentPaperPrice { get; private set; }
-    public int _currentScissorsPrice { get; private set; }
-    private int _tweenRockStat;
-    private int _tweenPaperStat;
-    private int _tweenScissorsStat;
     public event Action<int> UpdateRockCost;
     public event Action<int> UpdatePaperCost;
     public event Action<int> UpdateScissorsCost;
@@ -45,23 +35,30 @@ public sealed class EquipementPole : FactoryPole
     private Label _scissorsUpgradeCost;
     private Label _scissorsLevelDisplay;
     private Label _scissorsPowerDisplay;
-    private readonly Tween[] _statCounters = new Tween[3];
+    // One per attack, in the order of Attacks.
+    private StatUpgrade[] _upgrades;
 
-    private static readonly EStats[] Attacks = { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk };
+    public int _currentRockPrice => Of(EStats.RockAtk).Price;
+    public int _currentPaperPrice => Of(EStats.PaperAtk).Price;
+    public int _currentScissorsPrice => Of(EStats.ScissorsAtk).Price;
 
-    private static RobotMain Robot => GameManager.Instance.PlayerRobot;
+    protected override void Awake() => _upgrades = new[]
+    {
+        Sell(EStats.RockAtk, RockPowerLine, _rockLevelDisplay, _rockPowerDisplay, _rockUpgradeCost),
+        Sell(EStats.PaperAtk, PaperPowerLine, _paperLevelDisplay, _paperPowerDisplay, _paperUpgradeCost),
+        Sell(EStats.ScissorsAtk, PaperPowerLine, _scissorsLevelDisplay, _scissorsPowerDisplay, _scissorsUpgradeCost),
+    };
 
     public override void ActivateUI()
     {
         UIEffectOnActivation();
         base.ActivateUI();
-        foreach (var attack in Attacks)
+        foreach (var upgrade in _upgrades)
         {
-            SetPrice(attack, UpgradePrice.Next(Robot, attack, _basePrice));
-            CostEvent(attack)?.Invoke(Price(attack));
-            PriceLabel(attack).Text = LabelText.Digits(Price(attack));
-            OnStatChange(attack);
-            OnPriceChange(attack);
+            upgrade.Reprice();
+            RaisePriced(upgrade);
+            upgrade.CountStat();
+            upgrade.ShowPrice();
         }
     }
 
@@ -76,111 +73,41 @@ public sealed class EquipementPole : FactoryPole
 
     private void Upgrade(EStats attack)
     {
-        var money = GameManager.Instance.Money;
-        int price = Price(attack);
-        if (!money.GotEnough(price))
+        var upgrade = Of(attack);
+        if (!upgrade.Buy(poleAudioSource, Random)) return;
+        RaiseLevelled(attack);
+        upgrade.CountStat();
+        upgrade.Reprice();
+        RaisePriced(upgrade);
+        foreach (var each in _upgrades) each.ShowPrice();
+    }
+
+    Action IStatSeller.PurchaseOf(EStats stat) => Array.IndexOf(Attacks, stat) >= 0 ? () => Upgrade(stat) : null;
+
+    private StatUpgrade Sell(EStats attack, string powerLine, Label level, Label power, Label price) =>
+        new(this, attack, _basePrice, powerLine, LevelLine, level, power, price);
+
+    private StatUpgrade Of(EStats attack) => _upgrades[Array.IndexOf(Attacks, attack)];
+
+    private void RaisePriced(StatUpgrade upgrade)
+    {
+        var priced = upgrade.Stat switch
         {
-            money.CantBuy();
-            return;
-        }
-        money.RemoveMoney(price);
-        UpgradeSound.Play(poleAudioSource, Random);
-        Robot.UpgradeStat(attack);
-        LevelEvent(attack)?.Invoke(attack);
-        OnStatChange(attack);
-        SetPrice(attack, UpgradePrice.Next(Robot, attack, _basePrice));
-        CostEvent(attack)?.Invoke(Price(attack));
-        foreach (var each in Attacks) OnPriceChange(each);
+            EStats.RockAtk => UpdateRockCost,
+            EStats.PaperAtk => UpdatePaperCost,
+            _ => UpdateScissorsCost,
+        };
+        priced?.Invoke(upgrade.Price);
     }
 
-    /// <summary>The price shows as plain digits, the whole label red when the money does not cover it.</summary>
-    private void OnPriceChange(EStats attack) => UpdatePriceText(attack);
-
-    private void UpdatePriceText(EStats attack)
+    private void RaiseLevelled(EStats attack)
     {
-        var label = PriceLabel(attack);
-        label.Text = LabelText.Digits(Price(attack));
-        label.Color = GameManager.Instance.Money.GotEnough(Price(attack)) ? InReach : OutOfReach;
+        var levelled = attack switch
+        {
+            EStats.RockAtk => UpgradeRockLvl,
+            EStats.PaperAtk => UpgradePaperLvl,
+            _ => UpgradeScissorsLvl,
+        };
+        levelled?.Invoke(attack);
     }
-
-    private void OnStatChange(EStats attack)
-    {
-        int slot = Slot(attack);
-        _statCounters[slot]?.Kill();
-        _statCounters[slot] = Scene.Tweens.Counter(() => ShownStat(attack), value => SetShownStat(attack, value),
-            UpgradePrice.Value(Robot, attack), shown => UpdateStatText(attack, shown));
-    }
-
-    private void UpdateStatText(EStats attack, int shown)
-    {
-        int level = Robot.GetStatLvl(attack);
-        LevelLabel(attack).Text = LabelText.Format(LevelLine, level, level + 1);
-        var line = attack == EStats.RockAtk ? RockPowerLine : PaperPowerLine;
-        PowerLabel(attack).Text = LabelText.Format(line, shown, UpgradePrice.NextValue(Robot, attack));
-    }
-
-    private static int Slot(EStats attack) => attack - EStats.RockAtk;
-
-    private int Price(EStats attack) => attack switch
-    {
-        EStats.RockAtk => _currentRockPrice,
-        EStats.PaperAtk => _currentPaperPrice,
-        _ => _currentScissorsPrice,
-    };
-
-    private void SetPrice(EStats attack, int price)
-    {
-        if (attack == EStats.RockAtk) _currentRockPrice = price;
-        else if (attack == EStats.PaperAtk) _currentPaperPrice = price;
-        else _currentScissorsPrice = price;
-    }
-
-    private int ShownStat(EStats attack) => attack switch
-    {
-        EStats.RockAtk => _tweenRockStat,
-        EStats.PaperAtk => _tweenPaperStat,
-        _ => _tweenScissorsStat,
-    };
-
-    private void SetShownStat(EStats attack, int value)
-    {
-        if (attack == EStats.RockAtk) _tweenRockStat = value;
-        else if (attack == EStats.PaperAtk) _tweenPaperStat = value;
-        else _tweenScissorsStat = value;
-    }
-
-    private Action<int> CostEvent(EStats attack) => attack switch
-    {
-        EStats.RockAtk => UpdateRockCost,
-        EStats.PaperAtk => UpdatePaperCost,
-        _ => UpdateScissorsCost,
-    };
-
-    private Action<EStats> LevelEvent(EStats attack) => attack switch
-    {
-        EStats.RockAtk => UpgradeRockLvl,
-        EStats.PaperAtk => UpgradePaperLvl,
-        _ => UpgradeScissorsLvl,
-    };
-
-    private Label PriceLabel(EStats attack) => attack switch
-    {
-        EStats.RockAtk => _rockUpgradeCost,
-        EStats.PaperAtk => _paperUpgradeCost,
-        _ => _scissorsUpgradeCost,
-    };
-
-    private Label LevelLabel(EStats attack) => attack switch
-    {
-        EStats.RockAtk => _rockLevelDisplay,
-        EStats.PaperAtk => _paperLevelDisplay,
-        _ => _scissorsLevelDisplay,
-    };
-
-    private Label PowerLabel(EStats attack) => attack switch
-    {
-        EStats.RockAtk => _rockPowerDisplay,
-        EStats.PaperAtk => _paperPowerDisplay,
-        _ => _scissorsPowerDisplay,
-    };
 }

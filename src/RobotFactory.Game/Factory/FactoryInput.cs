@@ -49,7 +49,7 @@ public sealed class FactoryInput : Behaviour
         actions["Back"].Pressed += OnBack;
         actions["Menu"].Pressed += OnMenu;
         actions["Pause"].Pressed += OnPause;
-        foreach (var purchase in new[] { "Buy", "Rock", "Paper", "Scissors" })
+        foreach (var purchase in _stations.SelectMany(station => station.Purchases).Select(purchase => purchase.Action).Distinct())
             actions[purchase].Pressed += () => Purchase(purchase);
     }
 

@@ -3,22 +3,13 @@ using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Factory;
 
-/// <summary>What the upgrade stations read of a stat: its value, its value one level up, and that level's price.</summary>
+/// <summary>What the upgrade stations read of a stat: its value one level up, and that level's price.</summary>
 internal static class UpgradePrice
 {
-    public static int Value(RobotMain robot, EStats stat) => stat switch
-    {
-        EStats.Hp => robot.MaxHp,
-        EStats.RockAtk => robot.RockAttack,
-        EStats.PaperAtk => robot.PaperAttack,
-        EStats.ScissorsAtk => robot.ScissorsAttack,
-        _ => robot.Speed,
-    };
-
     public static int NextValue(RobotMain robot, EStats stat) =>
         LvlFormula.UpdateStatWithLVL(robot.GetRobotBaseStat(stat), robot.GetStatLvl(stat) + 1);
 
     /// <summary>The base price plus the level times the gain of the next level, over ten.</summary>
     public static int Next(RobotMain robot, EStats stat, int basePrice) =>
-        GameManager.Instance.Money.CalculateUpgradeCost(basePrice, robot.GetStatLvl(stat), NextValue(robot, stat), Value(robot, stat));
+        GameManager.Instance.Money.CalculateUpgradeCost(basePrice, robot.GetStatLvl(stat), NextValue(robot, stat), robot.GetStatValue(stat));
 }

@@ -141,6 +141,16 @@ public sealed class RobotMain : Behaviour, IDataPersistent
         }
     }
 
+    /// <summary>The stat's current value: hit points at their maximum, attack powers, speed.</summary>
+    public int GetStatValue(EStats stat) => stat switch
+    {
+        EStats.Hp => MaxHp,
+        EStats.RockAtk => RockAttack,
+        EStats.PaperAtk => PaperAttack,
+        EStats.ScissorsAtk => ScissorsAttack,
+        _ => Speed,
+    };
+
     public float GetRobotBaseStat(EStats stat) => stat switch
     {
         EStats.Hp => _soStats.BaseHPData,

@@ -63,6 +63,7 @@ internal static class OverlayArea
         foreach (var station in content.Stations)
         {
             string pole = station.Pole;
+            quickAccess.AddStation(pole, composition.Find("Stations/" + station.Station).Transform);
             kit.PrimaryButton(menu.Body.SceneObject, pole, station.Caption).Button.Clicked += () => toggle.GoTo(pole);
         }
         menu.Root.SceneObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup.Panels;
@@ -10,9 +11,12 @@ using RobotFactory.Game.Ui;
 namespace RobotFactory.Game.SceneSetup;
 
 /// <summary>
-/// The six stations' panels, one file each under content/scene/stations, built on the shared
-/// frame (stations/frame.json) and wired to their station: the help and leave buttons, the buy
-/// buttons, the station's own values and labels.
+/// The stations' panels, one per station of the factory scene (the "Stations" object's children),
+/// each from its own file under content/scene/stations named after the station in lower case,
+/// built on the shared frame (stations/frame.json) and wired to their station: the help and
+/// leave buttons, a buy button per stat the file puts on sale, and the station's own values and
+/// labels. What only one station has (the concept sheet, the recycling and the fight buttons,
+/// the arena menu) is built here by the station's type.
 /// </summary>
 internal static class StationsArea
 {
@@ -25,77 +29,24 @@ internal static class StationsArea
         var canvas = composition.Scene.CreateObject(Canvas);
         canvas.AddBehaviour<Canvas>().SortOrder = CanvasOrder;
         var frame = composition.Content.Load<StationFrame>(Folder + "frame.json");
-        var kit = composition.Ui;
         var controls = composition.Find("FactoryControls");
         var activity = controls.AddBehaviour<FactoryActivity>();
         var keys = controls.AddBehaviour<FactoryInput>();
         keys.Wire(controls.GetBehaviour<PlayerAction>(), composition.Find<ToggleButton>(OverlayArea.FactoryOverlay), activity);
-
-        var concept = Open<ConceptPole>(composition, canvas, frame, "Concept", "concept.json", out var panel, out var content);
-        var naming = BuildConceptSheet(kit, panel, content.Sheet);
-        var firstLeave = composition.Find<NarrationLeaveConceptionPoleFirstTime>(RulesArea.NarrationObject);
-        // The first way out is the story's too, and only when the station may really be left.
-        panel.Leave.Clicked -= concept.LeavePole;
-        panel.Leave.Clicked += () =>
-        {
-            if (!concept.MayLeave) return;
-            concept.LeavePole();
-            firstLeave.LeaveFirstTime(true);
-        };
-        keys.AddStation(concept, panel.Leave);
-        Bind(composition, "concept.json", concept);
-        composition.Content.Bind(Folder + "concept.json", nameof(MobileKeyboardDisplayer), naming);
-
-        var structure = Open<StructurePole>(composition, canvas, frame, "Structure", "structure.json", out panel, out content);
-        var buy = UpgradeRow.Build(kit, panel, content.Rows[0]);
-        buy.Clicked += structure.UpgradeRobotStructure;
-        keys.AddStation(structure, panel.Leave, ("Buy", buy));
-        Bind(composition, "structure.json", structure);
-
-        var electronics = Open<ElectronicPole>(composition, canvas, frame, "Electronics", "electronics.json", out panel, out content);
-        buy = UpgradeRow.Build(kit, panel, content.Rows[0]);
-        buy.Clicked += electronics.UpgradeRobotElectronique;
-        keys.AddStation(electronics, panel.Leave, ("Buy", buy));
-        Bind(composition, "electronics.json", electronics);
-
-        var equipment = Open<EquipementPole>(composition, canvas, frame, "Equipment", "equipment.json", out panel, out content);
-        // Each attack is bought by its own action, the fight's three keys.
-        (string Action, Action Upgrade)[] attacks = { ("Rock", equipment.UpgradeRobotRock), ("Paper", equipment.UpgradeRobotPaper), ("Scissors", equipment.UpgradeRobotScissors) };
-        var attackButtons = new (string, Button)[attacks.Length];
-        for (int i = 0; i < attacks.Length; i++)
-        {
-            buy = UpgradeRow.Build(kit, panel, content.Rows[i]);
-            buy.Clicked += attacks[i].Upgrade;
-            attackButtons[i] = (attacks[i].Action, buy);
-        }
-        keys.AddStation(equipment, panel.Leave, attackButtons);
-        Bind(composition, "equipment.json", equipment);
-
-        var recycling = Open<RecyclingPole>(composition, canvas, frame, "Recycling", "recycling.json", out panel, out content);
-        var recycle = ActionButton(kit, panel.Body, panel.Width, "Recycle", content.ActionCaption);
-        recycle.Clicked += recycling.Recycling;
-        keys.AddStation(recycling, panel.Leave, ("Buy", recycle));
-        Bind(composition, "recycling.json", recycling);
-
-        var arena = Open<ArenaPole>(composition, canvas, frame, "Arena", "arena.json", out panel, out content);
-        var inside = BuildArenaMenu(kit, panel, content.Menu);
-        ActionButton(kit, inside, panel.Width, "Fight", content.ActionCaption).Clicked += arena.LaunchFight;
-        // The arena is left by its own way, which gives the factory controls back at once.
-        panel.Leave.Clicked -= arena.LeavePole;
-        panel.Leave.Clicked += arena.QuitArenaMenu;
-        keys.AddStation(arena, panel.Leave);
-        Bind(composition, "arena.json", arena);
-        activity.Wire(controls.GetBehaviour<PlayerAction>(), controls.GetBehaviour<QuickAccess>(), arena, composition.Find<VirtualCamera>("FactoryCamera"));
+        foreach (var station in composition.Find("Stations").Children)
+            if (station.GetBehaviour<FactoryPole>() is { } pole) ComposeStation(composition, canvas, frame, keys, pole);
+        activity.Wire(controls.GetBehaviour<PlayerAction>(), controls.GetBehaviour<QuickAccess>(), composition.Find<ArenaPole>("Stations/Arena"),
+            composition.Find<VirtualCamera>("FactoryCamera"));
     }
 
-    /// <summary>Builds a station's panel frame and gives the station its panel, the overlay and the camera.</summary>
-    private static T Open<T>(SceneComposition composition, SceneObject canvas, StationFrame frame, string station, string file,
-        out StationPanel panel, out StationContent content) where T : FactoryPole
+    private static void ComposeStation(SceneComposition composition, SceneObject canvas, StationFrame frame, FactoryInput keys, FactoryPole pole)
     {
-        content = new StationContent();
-        composition.Content.Bind(Folder + file, nameof(StationContent), content);
-        var pole = composition.Find<T>("Stations/" + station);
-        panel = StationPanel.Build(composition.Ui, canvas, station + "Panel", frame, content.Panel);
+        var kit = composition.Ui;
+        string name = pole.SceneObject.Name;
+        string file = Folder + name.ToLowerInvariant() + ".json";
+        var content = new StationContent();
+        composition.Content.Bind(file, nameof(StationContent), content);
+        var panel = StationPanel.Build(kit, canvas, name + "Panel", frame, content.Panel);
         pole.poleUI = panel.Root;
         pole.GO_FactoryUI = composition.Find(OverlayArea.FactoryOverlay);
         pole.factoryCam = composition.Find<VirtualCamera>("FactoryCamera");
@@ -103,11 +54,50 @@ internal static class StationsArea
         help.Station = pole;
         help.Index = content.Panel.HelpNarration;
         panel.Leave.Clicked += pole.LeavePole;
-        return pole;
-    }
 
-    private static void Bind(SceneComposition composition, string file, FactoryPole station) =>
-        composition.Content.Bind(Folder + file, "Station", station);
+        var purchases = new List<(string, Button)>();
+        for (int i = 0; i < content.Rows.Length; i++)
+        {
+            var row = content.Rows[i];
+            var purchase = (pole as IStatSeller)?.PurchaseOf(row.Stat)
+                ?? throw ContentError.At(file, nameof(StationContent), $"Rows[{i}].Stat", $"the {name} station does not sell {row.Stat}");
+            var buy = UpgradeRow.Build(kit, panel, row);
+            buy.Clicked += purchase;
+            purchases.Add((row.Key, buy));
+        }
+
+        MobileKeyboardDisplayer naming = null;
+        switch (pole)
+        {
+            case ConceptPole concept:
+                naming = BuildConceptSheet(kit, panel, content.Sheet);
+                var firstLeave = composition.Find<NarrationLeaveConceptionPoleFirstTime>(RulesArea.NarrationObject);
+                // The first way out is the story's too, and only when the station may really be left.
+                panel.Leave.Clicked -= concept.LeavePole;
+                panel.Leave.Clicked += () =>
+                {
+                    if (!concept.MayLeave) return;
+                    concept.LeavePole();
+                    firstLeave.LeaveFirstTime(true);
+                };
+                break;
+            case RecyclingPole recycling:
+                var recycle = ActionButton(kit, panel.Body, panel.Width, "Recycle", content.ActionCaption);
+                recycle.Clicked += recycling.Recycling;
+                purchases.Add(("Buy", recycle));
+                break;
+            case ArenaPole arena:
+                var inside = BuildArenaMenu(kit, panel, content.Menu);
+                ActionButton(kit, inside, panel.Width, "Fight", content.ActionCaption).Clicked += arena.LaunchFight;
+                // The arena is left by its own way, which gives the factory controls back at once.
+                panel.Leave.Clicked -= arena.LeavePole;
+                panel.Leave.Clicked += arena.QuitArenaMenu;
+                break;
+        }
+        keys.AddStation(pole, panel.Leave, purchases.ToArray());
+        composition.Content.Bind(file, "Station", pole);
+        if (naming != null) composition.Content.Bind(file, nameof(MobileKeyboardDisplayer), naming);
+    }
 
     /// <summary>The station's one big action, as wide as the body; its caption is "Content/Caption".</summary>
     private static Button ActionButton(UiKit kit, SceneObject body, float width, string name, string caption) =>

@@ -1,3 +1,8 @@
+using RobotFactory.Engine.Authoring;
+using RobotFactory.Game.Factory;
+using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.Tests.Support;
+
 namespace RobotFactory.Game.Tests.Factory;
 
 /// <summary>The station access menu and its toggle.</summary>
@@ -26,4 +31,25 @@ public class AccessMenuTests
         Assert.False(factory.Game.IsOnPole);
         Assert.Equal(120f, factory.CameraYaw, 1);
     }
+
+    [Fact]
+    public void TheTurnToAStationFollowsTheStationWhereverTheFactorySceneStandsIt()
+    {
+        // The structure station moved a quarter turn round from the concept station, to the rig's right.
+        using var content = EditedContent.Copy(Path.Combine("scene", "factory.json"),
+            text => text.Replace("\"name\": \"Structure\", \"tag\": \"FactoryPole\", \"layer\": 8, \"position\": [12.99, 0, -7.5]",
+                "\"name\": \"Structure\", \"tag\": \"FactoryPole\", \"layer\": 8, \"position\": [15, 0, 0]", StringComparison.Ordinal));
+        using var data = new TemporaryDirectory();
+        var composition = GameScene.Compose(data.Path, new ContentLoader(new AssetRegistry(), content.Path));
+        composition.Scene.Step(FactoryScene.Frame);
+
+        composition.Find<QuickAccess>("FactoryControls").AccessPole("Struct");
+        for (int i = 0; i < 140; i++) composition.Scene.Step(FactoryScene.Frame);
+
+        var rig = composition.Find("FactoryCamera").Transform;
+        Assert.Equal(270f, rig.EulerAngles.Y, 1);
+        Assert.Equal(-1f, NormalizedDegrees(rig.EulerAngles.X), 1);
+    }
+
+    private static float NormalizedDegrees(float degrees) => degrees > 180f ? degrees - 360f : degrees;
 }

@@ -1,7 +1,10 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.Robots;
+using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.Tests.Support;
 
 namespace RobotFactory.Game.Tests.Factory;
 
@@ -81,6 +84,19 @@ public class UpgradeStationTests
         factory.Visit("Concept", "Concept");
 
         Assert.Equal($"Structure : Niv.2 - {factory.Game.PlayerRobot.MaxHp}", factory.Label("StationPanels/ConceptPanel/Body/Structure").Text);
+    }
+
+    [Theory]
+    [InlineData("structure.json", "\"Stat\": \"Hp\"", "\"Stat\": \"Speed\"", "Rows[0].Stat", "the Structure station does not sell Speed")]
+    [InlineData("equipment.json", "\"Stat\": \"PaperAtk\"", "\"Stat\": \"Hp\"", "Rows[1].Stat", "the Equipment station does not sell Hp")]
+    [InlineData("recycling.json", "\"ActionCaption\"", "\"Rows\": [ { \"Name\": \"Hp\", \"Stat\": \"Hp\" } ], \"ActionCaption\"", "Rows[0].Stat", "the Recycling station does not sell Hp")]
+    public void ARowThatSellsAStatItsStationDoesNotSellStopsTheStart(string file, string find, string replace, string field, string problem)
+    {
+        using var data = new TemporaryDirectory();
+        string message = EditedContent.Refusal(Path.Combine("scene", "stations", file), text => text.Replace(find, replace, StringComparison.Ordinal),
+            root => GameScene.Compose(data.Path, new ContentLoader(new AssetRegistry(), root)));
+
+        Assert.Equal($"content/scene/stations/{file}: object 'StationContent', field '{field}': {problem}", message);
     }
 
     private static string LabelText(int amount) => amount.ToString(System.Globalization.CultureInfo.InvariantCulture);

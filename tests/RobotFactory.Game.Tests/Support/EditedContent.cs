@@ -12,11 +12,18 @@ internal static class EditedContent
     /// <param name="load">Loads what is tested from the given content folder.</param>
     public static string Refusal(string file, Func<string, string> edit, Action<string> load)
     {
-        using var dir = new TemporaryDirectory();
+        using var dir = Copy(file, edit);
+        return Assert.Throws<AuthoringException>(() => load(dir.Path)).Message;
+    }
+
+    /// <summary>A copy of the shipped content with the one file edited, deleted with the folder returned.</summary>
+    public static TemporaryDirectory Copy(string file, Func<string, string> edit)
+    {
+        var dir = new TemporaryDirectory();
         CopyContent(dir.Path);
         var path = Path.Combine(dir.Path, file);
         File.WriteAllText(path, edit(File.ReadAllText(path)));
-        return Assert.Throws<AuthoringException>(() => load(dir.Path)).Message;
+        return dir;
     }
 
     private static void CopyContent(string target)

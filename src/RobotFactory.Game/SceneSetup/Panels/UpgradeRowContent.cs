@@ -1,9 +1,16 @@
+using RobotFactory.Game.Core;
+
 namespace RobotFactory.Game.SceneSetup.Panels;
 
-/// <summary>One stat sold at a station: the row's name in the scene, its caption and its buy button's caption.</summary>
+/// <summary>
+/// One stat sold at a station: the row's name in the scene, the stat, its caption, its buy
+/// button's caption and the action (content/input.json) that presses that button.
+/// </summary>
 public sealed class UpgradeRowContent
 {
     public string Name = "";
+    public EStats Stat;
     public string Caption = "";
     public string BuyCaption = "Améliorer";
+    public string Key = "Buy";
 }
