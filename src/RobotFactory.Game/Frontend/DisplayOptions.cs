@@ -4,28 +4,38 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Game.Frontend;
 
 /// <summary>
-/// The window mode, the dialogues' text speed and the reduced motion. Each button steps through
-/// its choices; the text speed and the motion are kept in the stored preferences (the window keeps
-/// its own mode there). The speed sets the typewriter's interval of every dialogue box; reduced
-/// motion stills the shakes and punches and cuts between cameras instead of blending.
+/// The window mode, the dialogues' text speed and size, and the reduced motion. Each button steps
+/// through its choices; all but the window's mode are kept in the stored preferences (the window
+/// keeps its own mode there). The speed sets the typewriter's interval of every dialogue box and
+/// the size its lines; reduced motion stills the shakes and punches and cuts between cameras
+/// instead of blending.
 /// </summary>
 public sealed class DisplayOptions : Behaviour
 {
     public const string TextSpeedKey = "TextSpeed";
     public const string ReduceMotionKey = "ReduceMotion";
+    public const string DialogueTextSizeKey = "DialogueTextSize";
 
     private Label _windowValue;
     private Label _textSpeedValue;
     private Label _motionValue;
+    private Label _dialogueTextSizeValue;
     private string[] _windowModes = Array.Empty<string>();
     private string[] _textSpeeds = Array.Empty<string>();
     private float[] _textSpeedSeconds = Array.Empty<float>();
     // Full, then reduced.
     private string[] _motionModes = Array.Empty<string>();
+    // One name for each of the dialogue box's text sizes, smallest first.
+    private string[] _dialogueTextSizes = Array.Empty<string>();
     // Normal, until the player picks another.
     private int _defaultTextSpeed = 1;
 
     public int TextSpeed { get; private set; }
+
+    public int DialogueTextSize { get; private set; }
+
+    /// <summary>How many dialogue text sizes the options name.</summary>
+    public int DialogueTextSizeCount => _dialogueTextSizes.Length;
 
     /// <summary>Seconds between two letters of a dialogue line at the chosen speed.</summary>
     public float SecondsPerLetter => _textSpeedSeconds[TextSpeed];
@@ -33,12 +43,17 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>Raised with the new interval whenever the speed is chosen, and once at start.</summary>
     public event Action<float> TextSpeedChanged;
 
+    /// <summary>Raised with the chosen dialogue text size whenever it is chosen, and once at start.</summary>
+    public event Action<int> DialogueTextSizeChanged;
+
     protected override void Start()
     {
         TextSpeed = Math.Clamp(Scene.Preferences.GetInt(TextSpeedKey, _defaultTextSpeed), 0, _textSpeedSeconds.Length - 1);
         Scene.ReduceMotion = Scene.Preferences.GetInt(ReduceMotionKey, 0) == 1;
+        DialogueTextSize = Math.Clamp(Scene.Preferences.GetInt(DialogueTextSizeKey, 0), 0, _dialogueTextSizes.Length - 1);
         Refresh();
         TextSpeedChanged?.Invoke(SecondsPerLetter);
+        DialogueTextSizeChanged?.Invoke(DialogueTextSize);
     }
 
     public void ToggleWindowMode()
@@ -56,6 +71,14 @@ public sealed class DisplayOptions : Behaviour
         TextSpeedChanged?.Invoke(SecondsPerLetter);
     }
 
+    public void NextDialogueTextSize()
+    {
+        DialogueTextSize = (DialogueTextSize + 1) % _dialogueTextSizes.Length;
+        Scene.Preferences.SetInt(DialogueTextSizeKey, DialogueTextSize);
+        Refresh();
+        DialogueTextSizeChanged?.Invoke(DialogueTextSize);
+    }
+
     public void ToggleReduceMotion()
     {
         Scene.ReduceMotion = !Scene.ReduceMotion;
@@ -69,5 +92,6 @@ public sealed class DisplayOptions : Behaviour
         _windowValue.Text = _windowModes[Scene.WindowMode is { IsFullscreen: true } ? 1 : 0];
         _textSpeedValue.Text = _textSpeeds[TextSpeed];
         _motionValue.Text = _motionModes[Scene.ReduceMotion ? 1 : 0];
+        _dialogueTextSizeValue.Text = _dialogueTextSizes[DialogueTextSize];
     }
 }

@@ -32,6 +32,11 @@ public sealed class NarrationDisplay : Behaviour
     // the open box (station taps, help and leave buttons) can act during a dialogue.
     private SceneObject _pointerGuard;
 
+    // The dialogue text sizes the options offer, against the lines' authored size; the first is that size.
+    private float[] _textScales = { 1f };
+    private float _authoredTextSize;
+    private int _textSize;
+
     // Shows that the line is whole and a tap reads on.
     private SceneObject _lineShownMark;
     private Tween _opening;
@@ -41,6 +46,20 @@ public sealed class NarrationDisplay : Behaviour
     {
         get => _timeBetweenLetter;
         set => _timeBetweenLetter = Math.Clamp(value, MinTimeBetweenLetter, MaxTimeBetweenLetter);
+    }
+
+    public IReadOnlyList<float> TextScales => _textScales;
+
+    /// <summary>Which of <see cref="TextScales"/> the lines are shown at, as the player's dialogue text size sets it.</summary>
+    public int TextSize
+    {
+        get => _textSize;
+        set
+        {
+            _textSize = Math.Clamp(value, 0, _textScales.Length - 1);
+            if (_authoredTextSize == 0) _authoredTextSize = _characterTextArea.FontSize;
+            _characterTextArea.FontSize = MathF.Round(_authoredTextSize * _textScales[_textSize]);
+        }
     }
 
     public bool IsOpen => _narrationGroupDisplay.SceneObject.ActiveSelf;

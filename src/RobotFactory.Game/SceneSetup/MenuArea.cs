@@ -5,6 +5,7 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Core;
 using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Narration;
 using RobotFactory.Game.SceneSetup.Menu;
@@ -171,15 +172,20 @@ internal static class MenuArea
         Header(kit, left, "DisplayTitle", text.DisplayTitle);
         ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
         ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
+        ChoiceRow(kit, left, "DialogueTextSize", text.DialogueTextSizeLabel).Button.Clicked += display.NextDialogueTextSize;
         ChoiceRow(kit, left, "Motion", text.MotionLabel).Button.Clicked += display.ToggleReduceMotion;
         var dialogue = composition.Scene.FindBehaviour<NarrationDisplay>();
         display.TextSpeedChanged += seconds => dialogue.TimeBetweenLetter = seconds;
+        display.DialogueTextSizeChanged += size => dialogue.TextSize = size;
 
         var controls = root.AddBehaviour<ControlsOptions>();
         ControlsList(composition, kit, right, text, controls);
 
         kit.PrimaryButton(panel.Body.SceneObject, "Back", text.BackCaption, Icon.Arrow).Button.Clicked += screen.Close;
         content.Bind(File, nameof(DisplayOptions), display);
+        if (display.DialogueTextSizeCount != dialogue.TextScales.Count)
+            throw ContentError.At(File, nameof(DisplayOptions), "_dialogueTextSizes",
+                $"names {display.DialogueTextSizeCount} text sizes where the dialogue box has {dialogue.TextScales.Count}");
         content.Bind(File, nameof(ControlsOptions), controls);
         content.Bind(File, nameof(OptionsScreen), screen);
         page.SetActive(false);

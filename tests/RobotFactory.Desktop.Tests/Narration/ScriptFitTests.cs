@@ -9,7 +9,7 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Desktop.Tests.Narration;
 
-/// <summary>Every line of the shipped script, laid out with the game's own font in the dialogue box of a 1280 x 720 window.</summary>
+/// <summary>Every line of the shipped script, laid out with the game's own font in the dialogue box of a 1280 x 720 window, at every text size.</summary>
 public sealed class ScriptFitTests : IDisposable
 {
     private readonly UiFont _font = UiFont.LoadShipped();
@@ -26,18 +26,25 @@ public sealed class ScriptFitTests : IDisposable
         var text = box.FindChild("Text").GetBehaviour<Label>();
         var name = box.FindChild("NamePlate").FindChild("Name").GetBehaviour<Label>();
 
+        var display = scene.FindBehaviour<NarrationDisplay>();
+
+        // At every dialogue text size the options offer.
         var cut = new List<string>();
         var script = narration.Script.Narration;
-        for (int i = 0; i < script.Length; i++)
+        for (int size = 0; size < display.TextScales.Count; size++)
         {
-            name.Text = script[i].Character.CharacterNameData;
-            ui.Layout();
-            if (!Fits(name)) cut.Add($"narration {i}: the name '{name.Text}'");
-            foreach (var line in script[i].CharacterLines)
+            display.TextSize = size;
+            for (int i = 0; i < script.Length; i++)
             {
-                text.Text = line;
+                name.Text = script[i].Character.CharacterNameData;
                 ui.Layout();
-                if (!Fits(text)) cut.Add($"narration {i}: \"{line}\"");
+                if (!Fits(name)) cut.Add($"narration {i}: the name '{name.Text}'");
+                foreach (var line in script[i].CharacterLines)
+                {
+                    text.Text = line;
+                    ui.Layout();
+                    if (!Fits(text)) cut.Add($"text size {size}, narration {i}: \"{line}\"");
+                }
             }
         }
         Assert.Empty(cut);

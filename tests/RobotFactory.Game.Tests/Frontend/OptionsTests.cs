@@ -126,6 +126,32 @@ public class OptionsTests
     }
 
     [Fact]
+    public void TheDialogueTextSizeStepsThroughItsChoicesResizesTheLinesAndIsKeptForTheNextLaunch()
+    {
+        using var data = new TemporaryDirectory();
+        const string Caption = Volumes + "DialogueTextSize/Choice/Content/Caption";
+        using (var first = FactoryScene.OnMenu(data.Path))
+        {
+            var lines = first.Label("Dialogue/Box/Text");
+            Assert.Equal(("Normale", 40f), (Label(first, Caption), lines.FontSize));
+            first.Click("MainMenu/Menu/Others/OptionsButton");
+            var (row, body) = (first.ScreenRect(Volumes + "DialogueTextSize"), first.ScreenRect("Options/Page/Panel/Body"));
+            Assert.True(row.Min.Y >= body.Min.Y && row.Max.Y <= body.Max.Y, $"the text size row {row} leaves the options' body {body}");
+
+            first.Click(Volumes + "DialogueTextSize/Choice");
+            Assert.Equal(("Grande", 46f), (Label(first, Caption), lines.FontSize));
+            first.Click(Volumes + "DialogueTextSize/Choice");
+            first.Click(Volumes + "DialogueTextSize/Choice");
+            Assert.Equal(("Normale", 40f), (Label(first, Caption), lines.FontSize));
+            first.Click(Volumes + "DialogueTextSize/Choice");
+            first.Scene.NotifyQuit();
+        }
+
+        using var second = FactoryScene.OnMenu(data.Path);
+        Assert.Equal(("Grande", 46f), (Label(second, Caption), second.Label("Dialogue/Box/Text").FontSize));
+    }
+
+    [Fact]
     public void AKeyTakenByAnotherActionIsRefusedWithItsMessage()
     {
         using var launch = FactoryScene.OnMenu();

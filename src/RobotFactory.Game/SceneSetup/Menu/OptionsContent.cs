@@ -9,6 +9,7 @@ public sealed class OptionsContent
     public string DisplayTitle = "";
     public string WindowLabel = "";
     public string TextSpeedLabel = "";
+    public string DialogueTextSizeLabel = "";
     public string MotionLabel = "";
     public string ControlsTitle = "";
     public string KeyboardHeader = "";
