@@ -71,6 +71,7 @@ public sealed class ContentLoader
     {
         object created = new T();
         new FieldBinder(Assets).Bind(Read(name), created, DisplayName(name), typeof(T).Name);
+        RequiredReferences.CheckNow(created, new BindingSite(DisplayName(name), typeof(T).Name));
         return (T)created;
     }
 
@@ -89,6 +90,7 @@ public sealed class ContentLoader
         {
             object created = new T();
             binder.Bind(member.Value, created, DisplayName(name), member.Name);
+            RequiredReferences.CheckNow(created, new BindingSite(DisplayName(name), member.Name));
             loaded.Add(Assets.Register(member.Name, (T)created));
         }
         return loaded;

@@ -41,6 +41,7 @@ public sealed class FieldBinder
     {
         if (values.ValueKind != JsonValueKind.Object)
             throw site.Error(prefix, $"expected an object of fields, found {Describe(values)}");
+        if (prefix.Length == 0 && target is Behaviour) RequiredReferences.Remember(target, site);
         var type = target.GetType();
         var members = AuthoredFields.Of(type);
         foreach (var entry in values.EnumerateObject())

@@ -163,6 +163,7 @@ public sealed class SceneBuilder
         var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
         owner.Attach(behaviour);
         behaviour.Enabled = Value(entry, "enabled", true, binder, site);
+        RequiredReferences.Remember(behaviour, site);
         if (entry.TryGetProperty("fields", out var fields)) pending.Add((behaviour, fields, site));
     }
 

@@ -42,6 +42,7 @@ public static class GameScene
         var composition = new SceneComposition(scene, content ?? new ContentLoader(new AssetRegistry()));
         foreach (var area in Areas) area(composition);
         NarrationScene.Check(scene);
+        RequiredReferences.Check(scene);
         return composition;
     }
 }

@@ -2,6 +2,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Robots;
+using RobotFactory.Game.SceneSetup;
 using RobotFactory.Game.Tests.Persistence;
 using RobotFactory.Game.Tests.Support;
 
@@ -61,6 +62,15 @@ public class GameRulesContentTests
             Assert.Contains(find, text);
             return text.Replace(find, replace);
         }));
+    }
+
+    [Fact]
+    public void AReferenceLeftOutOfTheSceneStopsTheStartInsteadOfTheFirstFightTurn()
+    {
+        using var data = new TemporaryDirectory();
+        Assert.Equal("content/rules/scene.json: object 'GameManager/Fight', behaviour FightController, field '_executionState': is not set; name the object or asset it refers to",
+            EditedContent.Refusal("rules/scene.json", text => text.Replace(", \"_executionState\": \"GameManager/Fight\"", "", StringComparison.Ordinal),
+                root => GameScene.Compose(data.Path, new ContentLoader(new AssetRegistry(), root))));
     }
 
     [Fact]
