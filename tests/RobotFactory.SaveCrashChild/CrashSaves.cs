@@ -16,8 +16,13 @@ public static class CrashSaves
             Money = number,
             Seed = number * 7919,
             NarrationDebut = number % 2 == 0,
-            RobotName = new string('é', number % 37) + number,
+            // Within the name field's 20 characters, as the game would have saved it.
+            RobotName = new string('é', number % 13) + number % 10_000_000,
             MaxHpBaseStat = 100 + number % 50,
+            SpeedBaseStat = 10 + number % 3,
+            RockAttackBaseStat = 10,
+            PaperAttackBaseStat = 10,
+            ScissorsAttackBaseStat = 10,
             HpLvl = number % 11,
             lvlPerSkin = 5,
         };

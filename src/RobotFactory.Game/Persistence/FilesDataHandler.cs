@@ -12,6 +12,8 @@ public sealed class FilesDataHandler
     private readonly string dataDirPath = "";
     private readonly string dataFileName = "";
     private bool unreadableOnDisk;
+    // The menu reads the save, then continuing reads it again: what was mended is said once.
+    private readonly HashSet<string> mendedSaid = new(StringComparer.Ordinal);
 
     public FilesDataHandler(string dataDirPath, string dataFileName)
     {
@@ -32,7 +34,7 @@ public sealed class FilesDataHandler
         }
         catch (Exception e)
         {
-            Log.Error($"Error occured when trying to save data to file: {fullPath} \n {e.Message}");
+            Log.Error($"Error occurred when trying to save data to file: {fullPath}: {OneLine(e.Message)}");
         }
     }
 
@@ -43,15 +45,17 @@ public sealed class FilesDataHandler
         if (!File.Exists(fullPath)) return null;
         try
         {
-            return SaveDocument.Read(File.ReadAllBytes(fullPath), fullPath);
+            return SaveDocument.Read(File.ReadAllBytes(fullPath), fullPath, mendedSaid);
         }
         catch (Exception e)
         {
-            Log.Error($"Error occured when trying to load data from file: {fullPath} \n {e.Message}");
+            Log.Error($"Error occurred when trying to load data from file: {fullPath}: {OneLine(e.Message)}");
             unreadableOnDisk = true;
             return null;
         }
     }
+
+    private static string OneLine(string message) => message.ReplaceLineEndings(" ");
 
     private void KeepUnreadableAside(string fullPath)
     {

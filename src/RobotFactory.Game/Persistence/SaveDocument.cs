@@ -29,11 +29,12 @@ public static class SaveDocument
     /// skipped; a value of the wrong JSON type, null included, throws <see cref="JsonException"/>;
     /// values the game could not play with are corrected, with a warning naming <paramref name="source"/>.
     /// </summary>
-    public static GameData Read(ReadOnlySpan<byte> document, string source)
+    /// <param name="said">The warnings already given for this save, to say each once over several reads.</param>
+    public static GameData Read(ReadOnlySpan<byte> document, string source, HashSet<string> said = null)
     {
         var data = JsonSerializer.Deserialize<GameData>(document.TrimUtf8Bom(), Format)
             ?? throw new JsonException("The document is null instead of an object.");
-        LoadedRecordCheck.Apply(data, source);
+        LoadedRecordCheck.Apply(data, source, said);
         return data;
     }
 

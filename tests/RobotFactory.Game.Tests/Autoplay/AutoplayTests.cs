@@ -41,7 +41,7 @@ public class AutoplayTests
         game.StepUntil(() => game.Steps.Any(step => step.StartsWith("fight 1 won", StringComparison.Ordinal) || step.StartsWith("fight 1 lost", StringComparison.Ordinal)));
 
         var error = Assert.Single(game.Errors);
-        Assert.StartsWith($"Error occured when trying to save data to file: {save}", error);
+        Assert.StartsWith($"Error occurred when trying to save data to file: {save}", error);
         Assert.False(game.Driver.HasFailed);
     }
 }

@@ -96,7 +96,7 @@ public class DataPersistenceManagerTests
         using var dir = new TemporaryDirectory();
         var saved = SavedGames.ThreeRoundsIn();
         saved.RockAttackBaseStat = 12.9f;
-        saved.SpeedBaseStat = -3.7f;
+        saved.SpeedBaseStat = 3.7f;
         new FilesDataHandler(dir.Path, SavedGames.FileName).SaveData(saved);
         var game = SavedScene.Launch(dir.Path);
         var moneyShown = new List<int>();
@@ -113,7 +113,7 @@ public class DataPersistenceManagerTests
         Assert.True(game.Game.NarrationDebut && game.Game.HasBegunItsFinalFight && !game.Game.NarrationStructArea);
         Assert.Equal([1250], moneyShown);
         Assert.Equal(["Rôdeur « l'Été »"], namesShown);
-        Assert.Equal((120, 12, 9, 11, -3), (game.Robot.MaxHp, game.Robot.RockAttack, game.Robot.PaperAttack, game.Robot.ScissorsAttack, game.Robot.Speed));
+        Assert.Equal((120, 12, 9, 11, 3), (game.Robot.MaxHp, game.Robot.RockAttack, game.Robot.PaperAttack, game.Robot.ScissorsAttack, game.Robot.Speed));
         Assert.Equal((4, 6, 1, 3, 2), (game.Robot.HpLvl, game.Robot.RockLvl, game.Robot.PaperLvl, game.Robot.ScissorsLvl, game.Robot.SpeedLvl));
         SavedGames.AssertSame(saved.EnemyList, game.Enemies.EnemySaverList);
         Assert.Equal(40, game.Recycling.Scraps);
@@ -225,7 +225,7 @@ public class DataPersistenceManagerTests
         game.Scene.NotifyFocusChanged(false);
 
         string error = Assert.Single(log.Messages(LogLevel.Error));
-        Assert.StartsWith($"Error occured when trying to save data to file: {Path.Combine(data, SavedGames.FileName)} \n ", error);
+        Assert.StartsWith($"Error occurred when trying to save data to file: {Path.Combine(data, SavedGames.FileName)}: ", error);
         File.Delete(data);
         Directory.Move(data + ".away", data);
         Assert.Equal(100, game.Persistence.FilesDataHandler.LoadData().Money);
@@ -240,6 +240,7 @@ public class DataPersistenceManagerTests
         var saved = new GameData
         {
             Round = 2, lvlPerSkin = 5,
+            MaxHpBaseStat = 30, SpeedBaseStat = 5, RockAttackBaseStat = 5, PaperAttackBaseStat = 5, ScissorsAttackBaseStat = 5,
             EnemyList =
             [
                 new EnemySaver { IaIndex = 1, StatsIndex = 1, RobotName = "Cisaille1", UpgradeList = [] },
@@ -254,8 +255,9 @@ public class DataPersistenceManagerTests
         var enemy = game.Enemies.CreateEnemy().GetBehaviourInChildren<RobotMain>();
 
         Assert.Equal(
-            ["Saved enemy of round 2: IaIndex 99 is outside the pool's 3 AIs; using 2.",
-             "Saved enemy of round 2: StatsIndex -4 is outside the pool's 4 base-stat records; using 0."],
+            [$"Save file {dir.File(SavedGames.FileName)}: EnemyList[1].ModelIndex -2 is below 0; using 0.",
+             "Saved enemies: round 2: IaIndex 99 is outside the pool's 3 AIs; using 2.",
+             "Saved enemies: round 2: StatsIndex -4 is outside the pool's 4 base-stat records; using 0."],
             log.Messages(LogLevel.Warning));
         Assert.Empty(log.Messages(LogLevel.Error));
         Assert.Same(game.Pool.GetIaFromIndex(2), enemy.IA);

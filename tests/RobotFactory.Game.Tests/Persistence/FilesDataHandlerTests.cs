@@ -1,12 +1,16 @@
 using System.Text;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Game.Core;
 using RobotFactory.Game.Persistence;
 
 namespace RobotFactory.Game.Tests.Persistence;
 
 public class FilesDataHandlerTests
 {
-    private const string LoadError = "Error occured when trying to load data from file: ";
+    // The robot's stats, which every save the game writes holds.
+    private const string Stats = "\"MaxHpBaseStat\": 30, \"SpeedBaseStat\": 5, \"RockAttackBaseStat\": 5, \"PaperAttackBaseStat\": 5, \"ScissorsAttackBaseStat\": 5";
+
+    private const string LoadError = "Error occurred when trying to load data from file: ";
 
     [Fact]
     public void EveryFieldSurvivesASaveAndALoad()
@@ -86,7 +90,7 @@ public class FilesDataHandlerTests
         blocked.SaveData(new GameData());
 
         string error = Assert.Single(log.Messages(LogLevel.Error));
-        Assert.StartsWith($"Error occured when trying to save data to file: {Path.Combine(dir.File("occupied"), SavedGames.FileName)} \n ", error);
+        Assert.StartsWith($"Error occurred when trying to save data to file: {Path.Combine(dir.File("occupied"), SavedGames.FileName)}: ", error);
         SavedGames.AssertSame(SavedGames.ThreeRoundsIn(), handler.LoadData());
     }
 
@@ -124,7 +128,8 @@ public class FilesDataHandlerTests
         Assert.True(loaded == null, damage);
         var entry = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
-        Assert.StartsWith(LoadError + dir.File(SavedGames.FileName) + " \n ", entry.Message);
+        Assert.StartsWith(LoadError + dir.File(SavedGames.FileName) + ": ", entry.Message);
+        Assert.DoesNotContain("\n", entry.Message);
     }
 
     [Fact]
@@ -159,8 +164,10 @@ public class FilesDataHandlerTests
         var loaded = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData();
 
         var expected = new GameData { Round = 2, lvlPerSkin = 4, EnemyList = [new EnemySaver { RobotName = "Brute1", UpgradeList = [] }] };
+        // Except the stats, which a fresh record leaves at 0 and a robot never has.
+        expected.MaxHpBaseStat = expected.SpeedBaseStat = expected.RockAttackBaseStat = expected.PaperAttackBaseStat = expected.ScissorsAttackBaseStat = 1;
         SavedGames.AssertSame(expected, loaded);
-        Assert.Empty(log.Entries);
+        Assert.All(log.Entries, entry => Assert.EndsWith("BaseStat 0 is below 1; using 1.", entry.Message));
     }
 
     [Fact]
@@ -181,7 +188,19 @@ public class FilesDataHandlerTests
         { "\"lvlPerSkin\": 0", "lvlPerSkin", "lvlPerSkin 0 is not positive; using 5." },
         { "\"lvlPerSkin\": -2", "lvlPerSkin", "lvlPerSkin -2 is not positive; using 5." },
         { "\"MaxHpBaseStat\": 1e40", "MaxHpBaseStat", "MaxHpBaseStat Infinity is beyond a 32-bit stat; using 2.1474836E+09." },
-        { "\"SpeedBaseStat\": -4e9", "SpeedBaseStat", "SpeedBaseStat -4E+09 is beyond a 32-bit stat; using -2.1474836E+09." },
+        { "\"SpeedBaseStat\": -4e9", "SpeedBaseStat", "SpeedBaseStat -4E+09 is below 1; using 1." },
+        { "\"SpeedBaseStat\": -50", "SpeedBaseStat", "SpeedBaseStat -50 is below 1; using 1." },
+        { "\"PaperAttackBaseStat\": 0", "PaperAttackBaseStat", "PaperAttackBaseStat 0 is below 1; using 1." },
+        // 0 and -1 made the tournament endless: no round is ever the last.
+        { "\"MaxRound\": 0", "MaxRound", "MaxRound 0 is below 1; using 1." },
+        { "\"MaxRound\": -1", "MaxRound", "MaxRound -1 is below 1; using 1." },
+        { "\"MaxRound\": 2147483647", "MaxRound", "MaxRound 2147483647 is above 1000; using 1000." },
+        { "\"Money\": -100", "Money", "Money -100 is below 0; using 0." },
+        { "\"RecyclingMaterials\": -5", "RecyclingMaterials", "RecyclingMaterials -5 is below 0; using 0." },
+        { "\"HpLvl\": -3", "HpLvl", "HpLvl -3 is below 0; using 0." },
+        { "\"RockLvl\": 2147483647", "RockLvl", "RockLvl 2147483647 is above 1000; using 1000." },
+        { "\"RobotName\": \"Rôdeur de la ferraille qui dépasse\"", "RobotName", "RobotName is more than one line of at most 20 characters; using \"Rôdeur de la ferrail\"." },
+        { "\"RobotName\": \"Rouage\\nBis\"", "RobotName", "RobotName is more than one line of at most 20 characters; using \"Rouage\"." },
     };
 
     [Theory]
@@ -204,10 +223,63 @@ public class FilesDataHandlerTests
     }
 
     [Fact]
+    public void AnEnemyEntryOutOfRangeIsMendedFieldByField()
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(dir.File(SavedGames.FileName), $$"""{ {{Stats}}, "Round": 2, "lvlPerSkin": 5, "EnemyList": [{ "RobotName": "Brute1", "ModelIndex": 2147483647, "UpgradeList": [99, 0, -1, 4], "TimeKilled": -1 }] }""");
+        using var log = Log.Capture();
+
+        var enemy = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData().EnemyList[0];
+
+        Assert.Equal((1, 0), (enemy.ModelIndex, enemy.TimeKilled));
+        Assert.Equal([EStats.Hp, EStats.Speed], enemy.UpgradeList);
+        string source = $"Save file {dir.File(SavedGames.FileName)}: ";
+        Assert.Equal(
+            [source + "EnemyList[0].ModelIndex 2147483647 is above 1; using 1.",
+             source + "EnemyList[0].TimeKilled -1 is below 0; using 0.",
+             source + "EnemyList[0].UpgradeList holds 99, -1, which name no stat; leaving them out."],
+            log.Messages(LogLevel.Warning));
+    }
+
+    [Fact]
+    public void ASaveReadTwiceSaysWhatItMendedOnce()
+    {
+        using var dir = new TemporaryDirectory();
+        File.WriteAllText(dir.File(SavedGames.FileName), $$"""{ {{Stats}}, "Round": 0, "MaxRound": 0, "lvlPerSkin": 0, "EnemyList": [] }""");
+        var handler = new FilesDataHandler(dir.Path, SavedGames.FileName);
+        using var log = Log.Capture();
+
+        // As the menu does to offer Continue, and then Continue itself.
+        handler.LoadData();
+        var loaded = handler.LoadData();
+
+        Assert.Equal((1, 1, 5), (loaded.Round, loaded.MaxRound, loaded.lvlPerSkin));
+        Assert.Equal(3, log.Messages(LogLevel.Warning).Count());
+    }
+
+    [Fact]
+    public void AHundredThousandBadEnemiesAreMendedInAFewLinesAndACount()
+    {
+        using var dir = new TemporaryDirectory();
+        const int enemies = 100_000;
+        string entries = string.Join(",", Enumerable.Repeat("""{"ModelIndex":-1,"UpgradeList":[],"TimeKilled":-1}""", enemies));
+        File.WriteAllText(dir.File(SavedGames.FileName), $$"""{ {{Stats}}, "Round": 1, "lvlPerSkin": 5, "EnemyList": [{{entries}}] }""");
+        using var log = Log.Capture();
+
+        var loaded = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData();
+
+        Assert.Equal(enemies, loaded.EnemyList.Count);
+        Assert.All(loaded.EnemyList, enemy => Assert.Equal((0, 0), (enemy.ModelIndex, enemy.TimeKilled)));
+        var warnings = log.Messages(LogLevel.Warning).ToList();
+        Assert.Equal(SaveRepairs.ListedAtMost + 1, warnings.Count);
+        Assert.Equal($"Save file {dir.File(SavedGames.FileName)}: {2 * enemies - SaveRepairs.ListedAtMost} more values were mended the same way (not listed).", warnings[^1]);
+    }
+
+    [Fact]
     public void AnEnemyWithoutUpgradeListIsLoadedWithNoLevelUps()
     {
         using var dir = new TemporaryDirectory();
-        File.WriteAllText(dir.File(SavedGames.FileName), """{ "Round": 2, "lvlPerSkin": 5, "EnemyList": [ { "RobotName": "Brute1" } ] }""");
+        File.WriteAllText(dir.File(SavedGames.FileName), $$"""{ {{Stats}}, "Round": 2, "lvlPerSkin": 5, "EnemyList": [ { "RobotName": "Brute1" } ] }""");
         using var log = Log.Capture();
 
         var loaded = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData();

@@ -41,7 +41,7 @@ public class SaveFileFuzzTests(ITestOutputHelper output)
     {
         using var dir = new TemporaryDirectory();
         var handler = new FilesDataHandler(dir.Path, SavedGames.FileName);
-        string errorStart = $"Error occured when trying to load data from file: {dir.File(SavedGames.FileName)} \n ";
+        string errorStart = $"Error occurred when trying to load data from file: {dir.File(SavedGames.FileName)}: ";
         int loaded = 0, rejected = 0;
         foreach (var document in documents)
         {
