@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
@@ -55,8 +57,17 @@ public sealed class FieldBinder
             // A post-processing setting keeps its range: the authored value goes into it and overrides the default.
             if (typeof(VolumeParameter).IsAssignableFrom(member.Type) && member.Get(target) is VolumeParameter parameter)
                 parameter.SetAuthored(Read(entry.Value, parameter.ValueType, site, path));
-            else member.Set(target, Read(entry.Value, member.Type, site, path));
+            else member.Set(target, InRange(member, Read(entry.Value, member.Type, site, path), site, path));
         }
+    }
+
+    private static object? InRange(AuthoredMember member, object? value, BindingSite site, string path)
+    {
+        var range = member.Field?.GetCustomAttribute<AuthoredRangeAttribute>();
+        if (range == null || value == null) return value;
+        double number = Convert.ToDouble(value, CultureInfo.InvariantCulture);
+        if (number >= range.Min && number <= range.Max) return value;
+        throw site.Error(path, string.Create(CultureInfo.InvariantCulture, $"{Convert.ToString(value, CultureInfo.InvariantCulture)} is outside {range.Min} to {range.Max}"));
     }
 
     internal object? Read(JsonElement value, Type type, BindingSite site, string path)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 
@@ -13,6 +14,7 @@ public sealed class ImpulseSource : Behaviour
     public Vector3 DefaultVelocity { get; set; } = new(0f, -1f, 0f);
 
     /// <summary>Seconds until an impulse has faded out.</summary>
+    [field: AuthoredRange(0, 60)]
     public float Duration { get; set; } = 0.2f;
 
     /// <summary>Changes of direction per second.</summary>

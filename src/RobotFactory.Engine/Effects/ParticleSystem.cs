@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 
@@ -22,6 +23,7 @@ public sealed class ParticleSystem : Behaviour
     private int _nextBurst;
 
     /// <summary>Seconds of one emission cycle.</summary>
+    [field: AuthoredRange(0.01, 600)]
     public float Duration { get; set; } = 1f;
 
     public bool Looping { get; set; }
@@ -30,12 +32,15 @@ public sealed class ParticleSystem : Behaviour
     public bool PlayOnAwake { get; set; }
 
     /// <summary>Particles per second between bursts.</summary>
+    [field: AuthoredRange(0, 10_000)]
     public float RateOverTime { get; set; }
 
     public ParticleBurst[] Bursts { get; set; } = Array.Empty<ParticleBurst>();
 
+    [field: AuthoredRange(0, 100_000)]
     public int MaxParticles { get; set; } = 1000;
 
+    [field: AuthoredRange(0.001, 600)]
     public float StartLifetime { get; set; } = 1f;
 
     /// <summary>Units per second.</summary>

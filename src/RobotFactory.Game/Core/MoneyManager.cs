@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Persistence;
 
@@ -8,7 +9,7 @@ public sealed class MoneyManager : Behaviour, IDataPersistent
 {
     public int Money { get; private set; }
 
-    private int _baseMoneyAmount;
+    [AuthoredRange(0, 1_000_000)] private int _baseMoneyAmount;
 
     public Action<int> OnMoneyChanged;
     public Action NotEnoughMoney;

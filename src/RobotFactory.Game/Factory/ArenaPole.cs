@@ -1,4 +1,5 @@
 using System.Collections;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
@@ -44,7 +45,7 @@ public sealed class ArenaPole : FactoryPole
 
     // Animations
     private ArenaMenuAnimationListener _arenaMenuAnimationListener;
-    private float _timeBetweenAnim = 1f;
+    [AuthoredRange(0, 10)] private float _timeBetweenAnim = 1f;
 
     private bool _cameraOnArena;
 

@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Narration;
@@ -17,7 +18,7 @@ public sealed class EquipementPole : FactoryPole, IStatSeller
 
     private static readonly EStats[] Attacks = { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk };
 
-    private int _basePrice = 1;
+    [AuthoredRange(1, 1_000_000)] private int _basePrice = 1;
     public event Action<int> UpdateRockCost;
     public event Action<int> UpdatePaperCost;
     public event Action<int> UpdateScissorsCost;

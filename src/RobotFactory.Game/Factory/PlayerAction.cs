@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Tweening;
@@ -22,7 +23,7 @@ public sealed class PlayerAction : Behaviour
     private Vector3 _endPos;
     public int swipeDistance = 100;
     public SceneObject factoryCam;
-    public float swipeDuration = 1f;
+    [AuthoredRange(0.01, 10)] public float swipeDuration = 1f;
     private Tween _swipeTween;
     private AudioSource _audioSource;
     private int _layer;

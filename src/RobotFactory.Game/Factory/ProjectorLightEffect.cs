@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Tweening;
 
@@ -8,7 +9,7 @@ namespace RobotFactory.Game.Factory;
 public sealed class ProjectorLightEffect : Behaviour
 {
     // Caracteristiques
-    private float _duration = 1f;
+    [AuthoredRange(0.01, 60)] private float _duration = 1f;
     private float _rotationIntensity = 0.1f;
     private Vector3 _initScale;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Tweening;
 
@@ -12,7 +13,7 @@ namespace RobotFactory.Game.Factory;
 public sealed class QuickAccess : Behaviour
 {
     public SceneObject factoryCam;
-    private float _transitionDuration = 1f;
+    [AuthoredRange(0, 10)] private float _transitionDuration = 1f;
     private readonly Dictionary<string, Transform> _stations = new(StringComparer.Ordinal);
     private Vector3 _restAngles;
     private Tween _turn;

@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Tweening;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
@@ -25,10 +26,10 @@ public sealed class RecyclingPole : FactoryPole, IDataPersistent
     private int _tweenScraps;
 
     // Rewards from Arena
-    private int _baseScrapGainOnWin = 5;
+    [AuthoredRange(0, 1_000_000)] private int _baseScrapGainOnWin = 5;
     private int _roundCoef = 5;
-    private float _generalScrapCoef = 4f;
-    public int scrapDividerCoef = 1;
+    [AuthoredRange(0, 1000)] private float _generalScrapCoef = 4f;
+    [AuthoredRange(1, 1000)] public int scrapDividerCoef = 1;
 
     // Recycling Display
     private Label _remainingScrapsText;

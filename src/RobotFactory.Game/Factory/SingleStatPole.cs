@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 
@@ -12,7 +13,7 @@ namespace RobotFactory.Game.Factory;
 public abstract class SingleStatPole : FactoryPole, IStatSeller
 {
     // Upgrade Prices & LVL
-    private int _basePrice = 1;
+    [AuthoredRange(1, 1_000_000)] private int _basePrice = 1;
     private Label _robotLevelIndicator;
     private Label _robotStatIndicator;
     private Label _priceIndicator;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
@@ -16,11 +17,11 @@ namespace RobotFactory.Game.Fight;
 public sealed class EnemyConstructor : Behaviour, IDataPersistent
 {
     private Transform _enemySpawnPoint;
-    private int _roundPerDifficulty = 5;
+    [AuthoredRange(1, 1000)] private int _roundPerDifficulty = 5;
 
     public EnemyComponentPool EnemyComponentPool { get; private set; }
 
-    public int LvlPerSkin = 5;
+    [AuthoredRange(1, 1000)] public int LvlPerSkin = 5;
 
     public Material[] RobotLvlSkin { get; private set; }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
@@ -28,7 +29,7 @@ public sealed class CameraShaker : Behaviour
     // Camera Zoom
     private VirtualCamera _zoomOnPlayerCam;
     private VirtualCamera _zoomOnEnemyCam;
-    private float _zoomStayTime = 0.25f;
+    [AuthoredRange(0, 10)] private float _zoomStayTime = 0.25f;
 
     // Camera Shake
     private ArenaMenuAnimationListener _animListener;

@@ -1,5 +1,6 @@
 using System.Collections;
 using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.UI;
@@ -33,7 +34,7 @@ public sealed class MainMenu : Behaviour
     private Animator _fadeAnimator;
     private AnimationClip _fadeInAnimation;
     private AnimationClip _fadeOutAnimation;
-    private float _loadingScreenDuration = 1f;
+    [AuthoredRange(0, 10)] private float _loadingScreenDuration = 1f;
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.Tweening;
@@ -17,9 +18,9 @@ public sealed class NarrationDisplay : Behaviour
     private const float MinTimeBetweenLetter = 0.0001f;
     private const float MaxTimeBetweenLetter = 3f;
 
-    private float _timeBetweenLetter = 0.03f;
+    [AuthoredRange(0.001, 1)] private float _timeBetweenLetter = 0.03f;
     private Vector3 _narrationDisplayLocalScale;
-    public float narrationUIActivationDuration = 0.25f;
+    [AuthoredRange(0, 10)] public float narrationUIActivationDuration = 0.25f;
     private FadingGroup _narrationGroupDisplay;
     private Label _characterNameArea;
     private Label _characterTextArea;

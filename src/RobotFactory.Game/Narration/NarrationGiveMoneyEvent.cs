@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Core;
 
 namespace RobotFactory.Game.Narration;
@@ -5,7 +6,7 @@ namespace RobotFactory.Game.Narration;
 /// <summary>A gift: every narration that ends with this key pays the amount, with no story moment of its own.</summary>
 public sealed class NarrationGiveMoneyEvent : BaseNarrationEvent
 {
-    private int _narrationMoneyAmount;
+    [AuthoredRange(0, 1_000_000)] private int _narrationMoneyAmount;
 
     protected override void NarrationEndedEvent(string str)
     {

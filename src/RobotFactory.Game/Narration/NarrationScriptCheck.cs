@@ -19,6 +19,10 @@ namespace RobotFactory.Game.Narration;
 /// </summary>
 internal static class NarrationScriptCheck
 {
+    // Past any line a box could show (the script's longest has 216 characters); whether a line
+    // fits the box with the real font is for ScriptFitTests to say.
+    public const int LongestLine = 320;
+
     private static readonly Dictionary<Type, FieldInfo[]> IndexFields = new();
 
     public static void Check(SceneGraph scene, NarrationStruct script, string file)
@@ -58,6 +62,9 @@ internal static class NarrationScriptCheck
         for (int line = 0; line < bubble.CharacterLines.Length; line++)
         {
             var text = bubble.CharacterLines[line] ?? throw Refused(file, $"narration {i}, line {line}: null instead of a text");
+            if (string.IsNullOrWhiteSpace(text)) throw Refused(file, $"narration {i}, line {line}: empty, the box would wait on nothing");
+            if (text.Length > LongestLine)
+                throw Refused(file, $"narration {i}, line {line}: {text.Length} characters, more than the {LongestLine} a dialogue line may have");
             string unknown = FirstWithoutGlyph(text);
             if (unknown != null) throw Refused(file, $"narration {i}, line {line}: {unknown} has no glyph in the game's font");
             if (TouchScreenWords.Find(text) is { } phrase)

@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
@@ -12,7 +13,7 @@ namespace RobotFactory.Game.Robots;
 /// </summary>
 public sealed class RobotSkinManager : Behaviour, IDataPersistent
 {
-    private int _lvlPerSkin = 5;
+    [AuthoredRange(1, 1000)] private int _lvlPerSkin = 5;
     private RobotMain _robotMain;
     private SkinManager _skinManager;
     private RobotRig _rig;

@@ -10,6 +10,8 @@ internal static class SongScore
     private const float HitVelocity = 0.7f;
     // Echoes quieter than this are lost under the rest of the piece.
     private const float FaintestEcho = 0.1f;
+    // Ten minutes: a loop longer than that is a typo, and its samples would not fit in memory.
+    private const int LongestPiece = 600;
 
     public static SoundScore Of(string name, SongRecipe song, SoundLevels levels, RecipeSite site)
     {
@@ -19,6 +21,8 @@ internal static class SongScore
         site.Require(song.StepsPerBeat is >= 1 and <= 16, nameof(song.StepsPerBeat), $"{song.StepsPerBeat} is outside 1 to 16");
         site.Require(song.BeatsPerBar is >= 1 and <= 16, nameof(song.BeatsPerBar), $"{song.BeatsPerBar} is outside 1 to 16");
         site.Require(song.Bars >= 1, nameof(song.Bars), $"{song.Bars} bars: a piece needs at least one");
+        site.Require(song.Bars * (double)song.BeatsPerBar * 60 / song.Tempo <= LongestPiece, nameof(song.Bars),
+            $"{song.Bars} bars of {song.BeatsPerBar} beats at {song.Tempo} per minute last longer than {LongestPiece} seconds");
         site.RequireRange(song.Tail, 0, 30, nameof(song.Tail));
         site.Require(!song.Loop || song.Tail == 0, nameof(song.Tail), "a looping piece has no tail: what rings past its end wraps to its start");
         site.Require(song.Tracks is { Length: > 0 }, nameof(song.Tracks), "no track: the piece would be silent");

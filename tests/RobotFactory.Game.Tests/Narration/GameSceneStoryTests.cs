@@ -86,6 +86,10 @@ public class GameSceneStoryTests
         "content/narration/script.json: narration 40, played by 'Stations/Arena' ArenaPole._arenaNarrationIndex, does not exist (the script has 31)")]
     [InlineData("recycling.json", "\"HelpNarration\": 29", "\"HelpNarration\": -1",
         "content/narration/script.json: narration -1, played by 'StationPanels/RecyclingPanel/TitleBar/Help' StationHelp.Index, does not exist (the script has 31)")]
+    [InlineData("structure.json", "\"_basePrice\": 10", "\"_basePrice\": -10",
+        "content/scene/stations/structure.json: object 'Station', field '_basePrice': -10 is outside 1 to 1000000")]
+    [InlineData("recycling.json", "\"scrapDividerCoef\": 1", "\"scrapDividerCoef\": 0",
+        "content/scene/stations/recycling.json: object 'Station', field 'scrapDividerCoef': 0 is outside 1 to 1000")]
     public void AStationThatNamesNoNarrationStopsTheStart(string file, string find, string replace, string message)
     {
         using var data = new TemporaryDirectory();

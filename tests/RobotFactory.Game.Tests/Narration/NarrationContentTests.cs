@@ -23,6 +23,10 @@ public class NarrationContentTests
         "content/narration/script.json: narration 2, line 1: 'touche-la' speaks of a touch screen; say click, drag or the keys")]
     [InlineData("script.json", "fais glisser la vue vers", "fais glisser l’écran vers",
         "content/narration/script.json: narration 4, line 0: 'glisser l’écran' speaks of a touch screen; say click, drag or the keys")]
+    [InlineData("script.json", "\"BIP. Bonjour.", "\"  \", \"BIP. Bonjour.",
+        "content/narration/script.json: narration 1, line 0: empty, the box would wait on nothing")]
+    [InlineData("script.json", "BIP. Bonjour.", "BIP. Bonjour \U0001F916.",
+        "content/narration/script.json: narration 1, line 0: '\U0001F916' (U+1F916) has no glyph in the game's font")]
     [InlineData("script.json", "\"Character\": \"ZivED\",", "",
         "content/narration/script.json: narration 1: no speaker (field 'Character')")]
     public void AScriptThatWouldStallTheStoryIsRefusedNamingTheNarrationAndTheProblem(string file, string find, string replace, string message)
@@ -67,6 +71,14 @@ public class NarrationContentTests
         JsonValueKind.Object => element.EnumerateObject().SelectMany(p => Strings(p.Value)),
         _ => [],
     };
+
+    [Fact]
+    public void ALineLongerThanABoxCouldShowIsRefused()
+    {
+        Assert.Equal("content/narration/script.json: narration 1, line 0: 10000 characters, more than the 320 a dialogue line may have",
+            EditedContent.Refusal(Path.Combine("narration", "script.json"), text => text.Replace("\"BIP. Bonjour.", $"\"{new string('a', 10_000)}\", \"BIP. Bonjour.", StringComparison.Ordinal),
+                root => _ = new NarrationFixture(root)));
+    }
 
     [Fact]
     public void EachSpeakerHasANameAndAPortraitOfTheirOwn()
