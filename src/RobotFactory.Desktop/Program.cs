@@ -4,6 +4,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Autoplay;
+using RobotFactory.Game.Persistence;
 using RobotFactory.Game.SceneSetup;
 using RobotFactory.Game.Synthesis;
 using RobotFactory.Game.Ui;
@@ -16,6 +17,7 @@ public static class Program
     public const int BadUsage = 2;
     public const int NoWindow = 3;
     public const int BadContent = 4;
+    public const int FolderInUse = 5;
 
     public static int Main(string[] args)
     {
@@ -28,6 +30,11 @@ public static class Program
             // A designer's mistake, not the game's: the message names the file, the entry and the field.
             Console.Error.WriteLine("RobotFactory: " + OneLine(e.Message));
             return BadContent;
+        }
+        catch (UnreachableSaveException e)
+        {
+            Console.Error.WriteLine("RobotFactory: " + e.Message);
+            return Failed;
         }
     }
 
@@ -67,6 +74,9 @@ public static class Program
     private static int Run(DesktopOptions options, string dataDirectory, QuitSignals quitSignals)
     {
         if (!TryPrepareDataDirectory(dataDirectory, out string dataPath)) return Failed;
+        // Held until the process ends: a second copy would save over this one's progress.
+        using var folderLock = TryLockDataFolder(dataPath, out int refusal);
+        if (folderLock == null) return refusal;
         if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         var soundBank = PrimeSoundBank(dataPath);
@@ -135,6 +145,24 @@ public static class Program
             path = null;
             Console.Error.WriteLine("RobotFactory: " + e.Message);
             return false;
+        }
+    }
+
+    private static DataFolderLock TryLockDataFolder(string dataPath, out int refusal)
+    {
+        refusal = FolderInUse;
+        try
+        {
+            var folderLock = DataFolderLock.TryTake(dataPath);
+            if (folderLock == null)
+                Console.Error.WriteLine($"RobotFactory: the data folder '{dataPath}' is in use by another copy of the game; quit it first, or give this one another --data-dir");
+            return folderLock;
+        }
+        catch (IOException e)
+        {
+            refusal = Failed;
+            Console.Error.WriteLine("RobotFactory: " + e.Message);
+            return null;
         }
     }
 

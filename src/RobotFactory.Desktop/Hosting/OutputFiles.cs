@@ -1,3 +1,5 @@
+using RobotFactory.Engine.Platform;
+
 namespace RobotFactory.Desktop.Hosting;
 
 /// <summary>
@@ -17,6 +19,9 @@ public static class OutputFiles
         if (path == null) return null;
         string fullPath = Path.GetFullPath(path);
         if (Directory.Exists(fullPath)) return $"{flag} wants a file name, but '{path}' is a folder";
+        // The picture replaces the file in one step, which would turn a device into a plain file;
+        // the sound is written into what stands there, so a pipe may take it.
+        if (flag == "--screenshot" && FileKind.SpecialKind(fullPath) is { } kind) return $"{flag} wants a file name, but '{path}' is {kind}";
         string folder = Path.GetDirectoryName(fullPath);
         if (Directory.Exists(folder)) return null;
         return File.Exists(folder)

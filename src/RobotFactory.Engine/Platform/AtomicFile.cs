@@ -18,6 +18,7 @@ public static class AtomicFile
     {
         string target = FinalTarget(path);
         if (Directory.Exists(target)) throw new IOException($"'{target}' is a folder, not a file");
+        if (FileKind.SpecialKind(target) is { } kind) throw new IOException($"'{target}' is {kind}, not a file: it is left as it is");
         string directory = Path.GetDirectoryName(target)!;
         Directory.CreateDirectory(directory);
         // Same directory, hence same device: the move below is a rename, not a copy. The name is
@@ -31,6 +32,7 @@ public static class AtomicFile
                 // The rename must not reach the disk before the bytes it points at.
                 stream.Flush(flushToDisk: true);
             }
+            KeepMode(target, temporary);
             File.Move(temporary, target, overwrite: true);
         }
         catch
@@ -60,6 +62,13 @@ public static class AtomicFile
         {
             Log.Warning($"Temporary files left beside {path} could not be looked for: {e.Message}");
         }
+    }
+
+    // A file the player made read-only stays so: the new content takes the old file's mode.
+    private static void KeepMode(string target, string temporary)
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(target)) return;
+        File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
     }
 
     // ".save.json.", then the write's id in hexadecimal, then ".tmp".

@@ -31,7 +31,7 @@ public sealed class DataPersistenceManager : Behaviour
 
     protected override void Awake()
     {
-        FilesDataHandler = new FilesDataHandler(Scene.DataPath, SafeFileName());
+        FilesDataHandler ??= new FilesDataHandler(Scene.DataPath, SafeFileName());
         FilesDataHandler.RemoveLeftovers();
         dataPersistentObjectList = FindDataPersistentObject();
     }
@@ -42,6 +42,14 @@ public sealed class DataPersistenceManager : Behaviour
     }
 
     protected override void OnApplicationQuit() => SaveGame();
+
+    /// <summary>Once the scene is composed: a save that is there but cannot be read stops the launch before the menu offers a new game over it.</summary>
+    /// <exception cref="UnreachableSaveException">The message names the save and why.</exception>
+    public void ThrowIfSaveUnreachable()
+    {
+        FilesDataHandler ??= new FilesDataHandler(Scene.DataPath, SafeFileName());
+        FilesDataHandler.ThrowIfUnreachable();
+    }
 
     /// <summary>A fresh record, the player's robot levelled once in every stat, and a save over any previous one.</summary>
     public void NewGame()

@@ -38,6 +38,27 @@ public sealed class FilesDataHandler
         }
     }
 
+    /// <summary>Stops the launch when the save is there but cannot be read; a missing save, or one to read, passes.</summary>
+    /// <exception cref="UnreachableSaveException">The message says which file and why, in one line.</exception>
+    public void ThrowIfUnreachable()
+    {
+        string fullPath = Path.Combine(dataDirPath, dataFileName);
+        // Opening a FIFO would wait for a writer for ever.
+        if (FileKind.SpecialKind(fullPath) is { } kind)
+            throw new UnreachableSaveException($"the save '{fullPath}' is {kind}, not a file; move it away to play");
+        if (!File.Exists(fullPath)) return;
+        try
+        {
+            using (File.OpenHandle(fullPath))
+            {
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UnreachableSaveException($"the save '{fullPath}' cannot be read ({OneLine(e.Message)}); it is left as it is: give the game read access to it, or move it away");
+        }
+    }
+
     /// <summary>The saved record, or null when there is no save (silently) or it cannot be read (logged).</summary>
     public GameData LoadData()
     {

@@ -16,6 +16,7 @@ internal static class RulesArea
         composition.Rules = rules;
         var persistence = scene.CreateObject("DataPersistence", rules.Game.SceneObject).AddBehaviour<DataPersistenceManager>();
         composition.Content.Bind("persistence.json", nameof(DataPersistenceManager), persistence);
+        persistence.ThrowIfSaveUnreachable();
         NarrationScene.Build(scene, composition.Content, rules.Game);
     }
 }

@@ -40,6 +40,19 @@ public static class GameProcess
     public static Result Run(GameCopy copy, string[] args, params (string Name, string Value)[] environment) =>
         Run("dotnet", [copy.Executable, .. args], environment);
 
+    /// <summary>
+    /// Runs the game as the unprivileged user "nobody" when the tests run as root, who reads
+    /// every file whatever its mode; as it is otherwise. Null when root cannot change user here.
+    /// </summary>
+    public static Result RunUnprivileged(string[] args, params (string Name, string Value)[] environment)
+    {
+        if (Environment.UserName != "root") return Run(args, environment);
+        string setpriv = FindOnPath("setpriv");
+        if (setpriv == null) return null;
+        return Run(setpriv, ["--reuid=65534", "--regid=65534", "--clear-groups", "dotnet", Executable, .. args],
+            [("HOME", Path.GetTempPath()), .. environment]);
+    }
+
     /// <summary>The environment of a machine without any display.</summary>
     public static readonly (string, string)[] NoDisplay = [("DISPLAY", null), ("WAYLAND_DISPLAY", null)];
 

@@ -76,4 +76,40 @@ public class AtomicFileTests
         Assert.Equal([real], Directory.GetFiles(synced));
         Assert.Equal([link], Directory.GetFiles(dir.Path));
     }
+
+    [Fact]
+    public void AReadOnlyFileIsReplacedAndStaysReadOnly()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        using var dir = new TemporaryDirectory();
+        string path = dir.File("save.json");
+        File.WriteAllText(path, "old");
+        const UnixFileMode readOnly = UnixFileMode.UserRead | UnixFileMode.GroupRead;
+        File.SetUnixFileMode(path, readOnly);
+
+        AtomicFile.Write(path, "new"u8);
+
+        Assert.Equal("new", File.ReadAllText(path));
+        Assert.Equal(readOnly, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
+    public void AFifoWhereTheFileShouldBeIsRefusedAndLeftAsItIs()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TemporaryDirectory();
+        string path = dir.File("save.json");
+        Assert.Equal(0, MakeFifo(path, 0b110_100_100));
+
+        var refusal = Assert.Throws<IOException>(() => AtomicFile.Write(path, "new"u8));
+
+        Assert.Equal($"'{path}' is a FIFO, not a file: it is left as it is", refusal.Message);
+        Assert.Equal("a FIFO", FileKind.SpecialKind(path));
+        Assert.Equal([path], Directory.GetFileSystemEntries(dir.Path));
+        Assert.Null(FileKind.SpecialKind(dir.Path));
+        Assert.Equal("a device", FileKind.SpecialKind("/dev/null"));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
+    private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
 }
