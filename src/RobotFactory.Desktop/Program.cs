@@ -77,6 +77,9 @@ public static class Program
         // Held until the process ends: a second copy would save over this one's progress.
         using var folderLock = TryLockDataFolder(dataPath, out int refusal);
         if (folderLock == null) return refusal;
+        // Only the copy that holds the folder turns its logs over.
+        using var logFile = LogFile.Start(dataPath, new SystemClock());
+        Log.PlainOnConsole = options.Verbose;
         if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         var soundBank = PrimeSoundBank(dataPath);

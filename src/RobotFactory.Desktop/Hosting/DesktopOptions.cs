@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --bloom on|off       force the halftone bloom on or off (default: as the camera asks)
           --bench              time the scene with the bloom on, off and against a bare loop, print the figures, quit
           --autoplay           the game plays itself through the screen, printing each step, then quits
+          --verbose            print the plain lines of the log too (the log file in the data folder has them all)
           --headless           no window and no sound: fixed steps as fast as the machine goes
           --ui-sample          show the UI kit's sample screen instead of the game
           --export-sounds DIR  write every clip of the sound bank to DIR as WAV files, quit (no window)
@@ -45,6 +46,9 @@ public sealed class DesktopOptions
     public string RecordAudioPath { get; private set; }
     public bool Bench { get; private set; }
     public bool Autoplay { get; private set; }
+
+    /// <summary>Plain log lines on the console too; the game playing itself prints its steps so.</summary>
+    public bool Verbose { get; private set; }
     public bool Headless { get; private set; }
     public bool UiSample { get; private set; }
     public string ExportSoundsDirectory { get; private set; }
@@ -67,7 +71,8 @@ public sealed class DesktopOptions
                 case "--fullscreen": options.Fullscreen = true; break;
                 case "--mute": options.Mute = true; break;
                 case "--bench": options.Bench = true; break;
-                case "--autoplay": options.Autoplay = true; break;
+                case "--autoplay": options.Autoplay = options.Verbose = true; break;
+                case "--verbose": options.Verbose = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--ui-sample": options.UiSample = true; break;
                 case "--help" or "-h": options.Help = true; break;

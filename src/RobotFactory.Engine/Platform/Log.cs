@@ -1,12 +1,19 @@
 namespace RobotFactory.Engine.Platform;
 
 /// <summary>
-/// The game's log. Lines go to the console unless a test captures them; captures follow the
-/// async flow, so tests running in parallel never see each other's lines.
+/// The game's log. Warnings and errors go to the console's error stream, plain lines to its
+/// output unless <see cref="PlainOnConsole"/> is off, and every line to the launch's
+/// <see cref="LogFile"/> once there is one; a test that captures them takes them all. Captures
+/// follow the async flow, so tests running in parallel never see each other's lines.
 /// </summary>
 public static class Log
 {
     private static readonly AsyncLocal<LogCapture?> Capturing = new();
+
+    /// <summary>Whether plain lines reach the console (the desktop shows them with --verbose); the log file has them all.</summary>
+    public static bool PlainOnConsole { get; set; } = true;
+
+    internal static LogFile? File { get; set; }
 
     public static void Plain(string message) => Write(LogLevel.Plain, message);
 
@@ -38,7 +45,10 @@ public static class Log
         {
             case LogLevel.Error: Console.Error.WriteLine("error: " + message); break;
             case LogLevel.Warning: Console.Error.WriteLine("warning: " + message); break;
-            default: Console.WriteLine(message); break;
+            default:
+                if (PlainOnConsole) Console.WriteLine(message);
+                break;
         }
+        File?.Write(level, message);
     }
 }

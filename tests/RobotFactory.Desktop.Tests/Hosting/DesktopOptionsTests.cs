@@ -11,6 +11,18 @@ public sealed class DesktopOptionsTests
 
         Assert.Equal((1280, 720, false, 0), (options.Width, options.Height, options.Fullscreen, options.Frames));
         Assert.Null(options.ScreenshotPath);
+        Assert.False(options.Verbose);
+    }
+
+    [Theory]
+    [InlineData("--verbose")]
+    // The game playing itself prints its steps, which are plain log lines.
+    [InlineData("--autoplay")]
+    public void PlainLogLinesReachTheConsoleWhenAskedFor(string flag)
+    {
+        Assert.True(DesktopOptions.TryParse([flag], out var options, out _));
+
+        Assert.True(options.Verbose);
     }
 
     [Fact]
