@@ -21,6 +21,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        FileSizeLimit.FailWritesInsteadOfDying();
         try
         {
             return Start(args);

@@ -54,6 +54,8 @@ public static class SoundExport
                     block[i * AudioSystem.Channels + channel] = clip.Samples[(frame + i) * clip.Channels + Math.Min(channel, clip.Channels - 1)];
             wav.Write(block.AsSpan(0, frames * AudioSystem.Channels));
         }
+        // A full disk or the file-size limit: the file is short, so the export has failed.
+        if (wav.Failure != null) throw new IOException($"'{path}': {wav.Failure}");
     }
 
     /// <summary>Its length, its loudness as the mixer plays it (integrated, and over its loudest 400 ms), its true peak and its mean.</summary>

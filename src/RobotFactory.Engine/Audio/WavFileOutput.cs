@@ -60,7 +60,8 @@ public sealed class WavFileOutput : IAudioOutput, IDisposable
             _dataBytes += byteCount;
             if (_file.CanSeek) WriteSizes();
         }
-        catch (IOException e)
+        // A write past the file-size limit (EFBIG) comes as an ArgumentOutOfRangeException.
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
             Failure = e.Message;
         }
@@ -72,7 +73,7 @@ public sealed class WavFileOutput : IAudioOutput, IDisposable
         {
             _file.Dispose();
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException)
         {
             // The last buffered bytes could not be written either; Failure, if any, already said why.
         }

@@ -28,7 +28,15 @@ public static class AtomicFile
         {
             using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(content);
+                try
+                {
+                    stream.Write(content);
+                }
+                catch (ArgumentOutOfRangeException e)
+                {
+                    // How .NET reports a write past the file-size limit (EFBIG): a write that failed, like a full disk.
+                    throw new IOException($"'{target}' cannot be written past the file-size limit: {e.Message}", e);
+                }
                 // The rename must not reach the disk before the bytes it points at.
                 stream.Flush(flushToDisk: true);
             }

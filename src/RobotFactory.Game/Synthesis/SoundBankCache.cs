@@ -59,9 +59,9 @@ internal static class SoundBankCache
     }
 
     /// <summary>
-    /// Writes the clips over the file, without waiting for the disk: a write cut short leaves a
-    /// file whose hash fails, which the next start renders again. Failure is reported, not
-    /// thrown: the game plays on.
+    /// Replaces the file with the clips in one step, as every file of the game is: a write cut
+    /// short (a kill, a full disk, a size limit) leaves the previous cache or none, never half of
+    /// one. Failure is reported, not thrown: the game plays on.
     /// </summary>
     public static void Write(string path, string key, IReadOnlyList<AudioClip> clips)
     {
@@ -83,9 +83,8 @@ internal static class SoundBankCache
         memory.Write(SHA256.HashData(memory.GetBuffer().AsSpan(0, (int)memory.Length)));
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            using var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
-            file.Write(memory.GetBuffer().AsSpan(0, (int)memory.Length));
+            AtomicFile.RemoveLeftovers(path);
+            AtomicFile.Write(path, memory.GetBuffer().AsSpan(0, (int)memory.Length));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using RobotFactory.Desktop.Tests.Support;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Synthesis;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
@@ -72,8 +73,9 @@ public sealed partial class ExecutableTests : IDisposable
 
         Assert.True(run.ExitCode == 3, $"exit code {run.ExitCode}\n{run.Errors}");
         Assert.Equal("RobotFactory: the game window could not be opened (GLX: GLX extension not found); it needs a display with OpenGL 3.3", run.Errors.Trim());
-        // The sound bank's cache, made while the window opens, is all there may be.
-        Assert.All(Directory.GetFileSystemEntries(saves), entry => Assert.Equal(SoundBank.CacheFileName, Path.GetFileName(entry)));
+        // The sound bank's cache, made while the window opens, is all there may be, with the folder's
+        // lock file: the exit from inside the window library skips its removal (the lock itself is gone).
+        Assert.All(Directory.GetFileSystemEntries(saves), entry => Assert.Contains(Path.GetFileName(entry), new[] { SoundBank.CacheFileName, DataFolderLock.FileName }));
     }
 
     [WindowTheory]

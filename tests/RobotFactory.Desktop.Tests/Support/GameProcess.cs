@@ -53,6 +53,19 @@ public static class GameProcess
             [("HOME", Path.GetTempPath()), .. environment]);
     }
 
+    /// <summary>
+    /// Runs the game under a file-size limit (ulimit -f, in KiB), with a window on a virtual screen
+    /// when asked. The runtime's W^X mapping is a file of its own, which such a limit would stop, so it is off.
+    /// </summary>
+    public static Result RunUnderFileSizeLimit(int kilobytes, bool windowed, string[] args)
+    {
+        string[] command = ["-c", $"ulimit -f {kilobytes} && exec dotnet \"$@\"", "bash", Executable, .. args];
+        (string, string) noWriteXorExecute = ("DOTNET_EnableWriteXorExecute", "0");
+        if (!windowed) return Run("bash", command, [.. NoDisplay, noWriteXorExecute]);
+        using var screen = new VirtualScreen(1280, 720);
+        return Run("bash", command, [("DISPLAY", screen.Display), noWriteXorExecute]);
+    }
+
     /// <summary>The environment of a machine without any display.</summary>
     public static readonly (string, string)[] NoDisplay = [("DISPLAY", null), ("WAYLAND_DISPLAY", null)];
 
