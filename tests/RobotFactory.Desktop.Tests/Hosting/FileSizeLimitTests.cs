@@ -7,7 +7,6 @@ namespace RobotFactory.Desktop.Tests.Hosting;
 /// Past the file-size limit a write fails like one on a full disk: the game says so and goes on
 /// or ends with its own code, instead of dying of SIGXFSZ (exit 153) over half a file.
 /// </summary>
-[Collection(WindowCollection.Name)]
 public sealed class FileSizeLimitTests : IDisposable
 {
     // Far below the sound bank's cache and its longest WAV, far above everything else the game writes.
