@@ -76,13 +76,8 @@ public sealed class TextEffectShader : IDisposable
     public void Draw(UiFont font, in UiDrawCommand command, Color color, bool silhouette = false)
     {
         var effects = command.Effects;
-        int rasterSize = UiFont.RungSize(UiFont.RungFor(command.FontSize));
         var texture = font.For(command.FontSize).Texture;
-        // Texels of the raster per window pixel: the raster is at least as large as the text drawn.
-        float perPixel = rasterSize / command.FontSize;
-        float bold = effects.Bold ? MathF.Max(1f, BoldWeight * rasterSize) : 0f;
-        float outline = effects.HasOutline ? effects.OutlineWidth * perPixel : 0f;
-        outline = Math.Clamp(outline, 0f, UiFont.GlyphPadding - 1 - bold);
+        var (bold, outline) = Widths(effects, command.FontSize);
         if (silhouette) (bold, outline) = (bold + outline, 0f);
         // The outline fades with the letters.
         var outlineColor = effects.OutlineColor.WithAlpha(effects.OutlineColor.A * color.A / 255f);
@@ -98,6 +93,21 @@ public sealed class TextEffectShader : IDisposable
         font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch, reach);
         // Drawn before the uniforms change for the next run.
         Raylib.EndShaderMode();
+    }
+
+    /// <summary>
+    /// The bold weight and the outline width in texels of the raster the size draws from. Both
+    /// fit in the glyph's padding: at a 4K window's raster the bold alone would outgrow it.
+    /// </summary>
+    internal static (float Bold, float Outline) Widths(TextEffects effects, float fontSize)
+    {
+        int rasterSize = UiFont.RungSize(UiFont.RungFor(fontSize));
+        // Texels of the raster per window pixel: the raster is at least as large as the text drawn.
+        float perPixel = rasterSize / fontSize;
+        const float room = UiFont.GlyphPadding - 1;
+        float bold = effects.Bold ? Math.Clamp(BoldWeight * rasterSize, 1f, room) : 0f;
+        float outline = effects.HasOutline ? Math.Clamp(effects.OutlineWidth * perPixel, 0f, room - bold) : 0f;
+        return (bold, outline);
     }
 
     public void Dispose() => Raylib.UnloadShader(_shader);
