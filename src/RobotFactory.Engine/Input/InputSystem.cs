@@ -199,8 +199,10 @@ public sealed class InputSystem : ISceneSystem
         if (field != null)
         {
             // The field takes the key, its release included: listeners never hear half a keystroke.
-            if (key == Key.Backspace && _ui.Keyboard.IsOpen) _ui.Keyboard.Backspace();
-            else field.Edit(key);
+            // Shift and Control are still followed, for selecting (Shift+arrows) and Ctrl+A.
+            if (key is Key.LeftShift or Key.RightShift or Key.LeftControl or Key.RightControl) _held[(int)key] = true;
+            else if (key == Key.Backspace && _ui.Keyboard.IsOpen) _ui.Keyboard.Backspace();
+            else field.Edit(key, IsKeyHeld(Key.LeftShift) || IsKeyHeld(Key.RightShift), IsKeyHeld(Key.LeftControl) || IsKeyHeld(Key.RightControl));
             return;
         }
         // Held keys repeat: each repeat is another press for listeners, as text editing expects.

@@ -58,15 +58,19 @@ public sealed class UiSystem : ISceneSystem
 
     public Color OutlineColor { get; set; } = new(1f, 0.72f, 0.2f);
 
-    /// <summary>Nothing to step: layout runs when the window draws or the pointer is tested.</summary>
-    public void Update(float deltaTime) { }
+    /// <summary>Layout runs when the window draws or the pointer is tested; a frame only drops the focus of a field gone (its station closed).</summary>
+    public void Update(float deltaTime) => _ = FocusedField;
 
-    /// <summary>Moves the focus to a field, or away from every field with null; the field left ends its edit.</summary>
+    /// <summary>
+    /// Moves the focus to a field, or away from every field with null; the field left ends its edit,
+    /// and the on-screen keyboard that typed into it closes.
+    /// </summary>
     public void Focus(InputField? field)
     {
         if (field == _focused) return;
         var left = _focused;
         _focused = field;
+        if (left != null) Keyboard.Close();
         left?.OnFocusChanged(false);
         field?.OnFocusChanged(true);
     }

@@ -208,9 +208,9 @@ public sealed class AutoplayDriver : Behaviour
 
     private IEnumerator NameRobot(SceneObject panel)
     {
-        yield return _hand.Tap(panel.FindChild("Body").FindChild("Name"));
+        yield return _hand.Tap(panel.FindChild("Body").FindChild("Name").FindChild("Keyboard"));
         var keyboard = Scene.GetSystem<UiSystem>().Keyboard;
-        if (!keyboard.IsOpen) throw new InvalidOperationException(LinePrefix + "the name field opens no keyboard");
+        if (!keyboard.IsOpen) throw new InvalidOperationException(LinePrefix + "the name field's keyboard button opens no keyboard");
         foreach (char letter in RobotName)
         {
             bool upper = char.IsUpper(letter);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
@@ -105,8 +106,9 @@ internal static class StationsArea
 
     /// <summary>
     /// The name field with its display label laid over it ("Name" with "Text", "Placeholder",
-    /// "Display"), the structure and electronics lines, and the attack table ("Rock", "Paper",
-    /// "Scissors" rows with "Level" and "Power" cells).
+    /// "Display", and the on-screen keyboard's button "Keyboard" at its right end), the structure
+    /// and electronics lines, and the attack table ("Rock", "Paper", "Scissors" rows with "Level"
+    /// and "Power" cells).
     /// </summary>
     private static MobileKeyboardDisplayer BuildConceptSheet(UiKit kit, StationPanel panel, ConceptSheetContent sheet)
     {
@@ -118,8 +120,15 @@ internal static class StationsArea
         face.PointerTarget = true;
         var field = name.AddBehaviour<InputField>();
         var naming = name.AddBehaviour<MobileKeyboardDisplayer>();
-        name.AddBehaviour<Button>().Clicked += naming.OpenKeyboard;
-        var textSize = new Vector2(panel.Width - 2 * style.Padding, style.ButtonSize.Y);
+        name.AddBehaviour<Button>().Clicked += naming.PressField;
+        var keyboard = kit.SecondaryButton(name, "Keyboard", sheet.KeyboardCaption, null, new Vector2(200, style.ButtonSize.Y - 16));
+        keyboard.Rect.At(new Vector2(1, 0.5f), new Vector2(-8, 0));
+        keyboard.Caption.FontSize = style.SmallFontSize;
+        keyboard.Button.Clicked += naming.OpenKeyboard;
+        name.Scene.GetSystem<UiSystem>().Keyboard.Look = new KeyboardLook(kit.Sprites.Panel, style.PanelColor, kit.Sprites.SecondaryButton,
+            Color.White, style.SecondaryTextColor, style.BodyFontSize);
+        var textSize = new Vector2(panel.Width - 2 * style.Padding - 216, style.ButtonSize.Y);
+        field.CaretColor = style.TextColor;
         field.TextLabel = FieldText(kit, name, "Text", "", textSize);
         field.Placeholder = FieldText(kit, name, "Placeholder", sheet.NamePlaceholder, textSize);
         field.Placeholder.Color = style.MutedTextColor;
@@ -168,7 +177,7 @@ internal static class StationsArea
         var label = kit.Text(field, name, text, TextRole.Body).Wrapped(size);
         label.WordWrap = false;
         label.Alignment = TextAlignment.MiddleLeft;
-        label.RectTransform.At(new Vector2(0.5f, 0.5f), Vector2.Zero);
+        label.RectTransform.At(new Vector2(0, 0.5f), new Vector2(kit.Style.Padding, 0));
         return label;
     }
 

@@ -75,6 +75,64 @@ public class InputFieldTests
     }
 
     [Fact]
+    public void FocusingSelectsTheTextShiftStretchesTheSelectionAndTypingOrDeletingReplacesIt()
+    {
+        _field.Text = "Rivet";
+        _ui.Tap(0, 200);
+        Assert.Equal("Rivet", _field.SelectedText);
+
+        _ui.Input.KeyDown(Key.End);
+        _ui.Input.KeyDown(Key.LeftShift);
+        _ui.Input.KeyDown(Key.Left);
+        _ui.Input.KeyDown(Key.Left);
+        _ui.Input.KeyUp(Key.LeftShift);
+        Assert.Equal("et", _field.SelectedText);
+        Type("é");
+        Assert.Equal(("Rivé", ""), (_field.Text, _field.SelectedText));
+
+        _ui.Input.KeyDown(Key.Home);
+        _ui.Input.KeyDown(Key.RightShift);
+        _ui.Input.KeyDown(Key.Right);
+        _ui.Input.KeyUp(Key.RightShift);
+        _ui.Input.KeyDown(Key.Delete);
+        Assert.Equal("ivé", _field.Text);
+
+        _ui.Input.KeyDown(Key.LeftControl);
+        _ui.Input.KeyDown(Key.A);
+        _ui.Input.KeyUp(Key.LeftControl);
+        _ui.Input.KeyDown(Key.Backspace);
+        Assert.Equal("", _field.Text);
+    }
+
+    [Fact]
+    public void EveryCharacterTheFontHoldsIsTypedAndTheOthersAreLeftOut()
+    {
+        _ui.Tap(0, 200);
+
+        Type("Zoé-Çà l’Œuf\u263A\u4E2D!");
+
+        Assert.Equal("Zoé-Çà l’Œuf!", _field.Text);
+    }
+
+    [Fact]
+    public void TheSelectionIsABandUnderItsCharactersWhileFocused()
+    {
+        _ui.Tap(0, 200);
+        Type("abcd");
+        _ui.Input.KeyDown(Key.LeftShift);
+        _ui.Input.KeyDown(Key.Left);
+        _ui.Input.KeyDown(Key.Left);
+        _ui.Input.KeyUp(Key.LeftShift);
+
+        _ui.Scene.Step(0.1f);
+        var band = _ui.Draw().Single(command => command.Kind == UiDrawKind.Image && command.Color == _field.SelectionColor);
+
+        // The field's left edge is at window x 660, 18 units a character: "cd" from 696 to 732.
+        Assert.Equal(660 + 36, band.Position.X, 2);
+        Assert.Equal(36, band.Size.X, 2);
+    }
+
+    [Fact]
     public void OnlyTheFocusedFieldTakesKeysAndTheWorldHearsThemOtherwise()
     {
         var heard = new List<Key>();

@@ -136,15 +136,15 @@ public class TransitionTests
         factory.Visit("Concept", "Concept");
         var concept = factory.Composition.Find("StationPanels/ConceptPanel");
 
-        factory.Click("StationPanels/ConceptPanel/Body/Name");
+        factory.Click("StationPanels/ConceptPanel/Body/Name/Keyboard");
         Assert.True(factory.Ui.Keyboard.IsOpen);
-        factory.PressKey(Key.Escape);
         factory.PressKey(Key.Right);
         factory.PressKey(Key.Enter);
         factory.Step(0.5f);
         Assert.True(!factory.Ui.Keyboard.IsOpen || concept.ActiveSelf, "the keyboard shows over the factory");
 
         // The way out a player takes: Escape closes the keyboard, the next one leaves the station.
+        factory.Click("StationPanels/ConceptPanel/Body/Name/Keyboard");
         factory.PressKey(Key.Escape);
         Assert.False(factory.Ui.Keyboard.IsOpen);
         Assert.True(concept.ActiveSelf);

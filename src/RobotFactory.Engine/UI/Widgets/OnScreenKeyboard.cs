@@ -6,15 +6,15 @@ using RobotFactory.Engine.Scene;
 namespace RobotFactory.Engine.UI;
 
 /// <summary>
-/// The touch-screen keyboard: a panel of French (AZERTY) keys over everything else, built the first
-/// time it opens. Its keys, like the physical keyboard, type into the focused field; what was typed
+/// The on-screen keyboard, for a gamepad: a panel of French (AZERTY) keys, accented letters, the
+/// hyphen and the apostrophe over everything else, built the first time it opens. Its keys, like the physical keyboard, type into the focused field; what was typed
 /// since it opened is kept in <see cref="Text"/>, up to its own character limit. Pressing its keys
 /// leaves the focus where it was.
 /// </summary>
 public sealed class OnScreenKeyboard
 {
     public const int SortOrder = 1000;
-    private static readonly string[] Rows = { "1234567890", "azertyuiop", "qsdfghjklm", "wxcvbn" };
+    private static readonly string[] Rows = { "1234567890", "azertyuiop", "qsdfghjklm", "wxcvbn", "éèêàâçùôî-'" };
     private const float KeyWidth = 150, KeyHeight = 90, Gap = 12;
 
     private readonly UiSystem _ui;
@@ -25,6 +25,9 @@ public sealed class OnScreenKeyboard
     internal OnScreenKeyboard(UiSystem ui) => _ui = ui;
 
     public bool IsOpen { get; private set; }
+
+    /// <summary>Read when the keyboard is built, at its first opening.</summary>
+    public KeyboardLook Look { get; set; } = KeyboardLook.Plain;
 
     public string Text { get; private set; } = "";
 
@@ -76,8 +79,10 @@ public sealed class OnScreenKeyboard
         panel.AnchorMin = Vector2.Zero;
         panel.AnchorMax = new Vector2(1, 0);
         panel.Pivot = new Vector2(0.5f, 0);
-        panel.SizeDelta = new Vector2(0, 5 * (KeyHeight + Gap) + Gap);
-        panel.SceneObject.AddBehaviour<Image>().Color = new Color(0.1f, 0.1f, 0.12f, 0.95f);
+        panel.SizeDelta = new Vector2(0, (Rows.Length + 1) * (KeyHeight + Gap) + Gap);
+        var face = panel.SceneObject.AddBehaviour<Image>();
+        face.Sprite = Look.PanelSprite;
+        face.Color = Look.PanelColor;
 
         for (int row = 0; row < Rows.Length; row++)
         {
@@ -93,8 +98,8 @@ public sealed class OnScreenKeyboard
         float edge = 5 * (KeyWidth + Gap);
         AddKey(panel, "Maj", 3, -edge + KeyWidth, 2 * KeyWidth, ToggleCase);
         AddKey(panel, "Effacer", 3, edge - KeyWidth, 2 * KeyWidth, Backspace);
-        AddKey(panel, "Espace", 4, -KeyWidth, 6 * KeyWidth, () => Type(' '));
-        AddKey(panel, "OK", 4, 4 * (KeyWidth + Gap), 2 * KeyWidth, Close);
+        AddKey(panel, "Espace", Rows.Length, -KeyWidth, 6 * KeyWidth, () => Type(' '));
+        AddKey(panel, "OK", Rows.Length, 4 * (KeyWidth + Gap), 2 * KeyWidth, Close);
         return root;
     }
 
@@ -105,20 +110,28 @@ public sealed class OnScreenKeyboard
         key.AnchorMin = key.AnchorMax = new Vector2(0.5f, 1);
         key.SizeDelta = new Vector2(width, KeyHeight);
         key.AnchoredPosition = new Vector2(x, -Gap - KeyHeight / 2 - row * (KeyHeight + Gap));
-        key.SceneObject.AddBehaviour<Image>().Color = new Color(0.3f, 0.3f, 0.34f);
+        var face = key.SceneObject.AddBehaviour<Image>();
+        face.Sprite = Look.KeySprite;
+        face.Color = Look.KeyColor;
         key.SceneObject.AddBehaviour<Button>().Clicked += pressed;
 
         var text = scene.CreateObject("Caption", key.SceneObject).AddBehaviour<RectTransform>();
         text.Stretch();
         var label = text.SceneObject.AddBehaviour<Label>();
         label.Text = caption;
-        label.FontSize = 44;
+        label.FontSize = Look.FontSize;
+        label.Color = Look.CaptionColor;
         label.Alignment = TextAlignment.MiddleCenter;
         label.RichText = false;
         return label;
     }
 
-    private char Shifted(char key) => _upperCase ? char.ToUpperInvariant(key) : key;
+    // Capitals of accented letters the font lacks stay small (there is no capital of every accent in French typing either).
+    private char Shifted(char key)
+    {
+        char upper = char.ToUpperInvariant(key);
+        return _upperCase && FrenchCharacters.Contains(upper) ? upper : key;
+    }
 
     private void ToggleCase()
     {

@@ -5,6 +5,7 @@ public sealed class ConceptSheetContent
 {
     public string NameCaption = "";
     public string NamePlaceholder = "";
+    public string KeyboardCaption = "";
     public string LevelHeader = "";
     public string PowerHeader = "";
     public string[] AttackCaptions = Array.Empty<string>();
