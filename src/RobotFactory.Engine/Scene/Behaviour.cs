@@ -41,6 +41,9 @@ public abstract class Behaviour
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>True for a behaviour outside the game's time (the autoplay's player): its routines go on, in real time, while the scene is paused.</summary>
+    protected internal virtual bool RunsWhilePaused => false;
+
     protected internal virtual void Awake() { }
 
     protected internal virtual void Start() { }

@@ -83,7 +83,8 @@ public sealed class Scene
     public void RequestQuit() => QuitRequested = true;
 
     /// <summary>
-    /// The game's time stands still: no fixed step, no timed routine, tweens and cameras stepped by
+    /// The game's time stands still: no fixed step, no timed routine (but those of a behaviour that
+    /// <see cref="Behaviour.RunsWhilePaused"/>), tweens and cameras stepped by
     /// zero, behaviours updated with a zero <see cref="FrameTime.DeltaTime"/>, and only the global
     /// and interface actions heard. The interface, the input and the sound go on in real time.
     /// </summary>
@@ -160,7 +161,7 @@ public sealed class Scene
 
         // By index: a system may be added by one that runs before it (preferences first used in a tween callback).
         for (int i = 0; i < _systems.Count; i++) _systems[i].Update(_systems[i].FollowsGameTime ? gameDelta : deltaTime);
-        if (!paused) Routines.Update(gameDelta);
+        Routines.Update(paused ? deltaTime : gameDelta, paused);
 
         if (_hasDestroyed) RemoveDestroyed();
     }

@@ -54,14 +54,15 @@ public sealed class RoutineRunner
                 }
     }
 
-    internal void Update(float deltaTime)
+    /// <summary>Steps every routine by a frame; while <paramref name="paused"/>, only those of behaviours that run while paused.</summary>
+    internal void Update(float deltaTime, bool paused = false)
     {
         int frame = _time.FrameCount;
         // Index loop: routines started meanwhile are appended and skipped by their SteppedFrame.
         for (int i = 0; i < _routines.Count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning || routine.SteppedFrame == frame) continue;
+            if (!routine.IsRunning || routine.SteppedFrame == frame || (paused && !routine.Owner!.RunsWhilePaused)) continue;
             routine.SteppedFrame = frame;
             Step(routine, deltaTime);
         }

@@ -9,6 +9,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.Fight.Autoplay;
+using RobotFactory.Game.Frontend;
 
 namespace RobotFactory.Game.Autoplay;
 
@@ -83,6 +84,9 @@ public sealed class AutoplayDriver : Behaviour
         ? FightsPlayed >= FightsToPlay
         : _game.NarrationTournamentCompleted && !_game.IsInDialog && !_game.IsOnPole;
 
+    // The player's hand goes on over the screens that pause the game (the results).
+    protected override bool RunsWhilePaused => true;
+
     protected override void Start()
     {
         _hand = new AutoplayHand(Scene);
@@ -126,6 +130,7 @@ public sealed class AutoplayDriver : Behaviour
         Say(FightsToPlay > 0
             ? $"played {FightsPlayed} fights, {FightsWon} won"
             : $"tournament completed after {FightsPlayed} fights, {FightsWon} won");
+        if (FightsToPlay == 0) yield return ReadResults();
         yield return Quit();
         IsFinished = true;
     }
@@ -148,6 +153,19 @@ public sealed class AutoplayDriver : Behaviour
         }
         yield return Until(() => !_game.IsInMainMenu, "the factory");
         Say($"in the factory, round {_game.Round} of {_game.MaxRound}, {_game.Money.Money} coins");
+    }
+
+    // The results show once the tournament-completed dialogue was read in this launch; a game continued past it has none.
+    private IEnumerator ReadResults()
+    {
+        var results = ScenePath.Find(Scene, "Results").GetBehaviour<ResultsScreen>();
+        for (int frame = 0; frame < 10 && !results.IsOpen; frame++) yield return null;
+        if (!results.IsOpen) yield break;
+        var record = _game.GetBehaviour<TournamentRecord>();
+        Say($"results: round {record.HighestRound} of {_game.MaxRound}, {record.FightsWon} won, {record.FightsLost} lost, "
+            + $"boss beaten at try {record.BossBeatenOnTry}, {_game.Money.CoinsEarned} coins earned, {_game.Money.CoinsSpent} spent, "
+            + $"{record.SecondsPlayed:0} s played");
+        yield return Wait.Seconds(AutoplayHand.PauseSeconds);
     }
 
     private IEnumerator Quit()

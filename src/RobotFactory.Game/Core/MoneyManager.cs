@@ -9,6 +9,11 @@ public sealed class MoneyManager : Behaviour, IDataPersistent
 {
     public int Money { get; private set; }
 
+    /// <summary>All the coins that came in and went out since the game began, for the results.</summary>
+    public int CoinsEarned { get; private set; }
+
+    public int CoinsSpent { get; private set; }
+
     [AuthoredRange(0, 1_000_000)] private int _baseMoneyAmount;
 
     public Action<int> OnMoneyChanged;
@@ -20,6 +25,7 @@ public sealed class MoneyManager : Behaviour, IDataPersistent
     public void AddMoney(int amount)
     {
         Money += amount;
+        CoinsEarned += amount;
         OnMoneyChanged?.Invoke(Money);
     }
 
@@ -27,6 +33,7 @@ public sealed class MoneyManager : Behaviour, IDataPersistent
     public void RemoveMoney(int amount)
     {
         Money -= amount;
+        CoinsSpent += amount;
         OnMoneyChanged?.Invoke(Money);
     }
 
@@ -50,8 +57,15 @@ public sealed class MoneyManager : Behaviour, IDataPersistent
     public void LoadData(GameData data)
     {
         Money = data.Money;
+        CoinsEarned = data.CoinsEarned;
+        CoinsSpent = data.CoinsSpent;
         OnMoneyChanged?.Invoke(Money);
     }
 
-    public void SaveData(GameData data) => data.Money = Money;
+    public void SaveData(GameData data)
+    {
+        data.Money = Money;
+        data.CoinsEarned = CoinsEarned;
+        data.CoinsSpent = CoinsSpent;
+    }
 }

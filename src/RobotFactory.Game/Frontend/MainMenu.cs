@@ -57,9 +57,10 @@ public sealed class MainMenu : Behaviour
 
     public void QuitGame() => Scene.RequestQuit();
 
-    /// <summary>Back from a game that was just saved: the menu over the factory again, whose continue loads that save.</summary>
-    public void ShowAgain()
+    /// <summary>Back from a game, saved first: the menu over the factory again, whose continue loads that save.</summary>
+    public void ReturnFromGame()
     {
+        GameManager.Instance.DataPersistence.SaveGame();
         GameManager.Instance.IsInMainMenu = true;
         _factoryUI.SetActive(false);
         _moneydisplay.SetActive(false);

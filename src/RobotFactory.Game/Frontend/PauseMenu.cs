@@ -69,8 +69,7 @@ public sealed class PauseMenu : Behaviour
     public void BackToMainMenu()
     {
         Resume();
-        GameManager.Instance.DataPersistence.SaveGame();
-        _mainMenu.ShowAgain();
+        _mainMenu.ReturnFromGame();
     }
 
     private void OnBack()

@@ -37,4 +37,13 @@ public sealed class GameData
     public int ScissorsLvl;
     public int lvlPerSkin;
     public List<EnemySaver> EnemyList = new();
+    // The tournament's results; older saves have none, and read them as zero.
+    public int HighestRound;
+    public int FightsWon;
+    public int FightsLost;
+    public int BossTries;
+    public int BossBeatenOnTry;
+    public int CoinsEarned;
+    public int CoinsSpent;
+    public float SecondsPlayed;
 }

@@ -28,6 +28,7 @@ public static class GameScene
         FightArea.Compose,
         StationsArea.Compose,
         MenuArea.Compose,
+        ResultsArea.Compose,
         PauseArea.Compose,
     };
 

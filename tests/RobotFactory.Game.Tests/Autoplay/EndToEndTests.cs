@@ -23,6 +23,16 @@ public class EndToEndTests
             Assert.True(first.Driver.FightsWon >= 5, $"{first.Driver.FightsWon} fights won");
             Assert.Contains(first.Steps, step => step.StartsWith("tournament completed", StringComparison.Ordinal));
             Assert.Equal("quit", first.Steps.Last());
+            // The results tell the tournament just played.
+            var record = first.Game.GetBehaviour<TournamentRecord>();
+            var money = first.Game.Money;
+            Assert.True(first.Composition.Find("Results/Page").ActiveSelf);
+            Assert.Equal((5, first.Driver.FightsWon, first.Driver.FightsPlayed), (record.HighestRound, record.FightsWon, record.FightsWon + record.FightsLost));
+            Assert.InRange(record.BossBeatenOnTry, 1, record.BossTries);
+            Assert.Equal(100 + money.CoinsEarned - money.CoinsSpent, money.Money);
+            Assert.True(money.CoinsSpent > 0);
+            Assert.Equal($"{record.FightsWon} gagnés, {record.FightsLost} perdus", first.Composition.Find<RobotFactory.Engine.UI.Label>("Results/Page/Panel/Body/Fights/Value").Text);
+            Assert.Contains(first.Steps, step => step.StartsWith("results: round 5 of 5", StringComparison.Ordinal));
             played = Progress(first.Game);
         }
 
@@ -36,6 +46,7 @@ public class EndToEndTests
         Assert.Equal("continued the saved game", next.Steps.First());
         Assert.DoesNotContain(next.Steps, step => step.StartsWith("opened ", StringComparison.Ordinal));
         Assert.Equal("quit", next.Steps.Last());
+        Assert.DoesNotContain(next.Steps, step => step.StartsWith("results", StringComparison.Ordinal));
         Assert.Empty(next.Errors);
     }
 
