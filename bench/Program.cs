@@ -18,6 +18,7 @@ public static class Program
             ["autoplay"] = AutoplayBenchmark.Run,
             ["fight"] = FightBenchmark.Run,
             ["bloom"] = BloomBenchmark.Run,
+            ["balance"] = BalanceBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {

@@ -80,6 +80,8 @@ public sealed class AutoplayDriver : Behaviour
     /// <summary>Lets the game play itself from its first frame.</summary>
     public static AutoplayDriver AddTo(Scene scene) => scene.CreateObject("Autoplay").AddBehaviour<AutoplayDriver>();
 
+    private ResultsScreen Results => ScenePath.Find(Scene, "Results").GetBehaviour<ResultsScreen>();
+
     private bool IsDone => FightsToPlay > 0
         ? FightsPlayed >= FightsToPlay
         : _game.NarrationTournamentCompleted && !_game.IsInDialog && !_game.IsOnPole;
@@ -155,12 +157,19 @@ public sealed class AutoplayDriver : Behaviour
         Say($"in the factory, round {_game.Round} of {_game.MaxRound}, {_game.Money.Money} coins");
     }
 
+    // Past the boss, the tournament goes on with ordinary enemies: the results, shown a frame after
+    // the dialogue before them, are put away as a player would.
+    private IEnumerator PastResults()
+    {
+        yield return null;
+        if (Results.IsOpen) yield return _hand.Tap(ScenePath.Find(Scene, "Results/Page/Panel/Body/Choices/Continue"));
+    }
+
     // The results show once the tournament-completed dialogue was read in this launch; a game continued past it has none.
     private IEnumerator ReadResults()
     {
-        var results = ScenePath.Find(Scene, "Results").GetBehaviour<ResultsScreen>();
-        for (int frame = 0; frame < 10 && !results.IsOpen; frame++) yield return null;
-        if (!results.IsOpen) yield break;
+        for (int frame = 0; frame < 10 && !Results.IsOpen; frame++) yield return null;
+        if (!Results.IsOpen) yield break;
         var record = _game.GetBehaviour<TournamentRecord>();
         Say($"results: round {record.HighestRound} of {_game.MaxRound}, {record.FightsWon} won, {record.FightsLost} lost, "
             + $"boss beaten at try {record.BossBeatenOnTry}, {_game.Money.CoinsEarned} coins earned, {_game.Money.CoinsSpent} spent, "
@@ -183,6 +192,7 @@ public sealed class AutoplayDriver : Behaviour
 
     private IEnumerator Visit(string station)
     {
+        yield return PastResults();
         var pole = ScenePath.Find(Scene, "Stations/" + station);
         var panel = ScenePath.Find(Scene, "StationPanels/" + station + "Panel");
         yield return Face(pole);

@@ -51,7 +51,7 @@ public sealed class TournamentRecord : Behaviour, IDataPersistent
         FightsLost = Math.Max(0, data.FightsLost);
         BossTries = Math.Max(0, data.BossTries);
         BossBeatenOnTry = Math.Clamp(data.BossBeatenOnTry, 0, BossTries);
-        SecondsPlayed = float.IsFinite(data.SecondsPlayed) ? Math.Max(0f, data.SecondsPlayed) : 0f;
+        SecondsPlayed = data.SecondsPlayed;
     }
 
     public void SaveData(GameData data)

@@ -42,6 +42,12 @@ internal static class LoadedRecordCheck
         data.RockLvl = Within(repairs, nameof(GameData.RockLvl), data.RockLvl, 0, HighestLevel);
         data.PaperLvl = Within(repairs, nameof(GameData.PaperLvl), data.PaperLvl, 0, HighestLevel);
         data.ScissorsLvl = Within(repairs, nameof(GameData.ScissorsLvl), data.ScissorsLvl, 0, HighestLevel);
+        // Past a float, the time read back would be infinite and the next save could not write it.
+        if (!float.IsFinite(data.SecondsPlayed) || data.SecondsPlayed < 0)
+        {
+            repairs.Warn($"{nameof(GameData.SecondsPlayed)} {data.SecondsPlayed} is not a time played; using 0.");
+            data.SecondsPlayed = 0;
+        }
         if (data.lvlPerSkin <= 0) data.lvlPerSkin = repairs.Mend(nameof(GameData.lvlPerSkin), data.lvlPerSkin, "is not positive", DefaultLevelsPerSkin);
         for (int i = 0; i < data.EnemyList.Count; i++) CheckEnemy(repairs, $"{nameof(GameData.EnemyList)}[{i}].", data.EnemyList[i], i + 1);
         repairs.Finish();

@@ -374,7 +374,15 @@ public class FilesDataHandlerTests
               ],
               "TimeKilled": 0
             }
-          ]
+          ],
+          "HighestRound": 0,
+          "FightsWon": 0,
+          "FightsLost": 0,
+          "BossTries": 0,
+          "BossBeatenOnTry": 0,
+          "CoinsEarned": 0,
+          "CoinsSpent": 0,
+          "SecondsPlayed": 0
         }
         """;
 }
