@@ -234,6 +234,7 @@ public sealed class UiSystem : ISceneSystem
                 EndLayer(layer);
                 continue;
             }
+            FitHeight(rect);
             if (parts.InFlow) rect.ResolveInSlot(parts.SlotMin, parts.Size, inherited.ToScreen);
             else rect.Resolve(min, size, inherited.ToScreen, rect.SizeToContent ? ContentSize(parts) : null);
             rect.ResolveInherited(own, _canvasScale, parts.Graphic, parts.HasPointerHandler);
@@ -273,6 +274,7 @@ public sealed class UiSystem : ISceneSystem
             var parts = _scratch[i];
             parts.InFlow = parts.Rect is { IgnoreLayout: false };
             if (parts.Rect is not { IgnoreLayout: false } rect) continue;
+            FitHeight(rect);
             parts.Size = rect.SizeToContent ? ContentSize(parts) : rect.SizeDelta;
             _scratch[i] = parts;
             _sizes.Add(parts.Size);
@@ -284,8 +286,12 @@ public sealed class UiSystem : ISceneSystem
             if (entries[i].InFlow) entries[i].SlotMin = _slots[slot++];
     }
 
-    /// <summary>What a widget measures when sized to its content, whether it is or not: a panel's column, to fit the panel round it.</summary>
-    public Vector2 PreferredSize(RectTransform rect) => ContentSize(WidgetParts.Of(rect.SceneObject));
+    /// <summary>Gives a widget that takes its height from one inside it that height, before it is placed.</summary>
+    private void FitHeight(RectTransform rect)
+    {
+        if (rect.HeightFrom is { } inner)
+            rect.SizeDelta = rect.SizeDelta with { Y = ContentSize(WidgetParts.Of(inner.SceneObject)).Y + rect.HeightAround };
+    }
 
     /// <summary>What a widget sized to its content measures: its label's text, or its layout group's children with their padding.</summary>
     private Vector2 ContentSize(in WidgetParts parts)

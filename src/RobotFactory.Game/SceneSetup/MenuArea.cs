@@ -1,6 +1,7 @@
 using System.Numerics;
 using RobotFactory.Engine.Animation;
 using RobotFactory.Engine.Audio;
+using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
@@ -27,6 +28,9 @@ internal static class MenuArea
     public const string QuitCanvas = "QuitChoice";
     public const string LoadingCanvas = "LoadingScreen";
     public const int MenuOrder = 600, OptionsOrder = 700, QuitOrder = 800, LoadingOrder = 900;
+
+    // Above the factory camera (0), below the arena's and the fight's close-ups.
+    private const int MenuCameraPriority = 1;
 
     public static void Compose(SceneComposition composition)
     {
@@ -82,12 +86,13 @@ internal static class MenuArea
     private static MenuScreen BuildMainMenu(SceneComposition composition, UiKit kit, MenuContent menu, MainMenu mainMenu, OptionsScreen options)
     {
         var root = composition.Canvas(MainMenuCanvas, MenuOrder);
+        ViewBehind(composition, root, menu);
         var shade = UiKit.Rect(root, "Shade", Vector2.Zero);
         shade.AnchorMin = Vector2.Zero;
-        shade.AnchorMax = new Vector2(0.42f, 1f);
+        shade.AnchorMax = new Vector2(0.62f, 1f);
         shade.SizeDelta = Vector2.Zero;
         var shadeImage = shade.SceneObject.AddBehaviour<Image>();
-        shadeImage.Sprite = kit.Sprites.Gradient;
+        shadeImage.Sprite = kit.Sprites.SideShade;
         shadeImage.Color = kit.Style.PanelColor.WithAlpha(0.94f);
 
         var title = kit.Text(root, "Title", menu.Title, TextRole.Title);
@@ -138,7 +143,8 @@ internal static class MenuArea
     {
         var root = composition.Canvas(QuitCanvas, QuitOrder);
         Dim(root);
-        var panel = kit.Panel(root, "Panel", menu.QuitCaption, new Vector2(760, 330));
+        var panel = kit.Panel(root, "Panel", menu.QuitCaption, new Vector2(760, kit.Style.TitleBarHeight));
+        kit.FitToBody(panel, 0);
         kit.Text(panel.Body.SceneObject, "Question", menu.QuitQuestion, TextRole.Body);
         var row = kit.Row(panel.Body.SceneObject, "Choices", new Vector2(panel.ContentWidth, 80), kit.Style.Spacing);
         row.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.MiddleCenter;
@@ -149,6 +155,21 @@ internal static class MenuArea
         return root;
     }
 
+    /// <summary>
+    /// The menu's own camera, at the factory camera's place and above it in priority: it lives with
+    /// the menu, so the view goes back to the factory camera as the menu is left.
+    /// </summary>
+    private static void ViewBehind(SceneComposition composition, SceneObject menuRoot, MenuContent menu)
+    {
+        var factoryCamera = composition.Find("FactoryCamera").Transform;
+        var view = composition.Scene.CreateObject("Camera", menuRoot);
+        view.Transform.Position = factoryCamera.Position;
+        view.Transform.EulerAngles = menu.CameraRotation;
+        var camera = view.AddBehaviour<VirtualCamera>();
+        camera.Priority = MenuCameraPriority;
+        camera.FieldOfView = menu.CameraFieldOfView;
+    }
+
     private static OptionsScreen BuildOptions(SceneComposition composition, UiKit kit, OptionsContent text)
     {
         var content = composition.Content;
@@ -157,11 +178,11 @@ internal static class MenuArea
         var page = composition.Scene.CreateObject("Page", root);
         page.AddBehaviour<RectTransform>().Stretch();
         Dim(page);
-        var panel = kit.Panel(page, "Panel", text.Title, new Vector2(1640, 940));
-        var columns = kit.Row(panel.Body.SceneObject, "Columns", new Vector2(panel.ContentWidth, 740), 40);
+        var panel = kit.Panel(page, "Panel", text.Title, new Vector2(1640, 960));
+        var columns = kit.Row(panel.Body.SceneObject, "Columns", new Vector2(panel.ContentWidth, 750), 40);
         columns.GetBehaviour<LayoutGroup>().ChildAlignment = TextAlignment.TopLeft;
-        var left = Column(columns.SceneObject, "Left", new Vector2(640, 740), kit.Style.Spacing);
-        var right = Column(columns.SceneObject, "Right", new Vector2(panel.ContentWidth - 680, 740), 4);
+        var left = Column(columns.SceneObject, "Left", new Vector2(640, 750), kit.Style.Spacing);
+        var right = Column(columns.SceneObject, "Right", new Vector2(panel.ContentWidth - 680, 750), 4);
 
         var volumes = root.AddBehaviour<GameOptions>();
         Header(kit, left, "SoundTitle", text.SoundTitle);
@@ -180,6 +201,7 @@ internal static class MenuArea
 
         var controls = root.AddBehaviour<ControlsOptions>();
         ControlsList(composition, kit, right, text, controls);
+        ResetRow(kit, left, text, controls);
 
         kit.PrimaryButton(panel.Body.SceneObject, "Back", text.BackCaption, Icon.Arrow).Button.Clicked += screen.Close;
         content.Bind(File, nameof(DisplayOptions), display);
@@ -245,7 +267,8 @@ internal static class MenuArea
 
     private static void ControlsList(SceneComposition composition, UiKit kit, SceneObject column, OptionsContent text, ControlsOptions controls)
     {
-        const float labelWidth = 330, bindingWidth = 250, height = 34;
+        // A pill holds the longest name, "Manette croix gauche", in the small bold font.
+        const float labelWidth = 300, bindingWidth = 290, height = 33;
         var actions = InputSystem.Of(composition.Scene).Actions;
         var header = kit.Row(column, "Header", new Vector2(labelWidth + 2 * bindingWidth + 24, height), 12);
         Cell(kit, header.SceneObject, text.ControlsTitle, labelWidth, height, TextRole.Body).Color = kit.Style.TitleBarColor;
@@ -260,9 +283,14 @@ internal static class MenuArea
             key.Caption.FontSize = pad.Caption.FontSize = kit.Style.SmallFontSize;
             controls.Add(new ControlRow(action, key.Button, key.Caption, pad.Button, pad.Caption));
         }
-        var footer = kit.Row(column, "Footer", new Vector2(labelWidth + 2 * bindingWidth + 24, 60), 12);
+    }
+
+    /// <summary>The way back to the file's bindings, with the line that says why a new one was refused.</summary>
+    private static void ResetRow(UiKit kit, SceneObject column, OptionsContent text, ControlsOptions controls)
+    {
+        var footer = kit.Row(column, "Footer", new Vector2(640, 60), 12);
         kit.SecondaryButton(footer.SceneObject, "Reset", text.ResetCaption, null, new Vector2(240, 54)).Button.Clicked += controls.ResetAll;
-        var message = Cell(kit, footer.SceneObject, "", labelWidth + bindingWidth + 80, 54, TextRole.Small);
+        var message = Cell(kit, footer.SceneObject, "", 388, 54, TextRole.Small);
         message.SceneObject.Name = "Message";
         message.Color = kit.Style.TooExpensiveColor;
     }

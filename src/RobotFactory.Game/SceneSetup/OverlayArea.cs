@@ -57,9 +57,10 @@ internal static class OverlayArea
         kit.SecondaryButton(canvas, "AccessToggle", content.AccessCaption, Icon.Gear).Rect.At(Place.TopRight, new Vector2(-style.Padding, -style.Padding))
             .GetBehaviour<Button>().Clicked += toggle.SwitchButton;
 
-        float entries = content.Stations.Length * (style.ButtonSize.Y + style.Spacing);
-        var menu = kit.Panel(canvas, "AccessMenu", content.AccessTitle, new Vector2(style.ButtonSize.X + 2 * style.Padding, style.TitleBarHeight + entries + 2 * style.Padding));
-        menu.Root.At(Place.TopRight, new Vector2(-style.Padding, -2 * style.Padding - style.ButtonSize.Y));
+        var menu = kit.Panel(canvas, "AccessMenu", content.AccessTitle, new Vector2(style.ButtonSize.X + 2 * style.Padding, style.TitleBarHeight));
+        kit.FitToBody(menu, 0);
+        // Under the toggle, and left of the right turn arrow, which stays in reach.
+        menu.Root.At(Place.TopRight, new Vector2(-2 * style.Padding - ArrowSize(style).X, -2 * style.Padding - style.ButtonSize.Y));
         foreach (var station in content.Stations)
         {
             string pole = station.Pole;
@@ -114,10 +115,11 @@ internal static class OverlayArea
         composition.Content.Bind(File, nameof(ArenaMenuAnimationListener), listener);
     }
 
+    private static Vector2 ArrowSize(UiStyle style) => new(style.ButtonSize.Y * 1.3f, style.ButtonSize.Y * 1.8f);
+
     private static void Arrow(UiKit kit, SceneObject canvas, string name, Vector2 anchor, float turn, Action pressed)
     {
-        var size = new Vector2(kit.Style.ButtonSize.Y * 1.3f, kit.Style.ButtonSize.Y * 1.8f);
-        var button = kit.SecondaryButton(canvas, name, "", Icon.Arrow, size);
+        var button = kit.SecondaryButton(canvas, name, "", Icon.Arrow, ArrowSize(kit.Style));
         button.Rect.At(anchor, new Vector2(anchor.X == 0 ? kit.Style.Padding : -kit.Style.Padding, 0));
         button.Icon.RectTransform.SizeDelta = new Vector2(kit.Style.IconSize * 1.5f);
         button.Icon.Transform.LocalEulerAngles = new Vector3(0, 0, turn);

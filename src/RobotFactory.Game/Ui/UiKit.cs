@@ -73,6 +73,13 @@ public sealed class UiKit
         return new UiPanel(root, titleLabel, body, size.X - 2 * Style.Padding);
     }
 
+    /// <summary>Makes a panel as tall as its body holds: the title bar above, and the given room below for what sits in its bottom corners.</summary>
+    public void FitToBody(UiPanel panel, float below)
+    {
+        panel.Root.HeightFrom = panel.Body;
+        panel.Root.HeightAround = Style.TitleBarHeight + below;
+    }
+
     /// <summary>The main action of a screen: filled with the accent colour.</summary>
     public UiButton PrimaryButton(SceneObject parent, string name, string caption, Icon? icon = null, Vector2? size = null) =>
         MakeButton(parent, name, caption, icon, size, Sprites.Button, Style.PrimaryColor, Style.PrimaryTextColor);

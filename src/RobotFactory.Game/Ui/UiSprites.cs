@@ -35,6 +35,9 @@ public sealed class UiSprites
 
     public Sprite Gradient { get; private init; }
 
+    /// <summary>A shade from the left: solid over its first half, then easing out to nothing at its right end, so it ends on no edge.</summary>
+    public Sprite SideShade { get; private init; }
+
     public IReadOnlyDictionary<Icon, Sprite> Icons { get; private init; }
 
     /// <summary>The sprites for a style, made once per registry: a second kit on the same registry shares them.</summary>
@@ -55,6 +58,11 @@ public sealed class UiSprites
             Mark = Registered(assets, "ui/mark", () => SpriteShapes.Panel("ui/mark", style.MarkSize / 4)),
             Gradient = Registered(assets, "ui/gradient", () => SpriteShapes.Gradient("ui/gradient", Color.White,
                 new Color(1, 1, 1, 0), LayoutDirection.Vertical)),
+            SideShade = Registered(assets, "ui/side-shade", () => SpriteShapes.Paint("ui/side-shade", 128, 1, (x, _) =>
+            {
+                float t = Math.Clamp((x / 127f - 0.5f) * 2f, 0f, 1f);
+                return new Color(1, 1, 1, 1 - t * t * (3 - 2 * t));
+            })),
             Icons = icons,
         };
     }

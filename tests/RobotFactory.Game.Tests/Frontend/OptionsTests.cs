@@ -163,7 +163,7 @@ public class OptionsTests
         launch.PressKey(Key.Digit2);
 
         Assert.Equal(before, rock.Bindings);
-        Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Right/Footer/Message"));
+        Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Left/Footer/Message"));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Text.RegularExpressions;
-using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Tests.Factory;
+using RobotFactory.Game.Tests.Support;
 using Label = RobotFactory.Engine.UI.Label;
 
 namespace RobotFactory.Game.Tests.Ui;
@@ -25,11 +25,8 @@ public class StationPanelLookTests
 
         Assert.Equal(1f, factory.Composition.Ui.Style.PanelColor.A);
         Assert.Equal(1f, panel.GetBehaviour<Image>()!.Color.A);
-        var bounds = panel.ScreenBounds;
-        float lowest = Shown(factory.Composition.Find("StationPanels/" + station + "Panel/Body")).Max(widget => widget.ScreenBounds.Max.Y);
         float leaveTop = factory.Composition.Find<RectTransform>("StationPanels/" + station + "Panel/Leave").ScreenBounds.Min.Y;
-        Assert.True(lowest <= leaveTop, "the body runs under the leave button");
-        float empty = (leaveTop - lowest) / bounds.Size.Y;
+        float empty = PanelSpace.EmptyShare(panel, factory.Composition.Find("StationPanels/" + station + "Panel/Body"), leaveTop);
         Assert.True(empty < 0.25f, $"{empty:P0} of the {station} panel stands empty above its leave button");
     }
 
@@ -44,21 +41,10 @@ public class StationPanelLookTests
         var body = factory.Composition.Find("StationPanels/" + station + "Panel/Body");
         var stat = factory.Label("StationPanels/" + station + "Panel/Body/" + row + "/Stat");
 
-        Assert.Equal(stat.FontSize, Below<Label>(body).Max(label => label.FontSize));
+        Assert.Equal(stat.FontSize, PanelSpace.Below<Label>(body).Max(label => label.FontSize));
         string gain = Regex.Match(stat.Text, @">>>\s*<color=\w+>\s*(\d+)").Groups[1].Value;
         var list = factory.Ui.BuildDrawList();
         var drawn = Enumerable.Range(0, list.Count).Select(i => list[i]).First(command => command.Text?.Trim() == gain);
         Assert.Equal(factory.Composition.Ui.Style.CoinColor, drawn.Color);
-    }
-
-    /// <summary>The widgets of a subtree that show something (images and labels with text), their soft shadows left out.</summary>
-    private static IEnumerable<RectTransform> Shown(SceneObject root) =>
-        Below<Graphic>(root).Where(graphic => graphic is not Label { Text: "" } && graphic.SceneObject.Name != "Shadow").Select(graphic => graphic.RectTransform);
-
-    private static List<T> Below<T>(SceneObject root) where T : class
-    {
-        var found = new List<T>();
-        root.GetBehavioursInChildren(found);
-        return found;
     }
 }

@@ -42,6 +42,16 @@ public sealed class RectTransform : Behaviour
     /// <summary>The size is the content's (a label's text, a layout group's children) instead of <see cref="SizeDelta"/>.</summary>
     public bool SizeToContent { get; set; }
 
+    /// <summary>
+    /// A widget inside this one whose content's height, plus <see cref="HeightAround"/>, is this
+    /// one's height, measured as each layout starts: a panel as tall as its column holds, with its
+    /// title bar and corner buttons round it. Null keeps the height of <see cref="SizeDelta"/>.
+    /// </summary>
+    public RectTransform? HeightFrom { get; set; }
+
+    /// <summary>What this widget's height adds round the content of <see cref="HeightFrom"/>.</summary>
+    public float HeightAround { get; set; }
+
     /// <summary>Kept out of its parent's layout group: placed by its anchors like any widget.</summary>
     public bool IgnoreLayout { get; set; }
 

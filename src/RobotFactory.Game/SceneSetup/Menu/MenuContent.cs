@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace RobotFactory.Game.SceneSetup.Menu;
 
-/// <summary>What the main menu, its quit question and the loading screen say, and how long the loading screen lasts.</summary>
+/// <summary>What the main menu, its quit question and the loading screen say, how long the loading screen lasts, and the view behind the menu.</summary>
 public sealed class MenuContent
 {
     public string Title = "";
@@ -17,4 +19,8 @@ public sealed class MenuContent
     public float FadeInSeconds = 0.4f;
     public float FadeOutSeconds = 0.4f;
     public string Footer = "";
+
+    /// <summary>The view of the workshop behind the menu, from the factory camera's place: turned so that the station stands clear of the menu.</summary>
+    public Vector3 CameraRotation;
+    public float CameraFieldOfView = 20;
 }

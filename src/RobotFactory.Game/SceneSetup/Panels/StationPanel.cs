@@ -44,9 +44,8 @@ public sealed class StationPanel
         kit.Paragraph(panel.Body.SceneObject, "Subtitle", content.Subtitle, TextRole.Muted, panel.ContentWidth).Alignment = TextAlignment.TopCenter;
         var leave = kit.SecondaryButton(panel.Root.SceneObject, "Leave", frame.LeaveCaption, Icon.Arrow);
         leave.Rect.At(Place.BottomLeft, new Vector2(style.Padding, style.Padding));
-        var fit = panel.Root.SceneObject.AddBehaviour<FitToBody>();
-        fit.Body = panel.Body;
-        fit.Frame = style.TitleBarHeight + style.ButtonSize.Y + style.Padding;
+        // Under the body, the leave button in its corner.
+        kit.FitToBody(panel, style.ButtonSize.Y + style.Padding);
         return new StationPanel(panel, leave.Button, help.Button);
     }
 }
