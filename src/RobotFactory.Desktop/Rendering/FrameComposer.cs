@@ -13,7 +13,8 @@ namespace RobotFactory.Desktop.Rendering;
 /// Puts a frame on the window. With no post-process on, the 3D pass and the UI draw straight into
 /// the window. When the camera's settings hold the halftone bloom, the 3D pass draws into an
 /// off-screen picture, the bloom's blits end by compositing it into the window, and the UI is
-/// drawn over that, so text stays sharp and never glows.
+/// drawn over that, so text stays sharp and never glows. Either way the 3D pass draws with four
+/// samples a pixel where the driver allows it, resolved into its destination, so edges are smooth.
 /// </summary>
 public sealed class FrameComposer : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class FrameComposer : IDisposable
     private readonly RaylibRenderer _renderer = new();
     private readonly UiPainter _painter;
     private readonly FrameTarget _camera = new();
+    private readonly MultisampleTarget _multisample = new();
     private readonly PostProcessBackend _backend = new();
     private readonly RenderPipeline _pipeline;
     private readonly ScreenCapture _capture = new();
@@ -58,9 +60,7 @@ public sealed class FrameComposer : IDisposable
         if (context.HasBlits)
         {
             _camera.Fit(width, height);
-            Raylib.BeginTextureMode(_camera.Texture);
-            Draw3D(frame);
-            Raylib.EndTextureMode();
+            Draw3DInto(frame, _camera.Texture, width, height);
             Raylib.BeginDrawing();
             _backend.Execute(context, _pipeline.Renderer.CameraColorTargetHandle, _camera.Texture,
                 _pipeline.RenderingData.CameraData.Output, width, height);
@@ -68,7 +68,7 @@ public sealed class FrameComposer : IDisposable
         else
         {
             Raylib.BeginDrawing();
-            Draw3D(frame);
+            Draw3DInto(frame, null, width, height);
         }
         KeepOpaqueBlend.Begin();
         // The window stands as the target the painter returns to after a layer: raylib draws into framebuffer 0 like any other.
@@ -88,8 +88,27 @@ public sealed class FrameComposer : IDisposable
         _backend.Dispose();
         _capture.Dispose();
         _camera.Dispose();
+        _multisample.Dispose();
         _painter.Dispose();
         _renderer.Dispose();
+    }
+
+    /// <summary>The 3D pass into a render texture, or into the window with none; through the multisampled picture when there is one.</summary>
+    private void Draw3DInto(RenderFrame frame, RenderTexture2D? target, int width, int height)
+    {
+        if (_multisample.Fit(width, height))
+        {
+            _multisample.Begin();
+            Draw3D(frame);
+            _multisample.ResolveInto(target?.Id ?? 0);
+        }
+        else if (target is { } texture)
+        {
+            Raylib.BeginTextureMode(texture);
+            Draw3D(frame);
+            Raylib.EndTextureMode();
+        }
+        else Draw3D(frame);
     }
 
     private void Draw3D(RenderFrame frame)

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace RobotFactory.Desktop.Rendering;
 
-/// <summary>rlgl calls whose Raylib-cs 7.0.2 bindings lost their parameters, and the GL constants they take.</summary>
+/// <summary>rlgl calls whose Raylib-cs 7.0.2 bindings lost their parameters, GL calls rlgl does not offer, and the GL constants they take.</summary>
 internal static unsafe partial class NativeRlgl
 {
     public const int ReadFramebuffer = 0x8CA8;
@@ -22,6 +22,10 @@ internal static unsafe partial class NativeRlgl
     private const uint Rgb = 0x1907;
     private const uint Float = 0x1406;
     private const uint Renderer = 0x1F01;
+    private const uint Renderbuffer = 0x8D41;
+
+    public const int Rgba8 = 0x8058;
+    public const int DepthComponent24 = 0x81A6;
 
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]
     public static partial void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight,
@@ -44,6 +48,30 @@ internal static unsafe partial class NativeRlgl
     {
         var getString = (delegate* unmanaged<uint, byte*>)GlEntryPoint("glad_glGetString");
         return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(Renderer)) ?? "";
+    }
+
+    /// <summary>
+    /// A renderbuffer of the given storage (a colour or depth format) with that many samples per
+    /// pixel, bound as GL's current one; 0 where raylib does not export the calls.
+    /// </summary>
+    public static uint LoadMultisampledRenderbuffer(int samples, int format, int width, int height)
+    {
+        var gen = (delegate* unmanaged<int, uint*, void>)GlEntryPoint("glad_glGenRenderbuffers");
+        var bind = (delegate* unmanaged<uint, uint, void>)GlEntryPoint("glad_glBindRenderbuffer");
+        var storage = (delegate* unmanaged<uint, int, int, int, int, void>)GlEntryPoint("glad_glRenderbufferStorageMultisample");
+        if (gen == null || bind == null || storage == null) return 0;
+        uint renderbuffer = 0;
+        gen(1, &renderbuffer);
+        bind(Renderbuffer, renderbuffer);
+        storage(Renderbuffer, samples, format, width, height);
+        bind(Renderbuffer, 0);
+        return renderbuffer;
+    }
+
+    public static void UnloadRenderbuffer(uint renderbuffer)
+    {
+        var delete = (delegate* unmanaged<int, uint*, void>)GlEntryPoint("glad_glDeleteRenderbuffers");
+        if (delete != null && renderbuffer != 0) delete(1, &renderbuffer);
     }
 
     private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D() =>

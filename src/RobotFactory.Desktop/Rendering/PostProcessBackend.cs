@@ -216,7 +216,7 @@ internal sealed unsafe class PostProcessBackend : IDisposable
     /// bloom's passes cost about three times as much), and the camera's picture holds nothing above
     /// white for the extra range to keep: such a renderer gets the 8-bit pyramid.
     /// </summary>
-    private static bool IsSoftwareRenderer()
+    internal static bool IsSoftwareRenderer()
     {
         string name = NativeRlgl.RendererName();
         return name.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
