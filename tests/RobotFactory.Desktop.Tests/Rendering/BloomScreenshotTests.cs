@@ -10,7 +10,7 @@ public sealed class BloomScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void TheBloomChangesTheBrightPartsAndLeavesTheDarkFloorAndTheHintTextAsTheyWere()
+    public void TheBloomChangesTheBrightPartsAndLeavesTheFloorAndTheMenuFooterAsTheyWere()
     {
         var on = Shot("on");
         var off = Shot("off");
@@ -18,10 +18,17 @@ public sealed class BloomScreenshotTests : IDisposable
         Assert.Equal((off.Width, off.Height), (on.Width, on.Height));
         int changed = on.Pixels.Where((pixel, i) => pixel != off.Pixels[i]).Count();
         Assert.True(changed > on.Pixels.Length / 200, $"only {changed} pixels differ with the bloom on");
-        // The strip along the bottom: the dark floor and the hint drawn over it, as the UI is drawn after the effect.
+        // The strip along the bottom: under the menu's shade, its footer, drawn after the effect, stays
+        // as it was to the pixel; beside it the floor and its light pool take no dots (an outline's
+        // edge pixel may land apart in the off-screen picture).
+        int shadeEnd = on.Width * 2 / 5, changedFloor = 0;
         for (int y = on.Height * 9 / 10; y < on.Height; y++)
             for (int x = 0; x < on.Width; x++)
-                Assert.True(on.At(x, y) == off.At(x, y), $"pixel ({x}, {y}) changed with the bloom on");
+            {
+                if (x < shadeEnd) Assert.True(on.At(x, y) == off.At(x, y), $"pixel ({x}, {y}) changed with the bloom on");
+                else if (on.At(x, y) != off.At(x, y)) changedFloor++;
+            }
+        Assert.True(changedFloor <= on.Width / 20, $"{changedFloor} pixels of the floor changed with the bloom on");
     }
 
     private PngPicture Shot(string bloom)
