@@ -31,7 +31,7 @@ public static class FileKind
         int offset;
         if (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.X64) offset = 24;
         else if (OperatingSystem.IsLinux() && RuntimeInformation.ProcessArchitecture == Architecture.Arm64) offset = 16;
-        else if (OperatingSystem.IsMacOS()) offset = 4;
+        else if (OperatingSystem.IsMacOS() && RuntimeInformation.ProcessArchitecture == Architecture.Arm64) offset = 4;
         else return null;
         var buffer = new byte[256];
         try

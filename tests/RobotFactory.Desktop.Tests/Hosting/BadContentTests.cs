@@ -63,11 +63,9 @@ public sealed class BadContentTests : IDisposable
     private void AssertRefused(GameProcess.Result run, string file, string named)
     {
         Assert.True(run.ExitCode == BadContent, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
-        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length == 1, $"one line expected on the error stream:\n{run.Errors}");
-        Assert.StartsWith($"RobotFactory: content/{file}: ", lines[0]);
-        Assert.Contains(named, lines[0]);
-        Assert.DoesNotContain("   at ", run.Output + run.Errors);
+        string line = run.SingleErrorLine();
+        Assert.StartsWith($"RobotFactory: content/{file}: ", line);
+        Assert.Contains(named, line);
         // Stopped before a game existed: no save was written.
         Assert.False(File.Exists(Path.Combine(_data, "save.json")));
     }

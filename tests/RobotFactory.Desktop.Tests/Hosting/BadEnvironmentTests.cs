@@ -32,7 +32,7 @@ public sealed class BadEnvironmentTests : IDisposable
         var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", display), ("WAYLAND_DISPLAY", null));
 
         Assert.Equal(NoWindow, run.ExitCode);
-        Assert.Contains("no display to open the game window on", SingleErrorLine(run));
+        Assert.Contains("no display to open the game window on", run.SingleErrorLine());
         Assert.Contains(reason, run.Errors);
         AssertOnlyAnEmptyDataDirectoryIsLeft();
     }
@@ -45,7 +45,7 @@ public sealed class BadEnvironmentTests : IDisposable
         var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"));
 
         Assert.Equal(NoWindow, run.ExitCode);
-        Assert.Contains("DISPLAY is unset", SingleErrorLine(run));
+        Assert.Contains("DISPLAY is unset", run.SingleErrorLine());
         AssertOnlyAnEmptyDataDirectoryIsLeft();
     }
 
@@ -68,7 +68,7 @@ public sealed class BadEnvironmentTests : IDisposable
         var run = GameProcess.Run(args, environment);
 
         Assert.Equal(Failed, run.ExitCode);
-        string line = SingleErrorLine(run);
+        string line = run.SingleErrorLine();
         Assert.StartsWith("RobotFactory: cannot keep saves and settings in " + namedWithReason.Replace("{folder}", _folder, StringComparison.Ordinal), line);
         Assert.Equal([Blocker], Directory.GetFileSystemEntries(_folder));
     }
@@ -85,7 +85,7 @@ public sealed class BadEnvironmentTests : IDisposable
         var run = GameProcess.Run(["--frames", "1", flag, Path.Combine(_folder, relativePath)], GameProcess.NoDisplay);
 
         Assert.Equal(BadUsage, run.ExitCode);
-        string line = SingleErrorLine(run);
+        string line = run.SingleErrorLine();
         Assert.StartsWith("RobotFactory: " + flag, line);
         Assert.Contains(reason.Replace("{folder}", _folder, StringComparison.Ordinal), line);
         Assert.Equal([Blocker], Directory.GetFileSystemEntries(_folder));
@@ -99,7 +99,7 @@ public sealed class BadEnvironmentTests : IDisposable
         var run = GameProcess.Run(["--frames", "1", "--record-audio", "/proc/mix.wav"], GameProcess.NoDisplay);
 
         Assert.Equal(Failed, run.ExitCode);
-        Assert.StartsWith("RobotFactory: cannot write the sound to '/proc/mix.wav': ", SingleErrorLine(run));
+        Assert.StartsWith("RobotFactory: cannot write the sound to '/proc/mix.wav': ", run.SingleErrorLine());
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -110,13 +110,5 @@ public sealed class BadEnvironmentTests : IDisposable
         Assert.Equal([Blocker, Saves], Directory.GetFileSystemEntries(_folder).Order());
         // The sound bank's cache, made while the window opens, is all there may be.
         Assert.All(Directory.GetFileSystemEntries(Saves), entry => Assert.Equal(SoundBank.CacheFileName, Path.GetFileName(entry)));
-    }
-
-    private static string SingleErrorLine(GameProcess.Result run)
-    {
-        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length == 1, $"one line expected on the error stream:\n{run.Errors}");
-        Assert.DoesNotContain("   at ", run.Output + run.Errors);
-        return lines[0];
     }
 }

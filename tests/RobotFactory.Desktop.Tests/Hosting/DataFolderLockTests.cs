@@ -20,7 +20,7 @@ public sealed class DataFolderLockTests : IDisposable
             var second = GameProcess.Run(["--headless", "--autoplay", "--frames", "4000", "--data-dir", _data], GameProcess.NoDisplay);
 
             Assert.Equal(FolderInUse, second.ExitCode);
-            string line = Assert.Single(second.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            string line = second.SingleErrorLine();
             Assert.Equal($"RobotFactory: the data folder '{_data}' is in use by another copy of the game; quit it first, or give this one another --data-dir", line);
             Assert.Equal("", second.Output);
             Assert.Equal(saved, File.ReadAllBytes(Path.Combine(_data, HeadlessGame.SaveFile)));

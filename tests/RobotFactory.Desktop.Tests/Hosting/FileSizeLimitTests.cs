@@ -23,7 +23,7 @@ public sealed class FileSizeLimitTests : IDisposable
         var run = GameProcess.RunUnderFileSizeLimit(LimitKilobytes, windowed: false, ["--export-sounds", sounds]);
 
         Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Errors}");
-        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string line = run.SingleErrorLine();
         Assert.StartsWith($"RobotFactory: cannot write the sounds to '{sounds}': ", line);
     }
 
@@ -36,7 +36,7 @@ public sealed class FileSizeLimitTests : IDisposable
         var run = GameProcess.RunUnderFileSizeLimit(LimitKilobytes, windowed: true, ["--mute", "--frames", "30", "--data-dir", saves]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
-        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        string line = run.SingleErrorLine();
         Assert.StartsWith($"warning: The sound bank could not be kept in {Path.Combine(saves, SoundBank.CacheFileName)}, so the next start makes it again: ", line);
         // Neither half a cache nor the temporary file it was being written to.
         Assert.DoesNotContain(Directory.GetFiles(saves), file => file.Contains(SoundBank.CacheFileName, StringComparison.Ordinal));

@@ -29,8 +29,8 @@ public sealed class UnreachableSaveTests : IDisposable
         if (run == null) return;
 
         Assert.Equal(Failed, run.ExitCode);
-        Assert.StartsWith($"RobotFactory: the save '{Save}' cannot be read (", SingleErrorLine(run));
-        Assert.EndsWith("it is left as it is: give the game read access to it, or move it away", SingleErrorLine(run));
+        Assert.StartsWith($"RobotFactory: the save '{Save}' cannot be read (", run.SingleErrorLine());
+        Assert.EndsWith("it is left as it is: give the game read access to it, or move it away", run.SingleErrorLine());
         Assert.Equal([Save], Directory.GetFileSystemEntries(_data));
         Assert.Equal(WriteOnly, File.GetUnixFileMode(Save));
         File.SetUnixFileMode(Save, UnixFileMode.UserRead);
@@ -46,7 +46,7 @@ public sealed class UnreachableSaveTests : IDisposable
         var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "4000", "--data-dir", _data], GameProcess.NoDisplay);
 
         Assert.Equal(Failed, run.ExitCode);
-        Assert.Equal($"RobotFactory: the save '{Save}' is a FIFO, not a file; move it away to play", SingleErrorLine(run));
+        Assert.Equal($"RobotFactory: the save '{Save}' is a FIFO, not a file; move it away to play", run.SingleErrorLine());
         Assert.Equal([Save], Directory.GetFileSystemEntries(_data));
         Assert.Equal("a FIFO", Engine.Platform.FileKind.SpecialKind(Save));
     }
@@ -61,18 +61,11 @@ public sealed class UnreachableSaveTests : IDisposable
         var run = GameProcess.Run(["--frames", "1", "--screenshot", shot], GameProcess.NoDisplay);
 
         Assert.Equal(BadUsage, run.ExitCode);
-        Assert.Equal($"RobotFactory: --screenshot wants a file name, but '{shot}' is a FIFO", SingleErrorLine(run));
+        Assert.Equal($"RobotFactory: --screenshot wants a file name, but '{shot}' is a FIFO", run.SingleErrorLine());
         Assert.Equal("a FIFO", Engine.Platform.FileKind.SpecialKind(shot));
     }
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
-
-    private static string SingleErrorLine(GameProcess.Result run)
-    {
-        string[] lines = run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length == 1, $"one line expected on the error stream:\n{run.Errors}");
-        return lines[0];
-    }
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo")]
     private static extern int MakeFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);

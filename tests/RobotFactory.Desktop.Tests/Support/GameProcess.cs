@@ -19,7 +19,17 @@ public static class GameProcess
 
     public const string NoWindowReason = "no display and no Xvfb: install xvfb (bash .ci/run does) to run the window tests";
 
-    public sealed record Result(int ExitCode, string Output, string Errors);
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        /// <summary>The one line the game wrote to its error stream; fails the test on any other count, or on a stack trace.</summary>
+        public string SingleErrorLine()
+        {
+            string[] lines = Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.True(lines.Length == 1, $"one line expected on the error stream:\n{Errors}");
+            Assert.DoesNotContain("   at ", Output + Errors);
+            return lines[0];
+        }
+    }
 
     /// <summary>Runs the game with a window, on a virtual screen of the given size when there is no display.</summary>
     public static Result RunWindowed(string[] args, int screenWidth = 1920, int screenHeight = 1080) =>
