@@ -155,7 +155,7 @@ public sealed class ArenaPole : FactoryPole
         _fightUI.SetActive(false);
         _insideUI.SetActive(true);
         OnShouldTp?.Invoke(true);
-        StartRoutine(LeavePoleCoroutine());
+        Activity.TrackZoom(StartRoutine(LeavePoleCoroutine()));
         _fightController.UnsetEnemy();
         yield return Wait.Seconds(_timeBetweenAnim);
         StartRoutine(BackToFactoryCoroutine());

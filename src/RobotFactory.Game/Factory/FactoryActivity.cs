@@ -1,5 +1,6 @@
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 
@@ -18,6 +19,7 @@ public sealed class FactoryActivity : Behaviour
     private ArenaPole _arena;
     private VirtualCamera _factoryCam;
     private UiSystem _ui;
+    private readonly List<Routine> _zooms = new();
 
     internal void Wire(PlayerAction controls, QuickAccess quickAccess, ArenaPole arena, VirtualCamera factoryCam)
     {
@@ -38,8 +40,20 @@ public sealed class FactoryActivity : Behaviour
     /// <summary>A swipe's turn or the access menu's direct turn is under way.</summary>
     public bool IsTurning => _controls.IsTurning || _quickAccess.IsTurning;
 
-    /// <summary>The factory camera is between its resting and its zoomed-in field of view: a station opens or closes.</summary>
-    public bool IsZooming => _factoryCam.FieldOfView != FactoryPole.RestingFieldOfView && _factoryCam.FieldOfView != FactoryPole.ZoomedFieldOfView;
+    /// <summary>
+    /// A station opens or closes: one of its zoom routines runs (it ends a step after the lens is
+    /// back, showing the overlay then), or the lens is between its resting and its zoomed-in view.
+    /// </summary>
+    public bool IsZooming =>
+        _zooms.Exists(zoom => zoom.IsRunning)
+        || (_factoryCam.FieldOfView != FactoryPole.RestingFieldOfView && _factoryCam.FieldOfView != FactoryPole.ZoomedFieldOfView);
+
+    /// <summary>Counts a zoom routine of the factory camera as under way until it ends.</summary>
+    public void TrackZoom(Routine zoom)
+    {
+        _zooms.RemoveAll(done => !done.IsRunning);
+        if (zoom != null) _zooms.Add(zoom);
+    }
 
     public bool IsKeyboardOpen => _ui != null && _ui.Keyboard.IsOpen;
 

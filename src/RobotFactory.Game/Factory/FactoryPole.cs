@@ -83,7 +83,7 @@ public abstract class FactoryPole : Behaviour
 
     public void LeavePole()
     {
-        if (MayLeave) StartRoutine(LeavePoleCoroutine());
+        if (MayLeave) Activity.TrackZoom(StartRoutine(LeavePoleCoroutine()));
     }
 
     private IEnumerator LeavePoleCoroutine()

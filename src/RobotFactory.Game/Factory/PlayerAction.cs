@@ -94,7 +94,7 @@ public sealed class PlayerAction : Behaviour
     {
         if (_input == null || !_input.RaycastFromScreen(screenPosition, RayLength, _layer, out _hit)) return;
         if (!_activity.IsViewFree || _hit.Tag != PoleTag) return;
-        StartRoutine(_hit.SceneObject.GetBehaviour<FactoryPole>().ActivateCam());
+        _activity.TrackZoom(StartRoutine(_hit.SceneObject.GetBehaviour<FactoryPole>().ActivateCam()));
     }
 
     /// <summary>Opens the station the view faces, under the rules of a tap; a key's or a gamepad's way to enter.</summary>
@@ -102,7 +102,7 @@ public sealed class PlayerAction : Behaviour
     {
         if (!_activity.IsViewFree) return;
         var station = StationInView();
-        if (station != null) StartRoutine(station.ActivateCam());
+        if (station != null) _activity.TrackZoom(StartRoutine(station.ActivateCam()));
     }
 
     /// <summary>The station straight ahead of the rig, within half a turn step of its forward direction.</summary>

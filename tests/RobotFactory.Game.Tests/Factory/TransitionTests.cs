@@ -107,6 +107,27 @@ public class TransitionTests
         Assert.Equal(FactoryPole.ZoomedFieldOfView, factory.FactoryCamera.FieldOfView);
     }
 
+    // The arena's way out frees the player at once; its zoom shows the overlay a step after the lens is back (found by the monkey, seeds 7 and 15).
+    [Fact]
+    public void ATapAsTheArenasZoomOutReachesRestWaitsForItToEndInsteadOfFightingIt()
+    {
+        using var factory = ArenaOpen(out _);
+        var arena = factory.StationOnScreen("Arena");
+
+        factory.PressKey(Key.Escape);
+        while (factory.FactoryCamera.FieldOfView != FactoryPole.RestingFieldOfView) factory.Step(FactoryScene.Frame);
+        factory.Input.PointerDown(arena);
+        factory.Input.PointerUp(arena);
+        factory.Step(0.5f);
+
+        Assert.Equal(FactoryPole.RestingFieldOfView, factory.FactoryCamera.FieldOfView);
+        Assert.True(factory.Composition.Find("FactoryOverlay").ActiveSelf);
+        Assert.False(factory.Game.IsOnPole);
+        factory.Tap(arena);
+        factory.StepUntil(() => factory.Composition.Find(ArenaPanel).ActiveSelf, 3f);
+        Assert.Equal(FactoryPole.ZoomedFieldOfView, factory.FactoryCamera.FieldOfView);
+    }
+
     [Theory]
     [InlineData(0.1f)]
     [InlineData(0.5f)]
