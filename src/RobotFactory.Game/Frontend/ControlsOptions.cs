@@ -74,11 +74,12 @@ public sealed class ControlsOptions : Behaviour
         InputSystem.Of(Scene).Navigation.Enabled = false;
     }
 
+    // Escape cancels a wait for a gamepad button too: a player without one would be kept in the options.
     private void OnKey(Key key)
     {
-        if (_capturing == null || _capturingPad) return;
+        if (_capturing == null) return;
         if (key == Key.Escape) CancelCapture();
-        else Rebind(InputBinding.OfKey(key));
+        else if (!_capturingPad) Rebind(InputBinding.OfKey(key));
     }
 
     private void OnButton(GamepadButton button)

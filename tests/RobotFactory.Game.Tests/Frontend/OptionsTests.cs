@@ -166,20 +166,25 @@ public class OptionsTests
         Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Left/Footer/Message"));
     }
 
-    [Fact]
-    public void EscapeWhileAKeyIsAwaitedCancelsTheWaitAndLeavesTheOptionsOpen()
+    // A wait for a gamepad button kept a player with no gamepad in the options for good (found by the monkey, seed 7).
+    [Theory]
+    [InlineData("Key")]
+    [InlineData("Pad")]
+    public void EscapeWhileAKeyOrButtonIsAwaitedCancelsTheWaitAndTheNextOneClosesTheOptions(string control)
     {
         using var launch = FactoryScene.OnMenu();
         launch.Click("MainMenu/Menu/Others/OptionsButton");
         var rock = InputSystem.Of(launch.Scene).Actions["Rock"];
         var before = rock.Bindings.ToArray();
 
-        launch.Click("Options/Page/Panel/Body/Columns/Right/Rock/Key");
+        launch.Click("Options/Page/Panel/Body/Columns/Right/Rock/" + control);
         launch.PressKey(Key.Escape);
 
         Assert.Equal(before, rock.Bindings);
         Assert.True(launch.Composition.Find("Options/Page").ActiveSelf);
         Assert.False(launch.Composition.Find<ControlsOptions>("Options").IsCapturing);
+        launch.PressKey(Key.Escape);
+        Assert.False(launch.Composition.Find("Options/Page").ActiveSelf);
     }
 
     // A sound fed straight to the master would ignore the music and effects sliders.
