@@ -19,6 +19,7 @@ public static class Program
             ["fight"] = FightBenchmark.Run,
             ["bloom"] = BloomBenchmark.Run,
             ["balance"] = BalanceBenchmark.Run,
+            ["monkey"] = MonkeyBenchmark.Run,
         };
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {
