@@ -7,6 +7,9 @@ namespace RobotFactory.Game.Narration;
 /// A story event: it waits for one story moment, plays that moment's narration, and applies the
 /// story's consequence when a narration ends with the key it expects (exactly, case included).
 /// It hears every narration's end for as long as the game runs, so its key must close one narration only.
+/// It keeps listening to its moment after it has played, too: the fight controller raises each moment
+/// only while its story flag is down, and a new game started from the menu later in the same launch
+/// lowers those flags again, so the story must play again for it.
 /// </summary>
 public abstract class BaseNarrationEvent : Behaviour
 {

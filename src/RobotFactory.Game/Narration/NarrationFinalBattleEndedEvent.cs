@@ -12,7 +12,6 @@ public sealed class NarrationFinalBattleEndedEvent : BaseNarrationEvent
         if (!Matches(str, NarrationEndedEventPassword)) return;
         var fight = GameManager.Instance.Fight;
         fight.OnFightEnd?.Invoke();
-        fight.OnLastFightDone -= StartNarrationEvent;
     }
 
     protected override void ListenStartNarrationEvent() => GameManager.Instance.Fight.OnLastFightDone += StartNarrationEvent;

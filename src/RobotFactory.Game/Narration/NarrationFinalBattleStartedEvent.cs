@@ -23,7 +23,6 @@ public sealed class NarrationFinalBattleStartedEvent : BaseNarrationEvent
         {
             var fight = GameManager.Instance.Fight;
             fight.IntroStart();
-            fight.LastFightStarted -= StartNarrationEvent;
         }
     }
 

@@ -14,7 +14,6 @@ public sealed class NarrationFirstBattleEndedEvent : BaseNarrationEvent
         var game = GameManager.Instance;
         game.HasDoneItsFirstFight = true;
         game.Fight.OnFightEnd?.Invoke();
-        game.Fight.NarationFightEnd -= StartNarrationEvent;
     }
 
     protected override void ListenStartNarrationEvent() => GameManager.Instance.Fight.NarationFightEnd += StartNarrationEvent;

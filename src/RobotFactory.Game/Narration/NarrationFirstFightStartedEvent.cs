@@ -12,7 +12,6 @@ public sealed class NarrationFirstFightStartedEvent : BaseNarrationEvent
         if (!Matches(str, NarrationEndedEventPassword)) return;
         var fight = GameManager.Instance.Fight;
         fight.IntroStart();
-        fight.NarationFightStart -= StartNarrationEvent;
     }
 
     protected override void ListenStartNarrationEvent() => GameManager.Instance.Fight.NarationFightStart += StartNarrationEvent;

@@ -1,6 +1,7 @@
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Factory;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Tests.Factory;
 
@@ -144,6 +145,38 @@ public class PauseMenuTests
         Assert.Equal(startMoney, factory.Game.Money.Money);
         Assert.False(factory.Game.LeaveConceptionPoleFirstTime);
         Assert.Equal(5, factory.Game.MaxRound);
+    }
+
+    // The first fight's lesson stopped listening once told: a new game from the menu then never started its first fight (found by the monkey, seed 1003).
+    [Fact]
+    public void ANewGameFromTheMenuAfterAFightTellsTheFirstFightsLessonAgainAndItsFightStarts()
+    {
+        using var factory = new FactoryScene();
+        var fight = factory.Game.Fight;
+        fight.TurnStart += () => fight.RecievePlayerInputs(EAction.ROCK);
+        int turns = 0;
+        fight.TurnStart += () => turns++;
+        var arena = factory.Station<ArenaPole>("Arena");
+        void FightOnce()
+        {
+            factory.Game.NarrationConceptionArea = true;
+            factory.Visit("Arena", "Arena");
+            factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+            factory.StepUntil(() => turns > 0, 30f);
+            factory.StepUntil(() => !arena.IsOnTrip, 120f);
+            factory.StepUntil(() => !factory.Game.IsInDialog, 30f);
+        }
+        FightOnce();
+        Assert.True(factory.Game.HasDoneItsFirstFight);
+
+        factory.PressKey(Key.Escape);
+        factory.Click(Buttons + "MainMenu");
+        factory.EnterAsNewGame();
+        Assert.False(factory.Game.HasDoneItsFirstFight);
+        turns = 0;
+        FightOnce();
+
+        Assert.True(factory.Game.HasDoneItsFirstFight);
     }
 
     [Fact]
