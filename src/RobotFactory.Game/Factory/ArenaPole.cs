@@ -62,6 +62,10 @@ public sealed class ArenaPole : FactoryPole
         TakeAudioSource();
         if (_arenaMenuAnimationListener == null) Log.Error("Animation Listener of arena pole is missing a reference.");
         _fightController.OnEnemyUnSet += () => enemySet = false;
+        // A game started or loaded from the menu rebuilds the enemies: the one prepared before is gone.
+        var persistence = GameManager.Instance.DataPersistence;
+        persistence.OnNewGame += () => enemySet = false;
+        persistence.OnLoad += () => enemySet = false;
         _fightController.OnFightEnd += () => StartRoutine(AfterFight());
         if (_arenaMenuAnimationListener == null) return;
         _arenaMenuAnimationListener.OnCurtainsClosed += SetCamera;

@@ -171,11 +171,11 @@ public sealed class FactoryScene : IDisposable
         Step(0.3f);
     }
 
-    /// <summary>Presses the leave button of the open station and waits for the camera to be back at rest.</summary>
+    /// <summary>Presses the leave button of the open station and waits for the camera to be back at rest, its zoom ended.</summary>
     public void Leave(string station)
     {
         Click("StationPanels/" + station + "Panel/Leave");
-        StepUntil(() => !Game.IsOnPole, 5f);
+        StepUntil(() => !Game.IsOnPole && !FactoryActivity.Of(Scene).IsZooming, 5f);
     }
 
     public Label Label(string path) => Composition.Find<Label>(path);

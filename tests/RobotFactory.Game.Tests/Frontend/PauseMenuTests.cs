@@ -179,6 +179,37 @@ public class PauseMenuTests
         Assert.True(factory.Game.HasDoneItsFirstFight);
     }
 
+    // The enemy prepared before the menu was destroyed by Continue, and the fight stood still on its first turn (found by the monkey, seed 1002).
+    [Theory]
+    [InlineData("Continue")]
+    [InlineData("Short")]
+    public void AnEnemyPreparedBeforeTheMenuIsBuiltAgainAfterContinueOrANewGameAndTheFightEnds(string entry)
+    {
+        using var factory = new FactoryScene();
+        factory.Game.HasDoneItsFirstFight = true;
+        factory.Game.NarrationConceptionArea = true;
+        var fight = factory.Game.Fight;
+        fight.TurnStart += () => fight.RecievePlayerInputs(EAction.SCISSORS);
+        bool over = false;
+        fight.OnFightEnd += () => over = true;
+        factory.Visit("Arena", "Arena");
+        factory.Leave("Arena");
+
+        factory.PressKey(Key.Escape);
+        factory.Click(Buttons + "MainMenu");
+        Assert.True(factory.Game.IsInMainMenu);
+        factory.Click("MainMenu/Menu/" + entry);
+        factory.StepUntil(() => !factory.Game.IsInMainMenu);
+        factory.StepUntil(() => !factory.Game.IsInDialog);
+        factory.Game.HasDoneItsFirstFight = true;
+        factory.Game.NarrationConceptionArea = true;
+        factory.Visit("Arena", "Arena");
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+
+        factory.StepUntil(() => over, 120f);
+        Assert.True(fight.IaRobot == null || !fight.IaRobot.IsDestroyed);
+    }
+
     [Fact]
     public void QuitAsksTheQuitQuestionOverThePauseAndEscapeStaysInTheGame()
     {
