@@ -22,7 +22,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>The mixer group the source feeds; none feeds the master group.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
-    /// <summary>True while the clip is scheduled or sounding, or while a one-shot still sounds.</summary>
+    /// <summary>True while the clip is scheduled or sounding, or while a one-shot or a fading clip still sounds.</summary>
     public bool IsPlaying => Scene.GetSystem<AudioSystem>()?.IsPlaying(this) ?? false;
 
     /// <summary>Seconds into the clip (not the one-shots); 0 when stopped or not started yet.</summary>
@@ -31,12 +31,19 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays the clip from its start, replacing what the clip was playing; one-shots carry on.</summary>
     public void Play() => PlayDelayed(0);
 
-    public void PlayDelayed(float seconds)
+    /// <summary>Plays the clip from its start once the delay is over, rising from silence over fadeInSeconds when asked; replaces what the clip was playing.</summary>
+    public void PlayDelayed(float seconds, float fadeInSeconds = 0)
     {
         var audio = AudioSystem.Of(Scene);
         audio.Stop(this, includeOneShots: false);
-        if (Clip != null) audio.Play(this, Clip, isOneShot: false, volumeScale: 1, seconds);
+        if (Clip != null) audio.Play(this, Clip, isOneShot: false, volumeScale: 1, seconds, fadeInSeconds);
     }
+
+    /// <summary>
+    /// Lets the clip die away over the given time instead of stopping it at once (a pending
+    /// delayed play is dropped): a clip played meanwhile starts over the fading one, a crossfade.
+    /// </summary>
+    public void FadeOut(float seconds) => Scene.GetSystem<AudioSystem>()?.FadeOut(this, seconds);
 
     /// <summary>Plays a clip once, overlapping whatever the source plays; a missing clip plays nothing.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1)

@@ -72,7 +72,7 @@ public sealed class AudioSystem : ISceneSystem
         }
     }
 
-    internal void Play(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float delaySeconds)
+    internal void Play(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float delaySeconds, float fadeInSeconds = 0)
     {
         var voice = _spareVoices.Count > 0 ? _spareVoices.Pop() : new AudioVoice();
         voice.Source = source;
@@ -81,13 +81,34 @@ public sealed class AudioSystem : ISceneSystem
         voice.VolumeScale = volumeScale;
         voice.Position = 0;
         voice.StartSample = Math.Max(SamplesMixed, SampleAt(_time.Time + Math.Max(0, delaySeconds)));
+        voice.ClearFade();
+        if (fadeInSeconds > 0) voice.StartFade(FrameCount(fadeInSeconds), fadingOut: false);
         _voices.Add(voice);
     }
 
     internal void Stop(AudioSource source, bool includeOneShots)
     {
         for (int i = _voices.Count - 1; i >= 0; i--)
-            if (_voices[i].Source == source && (includeOneShots || !_voices[i].IsOneShot)) Release(i);
+        {
+            var voice = _voices[i];
+            if (voice.Source == source && (includeOneShots || !(voice.IsOneShot || voice.IsFadingOut))) Release(i);
+        }
+    }
+
+    /// <summary>Lets the source's clip die away over the given time; a play still waiting for its delay is dropped.</summary>
+    internal void FadeOut(AudioSource source, float seconds)
+    {
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            var voice = _voices[i];
+            if (voice.Source != source || voice.IsOneShot || voice.IsFadingOut) continue;
+            if (seconds <= 0 || voice.StartSample >= SamplesMixed) Release(i);
+            else
+            {
+                voice.LoopsWhileFading = source.Loop;
+                voice.StartFade(FrameCount(seconds), fadingOut: true);
+            }
+        }
     }
 
     /// <summary>True from the play call, a pending delay included, until the clip and every one-shot are over.</summary>
@@ -101,7 +122,7 @@ public sealed class AudioSystem : ISceneSystem
     internal float PlaybackTime(AudioSource source)
     {
         foreach (var voice in _voices)
-            if (voice.Source == source && !voice.IsOneShot) return (float)(voice.Position / voice.Clip.SampleRate);
+            if (voice.Source == source && !voice.IsOneShot && !voice.IsFadingOut) return (float)(voice.Position / voice.Clip.SampleRate);
         return 0;
     }
 
@@ -117,7 +138,7 @@ public sealed class AudioSystem : ISceneSystem
             int from = (int)Math.Max(0, voice.StartSample - blockStart);
             float gain = voice.VolumeScale * Math.Clamp(source.Volume, 0, 1) * (source.OutputGroup ?? Mixer.Master).EffectiveGain;
             double step = Math.Max(0, source.Pitch) * voice.Clip.SampleRate / SampleRate;
-            bool loop = source.Loop && !voice.IsOneShot;
+            bool loop = voice.IsFadingOut ? voice.LoopsWhileFading : source.Loop && !voice.IsOneShot;
             // A hidden, switched-off or destroyed source is cut off, and stays so when it comes back.
             if (!source.IsActiveAndEnabled || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
         }
@@ -147,4 +168,6 @@ public sealed class AudioSystem : ISceneSystem
     }
 
     private static long SampleAt(double seconds) => (long)Math.Round(seconds * SampleRate);
+
+    private static int FrameCount(float seconds) => (int)Math.Round(seconds * SampleRate);
 }

@@ -13,19 +13,52 @@ internal sealed class AudioVoice
     /// <summary>Read position in clip frames; fractional when the pitch resamples.</summary>
     public double Position;
 
+    /// <summary>A clip let go by its source: it dies away on its own, looping as it did, and playing again does not stop it.</summary>
+    public bool IsFadingOut;
+    public bool LoopsWhileFading;
+
+    // A fade in or out along a quarter sine, so that two clips crossfading keep their sum's loudness.
+    private int _fadeFrames;
+    private int _fadeDone;
+
+    public void StartFade(int frames, bool fadingOut)
+    {
+        IsFadingOut = fadingOut;
+        _fadeFrames = frames;
+        _fadeDone = 0;
+    }
+
+    public void ClearFade()
+    {
+        IsFadingOut = false;
+        _fadeFrames = 0;
+    }
+
     /// <summary>
     /// Adds frames [from, to) of this voice into an interleaved stereo block, resampling by
-    /// linear interpolation. Returns false once a clip that does not loop has played out.
+    /// linear interpolation. Returns false once a clip that does not loop has played out, or has faded out.
     /// </summary>
-    public bool MixInto(float[] block, int from, int to, float gain, double step, bool loop)
+    public bool MixInto(float[] block, int from, int to, float sourceGain, double step, bool loop)
     {
         float[] samples = Clip.Samples;
         int frames = Clip.Frames;
         if (frames == 0) return false;
         bool stereo = Clip.Channels == 2;
         double position = Position;
+        float gain = sourceGain;
         for (int frame = from; frame < to; frame++)
         {
+            if (_fadeFrames > 0)
+            {
+                float progress = (float)_fadeDone / _fadeFrames;
+                gain = sourceGain * MathF.Sin(MathF.PI / 2 * (IsFadingOut ? 1 - progress : progress));
+                if (++_fadeDone > _fadeFrames)
+                {
+                    if (IsFadingOut) return false;
+                    _fadeFrames = 0;
+                    gain = sourceGain;
+                }
+            }
             if (position >= frames)
             {
                 if (!loop) return false;

@@ -272,4 +272,53 @@ public class AudioSourceTests
         Assert.True(source.IsPlaying);
         Assert.NotNull(scene.GetSystem<AudioSystem>());
     }
+
+    [Fact]
+    public void ACrossfadeKeepsTheLoudnessWhileOneClipGivesWayToTheNext()
+    {
+        var rig = new AudioFixture();
+        var source = rig.Source(AudioFixture.Constant(0.3f, 4800));
+        source.Loop = true;
+        source.Play();
+        rig.Step(10);
+
+        // 0.1 s each way, from frame 4800 on.
+        source.FadeOut(0.1f);
+        source.Clip = AudioFixture.Constant(0.3f, 48000);
+        source.PlayDelayed(0, fadeInSeconds: 0.1f);
+        rig.Step(30);
+
+        Assert.Equal(0.3f, rig.Output.Left(4799));
+        // Two equal clips along a quarter sine each: their powers add up to one clip's all along.
+        float middle = rig.Output.Left(4800 + 2400);
+        Assert.Equal(0.3f * 2 * MathF.Sin(MathF.PI / 4), middle, 3);
+        Assert.All(Enumerable.Range(4800, 4800).Select(rig.Output.Left), level => Assert.InRange(level, 0.299f, 0.425f));
+        // The old clip, looping on, is gone after its fade; the new one plays as it is.
+        Assert.Equal(0.3f, rig.Output.Left(4800 + 4801), 5);
+        Assert.Equal(0.3f, rig.Output.Left(rig.Output.Frames - 1), 5);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void FadingOutDropsAPendingPlayAndStopCutsTheFadeShort()
+    {
+        var rig = new AudioFixture();
+        var waiting = rig.Source(AudioFixture.Constant(0.5f, 48000));
+        waiting.PlayDelayed(1);
+        var fading = rig.Source(AudioFixture.Constant(0.25f, 48000));
+        fading.Play();
+        rig.Step(5);
+
+        waiting.FadeOut(0.5f);
+        fading.FadeOut(0.5f);
+        rig.Step(5);
+        Assert.False(waiting.IsPlaying);
+        Assert.True(fading.IsPlaying);
+        Assert.Equal(0f, fading.PlaybackTime);
+
+        fading.Stop();
+        rig.Step(150);
+        Assert.False(fading.IsPlaying);
+        Assert.All(Enumerable.Range(4800, rig.Output.Frames - 4800).Select(rig.Output.Left), level => Assert.Equal(0f, level));
+    }
 }
