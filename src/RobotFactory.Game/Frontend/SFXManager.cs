@@ -8,13 +8,23 @@ namespace RobotFactory.Game.Frontend;
 /// <summary>
 /// The game's one sound bank and music player. Every clip the game plays is picked from its
 /// lists; the music follows the zone the game is in: the menu, the factory (an intro that hands
-/// over to a loop), a fight, and the victory or defeat that follows it.
+/// over to a loop), a fight, and the victory or defeat that follows it. One zone's music gives
+/// way to the next in a crossfade, never a cut; a piece drawn from a list of several is never
+/// the one that list gave last.
 /// </summary>
 public sealed class SFXManager : Behaviour
 {
     private AudioSource _audioSource;
     private AudioSource _mainMusicSource;
     private AudioSource _introMusicSource;
+    private string _zone;
+    private readonly Dictionary<List<AudioClip>, int> _lastDrawn = new();
+
+    /// <summary>Seconds over which one zone's music fades out as the next one's fades in.</summary>
+    public float MusicCrossfade = 1.5f;
+
+    /// <summary>Seconds over which a victory or defeat piece still sounding fades out when the game moves on: the end of it is heard over the return.</summary>
+    public float ResultMusicFade = 4f;
 
     // One manager per thread: headless scenes of tests and benchmarks run side by side.
     [ThreadStatic] private static SFXManager _sfxInstance;
@@ -95,21 +105,27 @@ public sealed class SFXManager : Behaviour
     /// <summary>Plays a clip once on the manager's own source, over whatever it is playing.</summary>
     public void PlayUISfx(AudioClip sound) => _audioSource.PlayOneShot(sound);
 
-    /// <summary>Switches the music to a zone; a new request always cancels the factory loop still waiting for its intro to end.</summary>
+    /// <summary>
+    /// Switches the music to a zone: what plays fades out (a victory or defeat piece over
+    /// <see cref="ResultMusicFade"/>, the rest over <see cref="MusicCrossfade"/>) while the zone's
+    /// music fades in. A new request always cancels the factory loop still waiting for its intro to end.
+    /// </summary>
     public void PlayMusic(string zoneName)
     {
-        _mainMusicSource.Stop();
-        _introMusicSource.Stop();
+        float fadeOut = _zone is "Victory" or "Defeat" ? ResultMusicFade : MusicCrossfade;
+        _mainMusicSource.FadeOut(fadeOut);
+        _introMusicSource.FadeOut(fadeOut);
         switch (zoneName)
         {
             case "Menu": PlayMain(MenuMusic, loop: true); break;
             case "Option": PlayMain(OptionMusic, loop: true); break;
             case "Factory":
+                // Entry 0 is the intro; the loop it hands over to is drawn from the entries after it.
                 _introMusicSource.Loop = false;
                 _introMusicSource.Clip = FactoryMusic[0];
-                _introMusicSource.Play();
+                _introMusicSource.PlayDelayed(0, MusicCrossfade);
                 _mainMusicSource.Loop = true;
-                _mainMusicSource.Clip = FactoryMusic[1];
+                _mainMusicSource.Clip = FactoryMusic.Count > 2 ? FactoryMusic[1 + Draw(FactoryMusic, 1)] : FactoryMusic[1];
                 _mainMusicSource.PlayDelayed(_introMusicSource.Clip.Length);
                 break;
             case "Fight": PlayMain(FightMusic, loop: true); break;
@@ -118,9 +134,10 @@ public sealed class SFXManager : Behaviour
             case "Defeat": PlayMain(DefeatMusic, loop: false); break;
             default:
                 Log.Error("Zone name not found");
-                _mainMusicSource.Play();
-                break;
+                _mainMusicSource.PlayDelayed(0, MusicCrossfade);
+                return;
         }
+        _zone = zoneName;
     }
 
     /// <summary>Every list and single clip under its field name, in field order: what content must fill and what a designer auditions.</summary>
@@ -169,8 +186,23 @@ public sealed class SFXManager : Behaviour
     private void PlayMain(List<AudioClip> clips, bool loop)
     {
         _mainMusicSource.Loop = loop;
-        _mainMusicSource.Clip = clips[Random.Range(0, clips.Count)];
-        _mainMusicSource.Play();
+        _mainMusicSource.Clip = clips[Draw(clips, 0)];
+        _mainMusicSource.PlayDelayed(0, MusicCrossfade);
+    }
+
+    /// <summary>
+    /// An index among the list's entries from <paramref name="first"/> on, counted from there:
+    /// uniform over all of them but the one drawn last time, so that a list of several never
+    /// plays the same piece twice in a row. One draw from the shared generator either way.
+    /// </summary>
+    private int Draw(List<AudioClip> clips, int first)
+    {
+        int count = clips.Count - first;
+        bool hasLast = _lastDrawn.TryGetValue(clips, out int last) && count > 1;
+        int drawn = Random.Range(0, hasLast ? count - 1 : count);
+        if (hasLast && drawn >= last) drawn++;
+        _lastDrawn[clips] = drawn;
+        return drawn;
     }
 
     private static AudioClip[] Single(AudioClip clip) => clip == null ? [] : [clip];

@@ -16,6 +16,9 @@ public static class SoundSetup
 {
     public const string Bank = "sound/bank.json";
 
+    // Longer, and the music of the zone left behind would still be heard in the next one.
+    private const float MaxFadeSeconds = 10;
+
     // The fewest clips of each list that the game reads by index without checking it first.
     private static readonly Dictionary<string, int> Needed = new(StringComparer.Ordinal)
     {
@@ -45,6 +48,8 @@ public static class SoundSetup
         ArgumentNullException.ThrowIfNull(manager);
         ArgumentNullException.ThrowIfNull(content);
         content.Bind(Bank, manager);
+        foreach (var (name, seconds) in new[] { (nameof(SFXManager.MusicCrossfade), manager.MusicCrossfade), (nameof(SFXManager.ResultMusicFade), manager.ResultMusicFade) })
+            if (!(seconds is >= 0 and <= MaxFadeSeconds)) throw ContentError.At(Bank, nameof(SFXManager), name, $"{seconds} s is outside 0 to {MaxFadeSeconds}");
         foreach (var (name, clips) in manager.ClipLists())
         {
             for (int i = 0; i < clips.Count; i++)

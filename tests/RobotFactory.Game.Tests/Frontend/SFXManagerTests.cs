@@ -59,6 +59,8 @@ public class SFXManagerTests
         Assert.Same(clips[list], _main.Clip);
         Assert.Equal(loops, _main.Loop);
         Assert.True(_main.IsPlaying);
+        // The factory's intro fades out under it.
+        _scene.Step(_manager.MusicCrossfade);
         Assert.False(_intro.IsPlaying);
     }
 
@@ -83,6 +85,7 @@ public class SFXManagerTests
         Assert.Equal(loops, _main.Loop);
         Assert.True(_main.IsPlaying);
         Assert.Equal(0f, _main.PlaybackTime);
+        _scene.Step(_manager.ResultMusicFade + Frame);
         Assert.False(_intro.IsPlaying);
     }
 
@@ -97,7 +100,9 @@ public class SFXManagerTests
 
         Assert.False(_intro.Loop);
         Assert.True(_main.Loop);
-        Assert.All(_sound.Left.Take(introFrames), sample => Assert.Equal(0.25f, sample));
+        // Once the menu's music has given way, the intro alone, then the loop from the very next sample.
+        int crossfade = (int)(_manager.MusicCrossfade * AudioSystem.SampleRate) + 1;
+        Assert.All(_sound.Left.Take(introFrames).Skip(crossfade), sample => Assert.Equal(0.25f, sample));
         Assert.All(_sound.Left.Skip(introFrames), sample => Assert.Equal(0.5f, sample));
     }
 
@@ -113,8 +118,10 @@ public class SFXManagerTests
         _manager.PlayMusic("Fight");
         for (int i = 0; i < 6 * 120; i++) _scene.Step(Frame);
 
+        // The intro fades out under the fight's music, and the loop never comes in.
         Assert.False(_intro.IsPlaying);
-        Assert.All(_sound.Left.Skip(heard), sample => Assert.Equal(0.125f, sample));
+        int crossfade = (int)(_manager.MusicCrossfade * AudioSystem.SampleRate) + 1;
+        Assert.All(_sound.Left.Skip(heard + crossfade), sample => Assert.Equal(0.125f, sample));
     }
 
     [Theory]
@@ -141,10 +148,16 @@ public class SFXManagerTests
         _scene.Random.Seed(1234);
         var expected = new SharedRandom(1234);
 
+        // The first draw is among all three; each later one among the two that did not play last.
+        int last = expected.Range(0, 3);
+        _manager.PlayMusic("Menu");
+        Assert.Same(menu[last], _main.Clip);
         for (int i = 0; i < 30; i++)
         {
+            int drawn = expected.Range(0, 2);
+            last = drawn >= last ? drawn + 1 : drawn;
             _manager.PlayMusic("Menu");
-            Assert.Same(menu[expected.Range(0, 3)], _main.Clip);
+            Assert.Same(menu[last], _main.Clip);
         }
         // A list of one still takes its number from the stream, as the rest of the game sees it.
         _manager.PlayMusic("Fight");
@@ -188,6 +201,51 @@ public class SFXManagerTests
         _scene.Step(0.5f);
 
         Assert.All(_sound.Left, sample => Assert.Equal(0.375f, sample));
+    }
+
+    [Theory]
+    [InlineData("Fight", "Factory", nameof(SFXManager.MusicCrossfade))]
+    [InlineData("Factory", "Fight", nameof(SFXManager.MusicCrossfade))]
+    [InlineData("Victory", "Factory", nameof(SFXManager.ResultMusicFade))]
+    [InlineData("Defeat", "Factory", nameof(SFXManager.ResultMusicFade))]
+    public void AChangeOfZoneCrossfadesAndAResultPieceFadesOverTheReturn(string from, string to, string fade)
+    {
+        GiveEveryListItsOwnClip();
+        _manager.FightMusic = [RecordedSound.Constant("fight", 0.2f, 1f)];
+        _manager.VictoryMusic = [RecordedSound.Constant("fanfare", 0.2f, 9f)];
+        _manager.DefeatMusic = [RecordedSound.Constant("lament", 0.2f, 9f)];
+        _manager.FactoryMusic = [RecordedSound.Constant("intro", 0.2f, 9f), RecordedSound.Constant("loop", 0.2f, 1f)];
+        float seconds = fade == nameof(SFXManager.MusicCrossfade) ? _manager.MusicCrossfade : _manager.ResultMusicFade;
+        _manager.PlayMusic(from);
+        _scene.Step(2f);
+        _sound.Left.Clear();
+
+        _manager.PlayMusic(to);
+        for (int i = 0; i < 6 * 120; i++) _scene.Step(Frame);
+
+        // Two pieces of the same level along their fades: the sum neither drops out nor jumps.
+        int frames = (int)(seconds * AudioSystem.SampleRate);
+        var fading = _sound.Left.Take(frames).ToList();
+        Assert.True(fading.Min() >= 0.199f, $"the music dips to {fading.Min()}");
+        Assert.True(fading.Zip(fading.Skip(1), (a, b) => Math.Abs(b - a)).Max() < 1e-3f, "the music jumps");
+        if (seconds > _manager.MusicCrossfade) Assert.True(fading[frames / 2] > 0.2f, "the result piece should still sound halfway through the return");
+        Assert.All(_sound.Left.Skip(frames + 1).Take(AudioSystem.SampleRate), sample => Assert.Equal(0.2f, sample, 5));
+    }
+
+    [Fact]
+    public void AListOfSeveralPiecesNeverPlaysTheSameOneTwiceInARowAndPlaysThemAll()
+    {
+        var fights = new List<AudioClip> { Clip("a"), Clip("b"), Clip("c") };
+        _manager.FightMusic = fights;
+        var played = new List<AudioClip>();
+        for (int i = 0; i < 60; i++)
+        {
+            _manager.PlayMusic("Fight");
+            played.Add(_main.Clip);
+        }
+
+        Assert.All(played.Zip(played.Skip(1)), pair => Assert.NotSame(pair.First, pair.Second));
+        Assert.Equal(3, played.Distinct().Count());
     }
 
     private static AudioClip Clip(string name) => RecordedSound.Constant(name, 0.1f, 1f);
