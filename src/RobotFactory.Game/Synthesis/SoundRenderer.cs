@@ -79,6 +79,8 @@ internal static class SoundRenderer
             for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
             SoftLimit.Apply(samples, CrestKnee, CrestCeiling);
         }
+        // Rounding off the crests of a lopsided wave leaves it a little off centre again.
+        RemoveOffset(samples, score.Loop);
         return clip;
     }
 
