@@ -138,7 +138,9 @@ public sealed class ArenaPole : FactoryPole
     {
         var listener = _arenaMenuAnimationListener;
         yield return Wait.Seconds(listener.CloseCurtainsClip.Length);
-        SFXManager.Instance?.PlayMusic("Fight");
+        // The last round is the boss's: it has music of its own.
+        var game = GameManager.Instance;
+        SFXManager.Instance?.PlayMusic(game.Round == game.MaxRound ? "BossFight" : "Fight");
         _insideUI.SetActive(false);
         _fightUI.SetActive(true);
         OnShouldTp?.Invoke(false);

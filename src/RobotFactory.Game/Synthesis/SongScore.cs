@@ -12,6 +12,8 @@ internal static class SongScore
     private const float FaintestEcho = 0.1f;
     // Ten minutes: a loop longer than that is a typo, and its samples would not fit in memory.
     private const int LongestPiece = 600;
+    // A loop that comes round sooner is heard repeating.
+    private const double FreshestRepeatSeconds = 30;
 
     public static SoundScore Of(string name, SongRecipe song, SoundLevels levels, RecipeSite site)
     {
@@ -30,6 +32,12 @@ internal static class SongScore
         var parts = new List<SynthNote>[song.Tracks.Length];
         for (int t = 0; t < song.Tracks.Length; t++)
             parts[t] = ReadTrack(name, t, song, key, site);
+        if (song.Loop)
+        {
+            double repeat = RepeatBars(song) * song.BeatsPerBar * 60.0 / song.Tempo;
+            site.Require(repeat >= FreshestRepeatSeconds, nameof(song.Bars),
+                $"the piece plays the same bars again after {repeat:0.0} s: a loop runs {FreshestRepeatSeconds} s before it repeats (more bars, or tracks of more distinct bars)");
+        }
         double seconds = song.Bars * song.BeatsPerBar * 60.0 / song.Tempo;
         int frames = (int)Math.Round(seconds * Voice.SampleRate) + (song.Loop ? 0 : Voice.Frames(song.Tail));
         return new SoundScore(name, frames, song.Loop, levels.MusicLoudness, byLoudestBlock: false, parts);
@@ -88,6 +96,24 @@ internal static class SongScore
             }
         }
     }
+
+    /// <summary>The fewest bars after which every track plays the same bars again: how long the loop's material really is.</summary>
+    private static int RepeatBars(SongRecipe song)
+    {
+        for (int period = 1; period < song.Bars; period++)
+        {
+            if (song.Bars % period != 0) continue;
+            bool repeats = true;
+            foreach (var track in song.Tracks)
+                for (int bar = 0; bar < song.Bars && repeats; bar++)
+                    repeats = Bar(track, bar).SequenceEqual(Bar(track, (bar + period) % song.Bars));
+            if (repeats) return period;
+        }
+        return song.Bars;
+    }
+
+    private static string[] Bar(SongTrack track, int bar) =>
+        track.Pattern[bar % track.Pattern.Length].Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
     private static Step[] ReadBar(string bar, Instrument instrument, MusicalKey key, int stepsPerBar, RecipeSite site, string field)
     {

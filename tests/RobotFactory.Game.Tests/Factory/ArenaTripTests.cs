@@ -1,5 +1,7 @@
 using System.Numerics;
+using RobotFactory.Engine.Audio;
 using RobotFactory.Game.Factory;
+using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Tests.Support;
 
 namespace RobotFactory.Game.Tests.Factory;
@@ -47,6 +49,29 @@ public class ArenaTripTests
         Assert.False(factory.Composition.Find("FightUI").ActiveSelf);
         Assert.Equal(FactoryPole.RestingFieldOfView, factory.FactoryCamera.FieldOfView);
         Assert.True(factory.Game.HasDoneItsFirstFight);
+    }
+
+    [Theory]
+    [InlineData(5, nameof(SFXManager.FightMusic))]
+    [InlineData(1, nameof(SFXManager.BossFightMusic))]
+    public void TheBossRoundPlaysTheBossMusicAndEveryOtherRoundTheFightMusic(int maxRound, string list)
+    {
+        using var factory = new FactoryScene();
+        factory.Game.NarrationConceptionArea = true;
+        factory.Game.SetMaxRound(maxRound);
+        var arena = factory.Station<ArenaPole>("Arena");
+        bool inArena = false;
+        arena.OnShouldTp += toFactory => inArena = !toFactory;
+
+        factory.Visit("Arena", "Arena");
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+        factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
+        factory.StepUntil(() => inArena, 5f);
+
+        var sounds = SFXManager.Instance;
+        var music = sounds.Get<AudioSource>("_mainMusicSource");
+        Assert.Contains(music.Clip, sounds.ClipLists().Single(entry => entry.Name == list).Clips);
+        Assert.True(music.IsPlaying && music.Loop);
     }
 
     [Fact]

@@ -21,7 +21,7 @@ public sealed class SoundBankCacheTests : IDisposable
         File.WriteAllText(Path.Combine(sound, "instruments.json"), """{ "beep": { "Wave": "Square", "Sustain": 0.5 } }""");
         File.WriteAllText(Path.Combine(sound, "levels.json"), """{ "MusicLoudness": -18 }""");
         File.WriteAllText(Path.Combine(sound, "effects", "ui.json"), $$"""{ "{{_effect}}": { "Layers": [ { "Instrument": "beep", "Note": "A4", "Duration": 0.05 } ] } }""");
-        File.WriteAllText(Path.Combine(sound, "music", "tune.json"), """{ "Key": "A minor", "Bars": 1, "Tracks": [ { "Instrument": "beep", "Pattern": [ "A3 - C4 - E4 - A4 - E4 - C4 - A3 - - -" ] } ] }""");
+        File.WriteAllText(Path.Combine(sound, "music", "tune.json"), """{ "Key": "A minor", "Bars": 1, "Loop": false, "Tracks": [ { "Instrument": "beep", "Pattern": [ "A3 - C4 - E4 - A4 - E4 - C4 - A3 - - -" ] } ] }""");
         _content = new ContentLoader(new AssetRegistry(), Path.Combine(_dir.Path, "content"));
     }
 

@@ -12,9 +12,8 @@ public class SoundBankTests
         [nameof(SFXManager.MenuMusic), nameof(SFXManager.OptionMusic), nameof(SFXManager.FightMusic), nameof(SFXManager.BossFightMusic)];
 
     [Fact]
-    public void EveryShippedClipIsCentredOnZeroAndCrestsUnderTheMixersCeiling()
+    public void EveryShippedClipIsCentredOnZeroAndCrestsADecibelUnderFullScale()
     {
-        double ceiling = 20 * Math.Log10(AudioSystem.LimiterCeiling);
         foreach (var (list, clips) in ShippedLists())
             foreach (var clip in clips)
             {
@@ -22,7 +21,6 @@ public class SoundBankTests
                 Assert.True(Math.Abs(mean) < 0.001, $"{list}: {clip.Name} sits off centre by {mean}");
                 double truePeak = Loudness.TruePeak(clip.Samples, clip.Channels);
                 Assert.True(truePeak is > -20 and < -1, $"{list}: {clip.Name} crests at {truePeak:0.0} dBFS");
-                Assert.True(clip.Samples.Max(Math.Abs) <= AudioSystem.LimiterCeiling, $"{list}: {clip.Name} passes {ceiling:0.0} dBFS");
             }
     }
 
@@ -48,18 +46,42 @@ public class SoundBankTests
     }
 
     [Fact]
-    public void EveryShippedLoopLastsTwentySecondsAndJoinsWithoutAJump()
+    public void EveryShippedLoopLastsThirtySecondsAndJoinsWithoutAJump()
     {
         var lists = ShippedLists().ToDictionary(entry => entry.Name, entry => entry.Clips);
         var loops = LoopingLists.SelectMany(list => lists[list]).Append(lists[nameof(SFXManager.FactoryMusic)][1]).ToList();
         Assert.Equal(5, loops.Count);
         foreach (var clip in loops)
         {
-            Assert.True(clip.Length >= 20f, $"{clip.Name} lasts {clip.Length} s");
+            Assert.True(clip.Length >= 30f, $"{clip.Name} lasts {clip.Length} s");
             float seam = Math.Abs(clip.Samples[0] - clip.Samples[^1]);
             float ordinary = OrdinaryStep(clip.Samples);
             Assert.True(seam <= ordinary, $"{clip.Name} jumps by {seam} at its seam, where its ordinary step is {ordinary}");
         }
+    }
+
+    [Fact]
+    public void EveryHitStandsClearOfTheFightMusicOnSmallSpeakersAndEachStrengthSoundsItsOwn()
+    {
+        var lists = ShippedLists().ToDictionary(entry => entry.Name, entry => entry.Clips);
+        // Both play at the same slider level by default; a laptop's speakers give nothing below 200 Hz.
+        double music = lists[nameof(SFXManager.FightMusic)].Min(clip => Loudness.Integrated(HighPass.Of(clip, 200)));
+        string[] strengths = [nameof(SFXManager.NotEffectiveSounds), nameof(SFXManager.EffectiveSounds), nameof(SFXManager.SuperEffectiveSounds)];
+        var brightness = new List<double>();
+        var quiet = new List<string>();
+        foreach (string strength in strengths)
+        {
+            foreach (var hit in lists[strength])
+            {
+                double above = Loudness.LoudestBlock(HighPass.Of(hit, 200)) - music;
+                if (above < 3) quiet.Add($"{hit.Name} stands {above:0.0} LU");
+            }
+            // How much of the hit lies above 2 kHz: a dull thud little, a bright crash much.
+            brightness.Add(lists[strength].Average(hit => Loudness.LoudestBlock(HighPass.Of(hit, 2000)) - Loudness.LoudestBlock(hit)));
+        }
+        Assert.True(quiet.Count == 0, $"on small speakers, above the fight music: {string.Join(", ", quiet)}");
+        Assert.True(brightness[1] - brightness[0] >= 3 && brightness[2] - brightness[1] >= 3,
+            $"the strengths should be told apart by their brightness: {string.Join(", ", brightness.Select(b => b.ToString("0.0")))} LU above 2 kHz");
     }
 
     [Fact]
@@ -78,16 +100,18 @@ public class SoundBankTests
         var pad = new Instrument { Wave = Waveform.Sine, Attack = 0.01f, Sustain = 1, Release = 0.5f };
         var song = new SongRecipe
         {
-            Tempo = 120, Key = "C major", Bars = 1, Loop = loop,
-            Tracks = [new SongTrack { Instrument = pad, Pattern = [". . . . . . . . . . . . . . . C4"] }],
+            // Four bars of eight seconds, the note on the last step: the loop runs long enough before it repeats.
+            Tempo = 30, Key = "C major", Bars = 4, Loop = loop,
+            Tracks = [new SongTrack { Instrument = pad, Pattern = [Rests, Rests, Rests, ". . . . . . . . . . . . . . . C4"] }],
         };
         var clip = SoundRenderer.Render([SongScore.Of("test", song, new SoundLevels(), new RecipeSite("test.json", "test"))])[0];
 
-        Assert.Equal(AudioSystem.SampleRate * 2, clip.Frames);
+        Assert.Equal(AudioSystem.SampleRate * 32, clip.Frames);
         float start = clip.Samples.Take(AudioSystem.SampleRate / 10).Max(Math.Abs);
         if (loop)
         {
-            Assert.True(start > 0.1f, $"the release should sound at the start, peaks at {start}");
+            float peak = clip.Samples.Max(Math.Abs);
+            Assert.True(start > 0.25f * peak, $"the release should sound at the start, peaks at {start} of {peak}");
             Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) <= OrdinaryStep(clip.Samples));
         }
         else
@@ -103,7 +127,7 @@ public class SoundBankTests
         "content/sound/effects/ui.json: object 'select', field 'Layers[0].Instrument': no asset named 'kazoo'")]
     [InlineData("sound/effects/ui.json", "\"Layers\": [ { \"Instrument\": \"soft_blip\", \"Note\": \"C6\", \"Duration\": 0.03 } ]", "\"Layers\": []",
         "content/sound/effects/ui.json: object 'narration_blip_1', field 'Layers': no layer: the sound would be silent")]
-    [InlineData("sound/effects/ui.json", "\"select\": { \"Level\": 3", "\"select\": { \"Level\": 15",
+    [InlineData("sound/effects/ui.json", "\"select\": { \"Level\": 4", "\"select\": { \"Level\": 15",
         "content/sound/effects/ui.json: object 'select', field 'Level': 15 is outside -12 to 12")]
     [InlineData("sound/levels.json", "\"MusicLoudness\": -18", "\"MusicLoudness\": -3",
         "content/sound/levels.json: object 'SoundLevels', field 'MusicLoudness': -3 is outside -40 to -10")]
@@ -119,6 +143,8 @@ public class SoundBankTests
         "content/sound/music/fight.json: object 'fight', field 'Tracks[0].Pattern[0]': 15 steps, but a bar has 16")]
     [InlineData("sound/music/fight.json", "\"B4 - - - E5 - - - G5 - F#5 - E5 - B4 -\"", "\"B4 - - - E5 - - - G5 - F#5 - E5 - H4 -\"",
         "content/sound/music/fight.json: object 'fight', field 'Tracks[0].Pattern[0]': 'H4' is not a note such as \"C4\", \"F#3\" or \"Bb2\"")]
+    [InlineData("sound/music/fight.json", "\"Bars\": 20", "\"Bars\": 8",
+        "content/sound/music/fight.json: object 'fight', field 'Bars': the piece plays the same bars again after 12.8 s: a loop runs 30 s before it repeats (more bars, or tracks of more distinct bars)")]
     [InlineData("sound/bank.json", "\"FactoryMusic\": [\"factory_intro\", \"factory_loop\"]", "\"FactoryMusic\": [\"factory_intro\"]",
         "content/sound/bank.json: object 'SFXManager', field 'FactoryMusic': 1 clip(s), but the game reads at least 2")]
     [InlineData("sound/bank.json", "\"MenuMusic\": [\"menu\"]", "\"MenuMusic\": []",
@@ -141,6 +167,8 @@ public class SoundBankTests
         RulesScene.Load();
         return SFXManager.Instance.ClipLists();
     }
+
+    private const string Rests = ". . . . . . . . . . . . . . . .";
 
     private static bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
 
