@@ -151,7 +151,7 @@ public class SoundBankTests
         "content/sound/bank.json: object 'SFXManager', field 'MenuMusic': 0 clip(s), but the game reads at least 1")]
     [InlineData("sound/bank.json", "\"CancelSounds\": [\"cancel\"]", "\"CancelSounds\": [\"cancle\"]",
         "content/sound/bank.json: object 'SFXManager', field 'CancelSounds[0]': no asset named 'cancle'")]
-    [InlineData("sound/music/menu.json", "\"Bars\": 8", "\"Bars\": 2147483647",
+    [InlineData("sound/music/menu.json", "\"Bars\": 12", "\"Bars\": 2147483647",
         "content/sound/music/menu.json: object 'menu', field 'Bars': 2147483647 bars of 4 beats at 92 per minute last longer than 600 seconds")]
     public void ABadRecipeOrAShortListIsRefusedNamingTheFileTheEntryAndTheField(string file, string find, string replace, string message)
     {
