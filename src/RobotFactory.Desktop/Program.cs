@@ -121,6 +121,7 @@ public static class Program
     {
         autoplay = null;
         if (options.UiSample) return UiSampleScreen.Build(dataPath);
+        if (options.RobotLineup) return RobotLineup.Build(dataPath);
         var scene = GameScene.Compose(dataPath).Scene;
         autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
         return scene;

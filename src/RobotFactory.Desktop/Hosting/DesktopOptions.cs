@@ -22,6 +22,7 @@ public sealed class DesktopOptions
           --verbose            print the plain lines of the log too (the log file in the data folder has them all)
           --headless           no window and no sound: fixed steps as fast as the machine goes
           --ui-sample          show the UI kit's sample screen instead of the game
+          --robot-lineup       show every robot model at every look step instead of the game
           --export-sounds DIR  write every clip of the sound bank to DIR as WAV files, quit (no window)
           --help               show this help
         """;
@@ -51,6 +52,7 @@ public sealed class DesktopOptions
     public bool Verbose { get; private set; }
     public bool Headless { get; private set; }
     public bool UiSample { get; private set; }
+    public bool RobotLineup { get; private set; }
     public string ExportSoundsDirectory { get; private set; }
 
     /// <summary>Null leaves the bloom to the live camera's settings; true or false forces it.</summary>
@@ -75,6 +77,7 @@ public sealed class DesktopOptions
                 case "--verbose": options.Verbose = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--ui-sample": options.UiSample = true; break;
+                case "--robot-lineup": options.RobotLineup = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--size":
                     if (!TryValue(args, ref i, out string size, out error)) return false;

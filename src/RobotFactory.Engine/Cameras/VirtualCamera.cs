@@ -37,6 +37,14 @@ public sealed class VirtualCamera : Behaviour
 
     public bool PostProcessingEnabled { get; set; } = true;
 
+    /// <summary>
+    /// The sun and ambient light the view is lit with while this camera is live, such as a key light
+    /// on its own side; unset (or switched off), the scene's first ones light it.
+    /// </summary>
+    public DirectionalLight? Light { get; set; }
+
+    public AmbientLight? Ambient { get; set; }
+
     public CameraState State =>
         new(Follow != null ? Follow.Position + FollowOffset : Transform.Position, Transform.Rotation, FieldOfView);
 

@@ -68,6 +68,20 @@ public static class PrimitiveMesh
         return builder.Build("Cylinder");
     }
 
+    /// <summary>A cone along Y, its point on top and its base open: a beam of light falling from a lamp.</summary>
+    public static Mesh Cone(float radius, float height, int segments = 24)
+    {
+        var builder = new MeshBuilder();
+        float half = height / 2f;
+        builder.AddGrid(segments, 1, (column, row) =>
+        {
+            var outward = OnSphere(column / (float)segments, 0f);
+            var normal = Vector3.Normalize(outward * height + Vector3.UnitY * radius);
+            return (row == 0 ? outward * radius - Vector3.UnitY * half : Vector3.UnitY * half, normal);
+        });
+        return builder.Build("Cone");
+    }
+
     /// <summary>A cylinder along Y with half-sphere ends; <paramref name="height"/> includes the ends.</summary>
     public static Mesh Capsule(float radius, float height, int segments = 24, int rings = 8)
     {

@@ -26,7 +26,7 @@ public sealed class RenderFrame
     /// <summary>The particle systems with live particles to draw, in scene order.</summary>
     public IReadOnlyList<ParticleSystem> ParticleSystems => _particleSystems;
 
-    /// <summary>The first active directional light, or null for a scene lit by ambient light only.</summary>
+    /// <summary>The live camera's own light, else the first active directional light, or null for a scene lit by ambient light only.</summary>
     public DirectionalLight? Light { get; private set; }
 
     public Color Ambient { get; private set; } = AmbientLight.DefaultColor;
@@ -53,8 +53,9 @@ public sealed class RenderFrame
         foreach (var system in _foundSystems)
             if (system.IsActiveAndEnabled && system.Particles.Count > 0) _particleSystems.Add(system);
 
-        Light = FirstEnabled(scene, _lights);
-        Ambient = FirstEnabled(scene, _ambients)?.Color ?? AmbientLight.DefaultColor;
+        Light = live?.Light is { IsActiveAndEnabled: true } own ? own : FirstEnabled(scene, _lights);
+        var ambient = live?.Ambient is { IsActiveAndEnabled: true } ownAmbient ? ownAmbient : FirstEnabled(scene, _ambients);
+        Ambient = ambient?.Color ?? AmbientLight.DefaultColor;
     }
 
     private static T? FirstEnabled<T>(Scene.Scene scene, List<T> scratch) where T : Scene.Behaviour

@@ -21,7 +21,7 @@ public sealed class GameRules
     private const string Materials = Folder + "robot_materials.json";
     private const string Robots = Folder + "robots.json";
     private const string Models = Folder + "robot_models.json";
-    private const string Player = Folder + "player.json";
+    internal const string Player = Folder + "player.json";
     private const string Scene = Folder + "scene.json";
     private const string Matchup = Folder + "matchup.json";
     private const string Enemies = Folder + "enemies.json";

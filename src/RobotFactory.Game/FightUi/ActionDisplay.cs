@@ -46,6 +46,8 @@ public sealed class ActionDisplay : Behaviour
         fight.ActionsChosen += Show;
         fight.TurnStart += Hide;
         fight.FightReset += StartHide;
+        // The result belongs to the announcer: the last turn's cards leave with the killing blow.
+        fight.OnFightWon += _ => Hide();
     }
 
     private void Show(EAction playerAction, EAction iaAction)

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.Tweening;
@@ -25,7 +26,12 @@ public sealed class TextDisplay : Behaviour
     private string _victoryText;
     private string _defeatText;
 
+    // Each result in a colour of its own: the victory warm and bright, the defeat cold and dim.
+    private Color _victoryColor = Color.White;
+    private Color _defeatColor = Color.White;
+
     private Label _text;
+    private Color _countdownColor;
 
     /// <summary>The countdown step: 3, 2, 1, then 0 when the fight word shows.</summary>
     public event Action<int> OnCountDown;
@@ -35,6 +41,7 @@ public sealed class TextDisplay : Behaviour
     protected override void Start()
     {
         _text = GetBehaviour<Label>();
+        _countdownColor = _text.Color;
         _fight = GameManager.Instance.Fight;
         _fight.FightReset += Hide;
         _fight.FightStart += OnFightStart;
@@ -45,7 +52,12 @@ public sealed class TextDisplay : Behaviour
 
     private void OnFightWon(bool hasWon) => StartRoutine(OutroSequence(hasWon));
 
-    private void Hide() => _text.Color = _text.Color.WithAlpha(0f);
+    // The countdown takes back its own colour and the result's slump is undone.
+    private void Hide()
+    {
+        _text.Color = _countdownColor.WithAlpha(0f);
+        Transform.LocalRotation = Quaternion.Identity;
+    }
 
     private IEnumerator IntroSequence()
     {
@@ -89,6 +101,7 @@ public sealed class TextDisplay : Behaviour
     private IEnumerator OutroSequence(bool hasWon)
     {
         _text.Text = (hasWon ? _victoryText : _defeatText) ?? "";
+        _text.Color = hasWon ? _victoryColor : _defeatColor;
         // The victory comes in from the left, the defeat from the right.
         var rest = Transform.Position;
         var from = rest + new Vector3(hasWon ? -2000f : 2000f, 0f, 0f);
@@ -96,6 +109,12 @@ public sealed class TextDisplay : Behaviour
             .Insert(0f, _text.Fade(1f, 0.3f).From(0f))
             .Join(Transform.Move(rest, 0.7f).From(from).SetEase(Ease.OutQuad))
             .AppendInterval(1.0f);
+        // Once in place the victory swells with pride; the defeat slumps and tips over, well within the hold.
+        if (hasWon)
+            result.Insert(0.7f, Transform.PunchScale(new Vector3(0.15f), 0.5f, 6, 0.8f));
+        else
+            result.Insert(0.7f, Transform.RotateTo(new Vector3(0f, 0f, -7f), 0.8f).SetEase(Ease.OutBounce))
+                .Join(Transform.PunchPosition(new Vector3(0f, -60f, 0f), 0.8f, 2, 0.2f));
         yield return result.WaitForCompletion();
         _fight.OutroFinished(hasWon);
         yield return null;

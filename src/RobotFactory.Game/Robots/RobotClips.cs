@@ -102,7 +102,7 @@ public static class RobotClips
 
     private static void Punch(Transform robot, float t, float hitTime, float length, float reach, float lean)
     {
-        float k = Bump(t, hitTime, length);
+        float k = Blow(t, hitTime, length);
         if (!Lean(robot, k, lean, out var rig)) return;
         var rest = rig.RestOf(EAction.ROCK);
         rig.PosePart(EAction.ROCK, new Vector3(-0.6f * rest.X, 0f, -reach) * k, Quaternion.Identity);
@@ -110,7 +110,7 @@ public static class RobotClips
 
     private static void Slap(Transform robot, float t, float hitTime, float length, float reach, float lean)
     {
-        float k = Bump(t, hitTime, length);
+        float k = Blow(t, hitTime, length);
         if (!Lean(robot, k, lean, out var rig)) return;
         var rest = rig.RestOf(EAction.PAPER);
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f * MathF.Sign(rest.X) * k);
@@ -119,24 +119,44 @@ public static class RobotClips
 
     private static void Snip(Transform robot, float t, float hitTime, float length, float reach, float lean)
     {
-        float k = Bump(t, hitTime, length);
+        float k = Blow(t, hitTime, length);
         if (!Lean(robot, k, lean, out var rig)) return;
         var snip = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.6f * k) * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * k * MathF.Sin(t * 30f));
         rig.PosePart(EAction.SCISSORS, new Vector3(0f, -0.3f, -reach) * k, snip);
     }
 
-    /// <summary>The body stays on its legs' spot and only bends forward, by a killing blow's weight.</summary>
+    /// <summary>
+    /// The body stays on its legs' spot and only bends: back while the blow winds up, forward into
+    /// it, further for a killing blow.
+    /// </summary>
     private static bool Lean(Transform robot, float k, float lean, out RobotRig rig)
     {
         rig = robot.SceneObject.GetBehaviour<RobotRig>();
         if (rig == null) return false;
-        rig.Pose(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -lean * k));
+        rig.Pose(Vector3.Zero, Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.Max(BlowLean, lean) * k));
         return true;
     }
 
-    /// <summary>0 at the start, 1 at the peak, 0 again at the end.</summary>
-    private static float Bump(float t, float peak, float length) =>
-        t <= peak ? Ease(t / peak) : 1f - Ease((t - peak) / (length - peak));
+    private const float BlowLean = 0.08f;
+    private const float WindUp = 0.3f;
+
+    /// <summary>
+    /// A blow's stroke, 0 at rest and 1 driven out: it winds up, pulled back to -WindUp over the first
+    /// 45 % of the time to the hit, is driven out faster and faster to land at the hit moment, holds
+    /// there a moment, and eases back home by the clip's end.
+    /// </summary>
+    public static float Blow(float t, float hit, float length)
+    {
+        float windUpEnd = 0.45f * hit;
+        if (t <= windUpEnd) return -WindUp * Ease(t / windUpEnd);
+        if (t <= hit)
+        {
+            float x = (t - windUpEnd) / (hit - windUpEnd);
+            return -WindUp + (1f + WindUp) * x * x;
+        }
+        float hold = hit + 0.15f * (length - hit);
+        return t <= hold ? 1f : 1f - Ease((t - hold) / (length - hold));
+    }
 
     private static float Ease(float x)
     {

@@ -14,6 +14,12 @@ public static class RobotModelBuilder
 {
     private static readonly AnimatorController Controller = RobotClips.CreateController();
 
+    // One rod a metre long along Y, scaled to the reach of a blow.
+    private static readonly Mesh Rod = PrimitiveMesh.Cylinder(RodRadius, 1f, 8);
+
+    /// <summary>The arms' thickness, in the model's units.</summary>
+    public const float RodRadius = 0.07f;
+
     /// <summary>A model template, copied for every enemy built from it.</summary>
     public static SceneObject BuildTemplate(SceneGraph scene, string name, RobotModel model) =>
         Build(scene.CreateTemplate(name), model);
@@ -39,12 +45,21 @@ public static class RobotModelBuilder
         for (int i = 0; i < face.Length; i++) face[i] = Part(body, "Face" + i, model.Face[i], model.Materials).Transform;
         root.AddBehaviour<SkinManager>().SetParts(shell, legs, rock, paper, scissors);
         root.AddBehaviour<RobotRig>().Bind(model, body.Transform, shell.Transform, legs.Transform, rock.Transform, paper.Transform,
-            scissors.Transform, face);
+            scissors.Transform, face, Arm(body, "RockRod", rock), Arm(body, "PaperRod", paper), Arm(body, "ScissorsRod", scissors));
         var animator = root.AddBehaviour<Animator>();
         animator.Controller = Controller;
         root.AddBehaviour<RobotAnimation>().Bind(animator);
         root.AddBehaviour<RobotMain>();
         return root;
+    }
+
+    private static RobotRig.Arm Arm(SceneObject body, string name, MeshRenderer part)
+    {
+        var rod = Child(body, name).AddBehaviour<MeshRenderer>();
+        rod.SharedMesh = Rod;
+        rod.Materials = part.Materials;
+        rod.Enabled = false;
+        return new RobotRig.Arm(rod, part);
     }
 
     private static SceneObject Child(SceneObject parent, string name) =>

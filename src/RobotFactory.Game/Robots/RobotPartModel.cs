@@ -41,7 +41,7 @@ public sealed class RobotPartModel
     public Vector3 HalfExtents => Shape switch
     {
         RobotPartShape.Sphere => new Vector3(Size.X / 2f),
-        RobotPartShape.Cylinder or RobotPartShape.Capsule => new Vector3(Size.X / 2f, Size.Y / 2f, Size.X / 2f),
+        RobotPartShape.Cylinder or RobotPartShape.Capsule or RobotPartShape.Cone => new Vector3(Size.X / 2f, Size.Y / 2f, Size.X / 2f),
         RobotPartShape.Torus => new Vector3(Size.X / 2f + Size.Y / 2f, Size.Y / 2f, Size.X / 2f + Size.Y / 2f),
         _ => Size / 2f,
     };
@@ -51,6 +51,7 @@ public sealed class RobotPartModel
     {
         RobotPartShape.Sphere => PrimitiveMesh.Sphere(Size.X / 2f, Segments, Math.Max(3, Segments * 2 / 3)),
         RobotPartShape.Cylinder => PrimitiveMesh.Cylinder(Size.X / 2f, Size.Y, Segments),
+        RobotPartShape.Cone => PrimitiveMesh.Cone(Size.X / 2f, Size.Y, Segments),
         RobotPartShape.Capsule => PrimitiveMesh.Capsule(Size.X / 2f, Size.Y, Segments, Math.Max(2, Segments / 3)),
         RobotPartShape.Torus => PrimitiveMesh.Torus(Size.X / 2f, Size.Y / 2f, Segments, TorusSides(Segments)),
         _ => PrimitiveMesh.Box(Size),

@@ -7,4 +7,7 @@ public enum RobotPartShape
     Cylinder,
     Capsule,
     Torus,
+
+    /// <summary>Point up, base open.</summary>
+    Cone,
 }

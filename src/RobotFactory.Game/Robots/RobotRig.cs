@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
 
@@ -8,7 +9,8 @@ namespace RobotFactory.Game.Robots;
 /// Where a robot's parts rest and how the clips move them. The legs stand on the ground, the
 /// body sits on the legs, and the arms, the crest and the face stand against the body's sides,
 /// so that a new body shape keeps every part attached. The clips pose the body as a whole and
-/// each attack part on its own, from these rest places.
+/// each attack part on its own, from these rest places; a driven-out part stays linked to the body
+/// by its arm, a rod from where the part rests against the body to where it is now.
 /// </summary>
 public sealed class RobotRig : Behaviour
 {
@@ -20,14 +22,29 @@ public sealed class RobotRig : Behaviour
     private Transform _paper;
     private Transform _scissors;
     private Transform[] _face;
+    private Arm _rockArm;
+    private Arm _paperArm;
+    private Arm _scissorsArm;
     private Vector3 _rockRest;
     private Vector3 _paperRest;
     private Vector3 _scissorsRest;
+    private Vector3 _rockRoot;
+    private Vector3 _paperRoot;
+    private Vector3 _scissorsRoot;
+
+    /// <summary>An attack part's rod: shown only while the part is out, it wears the part's own look.</summary>
+    internal readonly record struct Arm(MeshRenderer Rod, MeshRenderer Part);
+
+    /// <summary>Out by less than this from its rest, a part hides its rod.</summary>
+    public const float ShortestArm = 0.03f;
 
     /// <summary>Wires a model built by code and lays its parts out.</summary>
     internal void Bind(RobotModel model, Transform body, Transform shell, Transform legs, Transform rock, Transform paper,
-        Transform scissors, Transform[] face)
+        Transform scissors, Transform[] face, Arm rockArm, Arm paperArm, Arm scissorsArm)
     {
+        _rockArm = rockArm;
+        _paperArm = paperArm;
+        _scissorsArm = scissorsArm;
         _model = model;
         _body = body;
         _shell = shell;
@@ -52,10 +69,10 @@ public sealed class RobotRig : Behaviour
         var centre = new Vector3(0f, legsTop + bodyHalf.Y, 0f) + shell.Position;
         _shell.LocalPosition = centre;
         _shell.LocalRotation = EulerMath.FromEuler(shell.Rotation);
-        _rockRest = Against(centre, bodyHalf, _model.Rock);
-        _paperRest = Against(centre, bodyHalf, _model.Paper);
-        _scissorsRest = Against(centre, bodyHalf, _model.Scissors);
-        for (int i = 0; i < _face.Length; i++) _face[i].LocalPosition = Against(centre, bodyHalf, _model.Face[i]);
+        (_rockRest, _rockRoot) = Against(centre, bodyHalf, _model.Rock);
+        (_paperRest, _paperRoot) = Against(centre, bodyHalf, _model.Paper);
+        (_scissorsRest, _scissorsRoot) = Against(centre, bodyHalf, _model.Scissors);
+        for (int i = 0; i < _face.Length; i++) _face[i].LocalPosition = Against(centre, bodyHalf, _model.Face[i]).Place;
         Pose(_body.LocalPosition, _body.LocalRotation);
     }
 
@@ -64,9 +81,9 @@ public sealed class RobotRig : Behaviour
     {
         _body.LocalPosition = bodyPosition;
         _body.LocalRotation = bodyRotation;
-        Place(_rock, _rockRest, _model.Rock, Vector3.Zero, Quaternion.Identity);
-        Place(_paper, _paperRest, _model.Paper, Vector3.Zero, Quaternion.Identity);
-        Place(_scissors, _scissorsRest, _model.Scissors, Vector3.Zero, Quaternion.Identity);
+        PosePart(EAction.ROCK, Vector3.Zero, Quaternion.Identity);
+        PosePart(EAction.PAPER, Vector3.Zero, Quaternion.Identity);
+        PosePart(EAction.SCISSORS, Vector3.Zero, Quaternion.Identity);
     }
 
     /// <summary>Moves one attack part from its rest place; the offset is in the body's units, towards -Z the front.</summary>
@@ -74,9 +91,9 @@ public sealed class RobotRig : Behaviour
     {
         switch (part)
         {
-            case EAction.ROCK: Place(_rock, _rockRest, _model.Rock, offset, turn); break;
-            case EAction.PAPER: Place(_paper, _paperRest, _model.Paper, offset, turn); break;
-            default: Place(_scissors, _scissorsRest, _model.Scissors, offset, turn); break;
+            case EAction.ROCK: Place(_rock, _rockRest, _model.Rock, offset, turn, _rockArm, _rockRoot); break;
+            case EAction.PAPER: Place(_paper, _paperRest, _model.Paper, offset, turn, _paperArm, _paperRoot); break;
+            default: Place(_scissors, _scissorsRest, _model.Scissors, offset, turn, _scissorsArm, _scissorsRoot); break;
         }
     }
 
@@ -88,14 +105,41 @@ public sealed class RobotRig : Behaviour
         _ => _scissorsRest,
     };
 
-    private static void Place(Transform part, Vector3 rest, RobotPartModel model, Vector3 offset, Quaternion turn)
+    private static void Place(Transform part, Vector3 rest, RobotPartModel model, Vector3 offset, Quaternion turn, Arm arm, Vector3 root)
     {
         part.LocalPosition = rest + offset;
         part.LocalRotation = turn * EulerMath.FromEuler(model.Rotation);
+        if (arm.Rod != null) Reach(arm, root, rest, part.LocalPosition);
     }
 
-    /// <summary>The anchor's point on the body, then out by the part's own half size along the anchor's main axis.</summary>
-    private static Vector3 Against(Vector3 centre, Vector3 bodyHalf, RobotPartModel part)
+    // The rod runs along its Y axis from the body's side to the part's centre: out of sight in the part while it rests.
+    private static void Reach(Arm arm, Vector3 root, Vector3 restPlace, Vector3 tip)
+    {
+        var along = tip - root;
+        float length = along.Length();
+        var rod = arm.Rod.Transform;
+        bool shown = length - Vector3.Distance(restPlace, root) > ShortestArm;
+        arm.Rod.Enabled = shown;
+        if (!shown) return;
+        arm.Rod.Materials = arm.Part.Materials;
+        rod.LocalPosition = (root + tip) / 2f;
+        rod.LocalRotation = Turning(Vector3.UnitY, along / length);
+        rod.LocalScale = new Vector3(1f, length, 1f);
+    }
+
+    private static Quaternion Turning(Vector3 from, Vector3 to)
+    {
+        float dot = Vector3.Dot(from, to);
+        if (dot > 0.9999f) return Quaternion.Identity;
+        if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
+        return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, to)), MathF.Acos(dot));
+    }
+
+    /// <summary>
+    /// Where a part rests: the anchor's point on the body, then out by the part's own half size along
+    /// the anchor's main axis; and its root, the anchor's point itself, where its arm leaves the body.
+    /// </summary>
+    private static (Vector3 Place, Vector3 Root) Against(Vector3 centre, Vector3 bodyHalf, RobotPartModel part)
     {
         var anchor = part.Anchor;
         var half = part.HalfExtents;
@@ -104,6 +148,7 @@ public sealed class RobotRig : Behaviour
         if (size.X >= size.Y && size.X >= size.Z && size.X > 0f) outward.X = MathF.Sign(anchor.X) * half.X;
         else if (size.Y >= size.Z && size.Y > 0f) outward.Y = MathF.Sign(anchor.Y) * half.Y;
         else if (size.Z > 0f) outward.Z = MathF.Sign(anchor.Z) * half.Z;
-        return centre + anchor * bodyHalf + outward + part.Position;
+        var root = centre + anchor * bodyHalf;
+        return (root + outward + part.Position, root);
     }
 }

@@ -1,7 +1,14 @@
 namespace RobotFactory.Game.SceneSetup;
 
-/// <summary>The arena: its ring and camera, the robot's spot in it, and the canvas of the fight's controls.</summary>
+/// <summary>The arena: its light, ring, stands and camera, the robot's spot in it, and the canvas of the fight's controls.</summary>
 internal static class ArenaArea
 {
-    public static void Compose(SceneComposition composition) => composition.LoadScene("arena.json");
+    /// <summary>The light the arena's cameras bring, which the robot lineup shares.</summary>
+    public const string LightsFile = "arena_lights.json";
+
+    public static void Compose(SceneComposition composition)
+    {
+        composition.LoadScene(LightsFile);
+        composition.LoadScene("arena.json");
+    }
 }

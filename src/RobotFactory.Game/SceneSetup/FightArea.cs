@@ -23,10 +23,22 @@ internal static class FightArea
     public const string FlatBubbleSprite = "fight/bubble-flat";
     public const string ActionInputAnimations = "fight/action-input";
 
+    // The fight's words in the kit's headline look: the announcer, the damage numbers and the fighters' names.
+    private static readonly string[] HeadlineLabels =
+    {
+        HudName + "/Announcer", HudName + "/PlayerDamage/Number", HudName + "/EnemyDamage/Number",
+        HudName + "/PlayerHealth/Name", HudName + "/EnemyHealth/Name",
+    };
+
     public static void Compose(SceneComposition composition)
     {
-        RegisterAssets(composition);
+        var kit = RegisterAssets(composition);
         composition.LoadScene("fight_hud.json");
+        foreach (var path in HeadlineLabels)
+        {
+            var label = composition.Find<Label>(path);
+            label.Effects = kit.HeadlineEffects(label.FontSize);
+        }
         var hud = composition.Find(HudName);
         composition.LoadScene("fight_log.json");
         var log = composition.Find(LogName);
@@ -36,14 +48,15 @@ internal static class FightArea
         log.SetParent(canvas);
     }
 
-    private static void RegisterAssets(SceneComposition composition)
+    private static UiKit RegisterAssets(SceneComposition composition)
     {
-        UiKit.Load(composition.Content);
+        var kit = UiKit.Load(composition.Content);
         var assets = composition.Content.Assets;
-        // The advantage's star is drawn large: painted at the size it shows.
-        assets.Register(BurstSprite, SpriteIcons.Make(Icon.Star, 512));
+        // The advantage's burst is wide enough for three digits and the "!", painted at the size it shows.
+        assets.Register(BurstSprite, SpriteShapes.Burst(BurstSprite, 500, 310, 14, 0.82f));
         assets.Register(BubbleSprite, SpriteShapes.Circle(BubbleSprite, 128));
         assets.Register(FlatBubbleSprite, SpriteShapes.RoundedRectangle(FlatBubbleSprite, 128, 64, 28));
         assets.Register<AnimatorController>(ActionInputAnimations, ActionInputClips.CreateController());
+        return kit;
     }
 }

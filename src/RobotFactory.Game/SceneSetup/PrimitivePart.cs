@@ -32,6 +32,7 @@ public sealed class PrimitivePart : Behaviour
     {
         RobotPartShape.Sphere => PrimitiveMesh.Sphere(size.X / 2f, segments, Math.Max(3, segments * 2 / 3)),
         RobotPartShape.Cylinder => PrimitiveMesh.Cylinder(size.X / 2f, size.Y, segments),
+        RobotPartShape.Cone => PrimitiveMesh.Cone(size.X / 2f, size.Y, segments),
         RobotPartShape.Capsule => PrimitiveMesh.Capsule(size.X / 2f, size.Y, segments, Math.Max(2, segments / 3)),
         RobotPartShape.Torus => PrimitiveMesh.Torus(size.X / 2f, size.Y / 2f, segments, RobotPartModel.TorusSides(segments)),
         _ => PrimitiveMesh.Box(size),

@@ -244,6 +244,14 @@ public sealed class UiKit
         _ => default,
     };
 
+    /// <summary>The headline's bold outlined look for words of another size: the outline and shadow grow with the letters.</summary>
+    public TextEffects HeadlineEffects(float fontSize)
+    {
+        var effects = Effects(TextRole.Headline);
+        float scale = fontSize / Style.HeadlineFontSize;
+        return effects with { OutlineWidth = effects.OutlineWidth * scale, ShadowOffset = effects.ShadowOffset * scale };
+    }
+
     /// <summary>A soft shadow drawn under its parent (sort key below zero), a little lower, spreading past its edges.</summary>
     public Image Shadow(RectTransform owner)
     {

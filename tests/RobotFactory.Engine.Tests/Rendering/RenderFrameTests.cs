@@ -90,6 +90,28 @@ public class RenderFrameTests
     }
 
     [Fact]
+    public void ALiveCameraWithLightsOfItsOwnIsLitByThemWhileTheyAreOn()
+    {
+        var sun = _scene.CreateObject("sun").AddBehaviour<DirectionalLight>();
+        _scene.CreateObject("ambient").AddBehaviour<AmbientLight>().Color = Color.Blue;
+        var key = _scene.CreateObject("key").AddBehaviour<DirectionalLight>();
+        var fill = _scene.CreateObject("fill").AddBehaviour<AmbientLight>();
+        fill.Color = Color.Red;
+        _scene.CreateObject("factoryCam").AddBehaviour<VirtualCamera>();
+        var arena = _scene.CreateObject("arenaCam").AddBehaviour<VirtualCamera>();
+        arena.Light = key;
+        arena.Ambient = fill;
+
+        arena.Priority = -1;
+        Assert.Equal((sun, Color.Blue), (Draw().Light, Draw().Ambient));
+        arena.Priority = 1;
+        Assert.Equal((key, Color.Red), (Draw().Light, Draw().Ambient));
+        key.Enabled = false;
+        fill.SceneObject.SetActive(false);
+        Assert.Equal((sun, Color.Blue), (Draw().Light, Draw().Ambient));
+    }
+
+    [Fact]
     public void SceneWithoutCameraOrLightsDrawsFromTheDefaultView()
     {
         var scene = new SceneGraph();

@@ -41,6 +41,34 @@ public class FightEffectsTests
     }
 
     [Fact]
+    public void TheCrowdSwaysOutOfStepAndJumpsUpAtAHit()
+    {
+        var arena = Arena();
+        var crowd = arena.Scene.CreateObject("crowd").AddBehaviour<ArenaCrowd>()
+            .Set("_rows", 2).Set("_fansPerRow", 4).Set("_materials", new[] { new Engine.Rendering.Material() });
+        arena.Scene.Step(FightFixture.Frame);
+        Assert.Equal(8, crowd.Fans.Count);
+        arena.StartAndCountDown();
+
+        float Highest(float seconds)
+        {
+            float highest = 0f;
+            for (int frame = 0; frame < seconds * 120f; frame++)
+            {
+                arena.Scene.Step(FightFixture.Frame);
+                // Above its row's seat, a step of one metre per row.
+                highest = MathF.Max(highest, crowd.Fans.Select((fan, i) => fan.LocalPosition.Y - i / 4).Max());
+            }
+            return highest;
+        }
+        float calm = Highest(1f);
+        Assert.NotEqual(crowd.Fans[0].LocalPosition.Y, crowd.Fans[1].LocalPosition.Y);
+        arena.Fight.Fight.RecievePlayerInputs(PAPER);
+        Rules.StepUntil(arena.Scene, () => arena.Fight.Journal.Contains("enemy health 140 60"));
+        Assert.True(Highest(0.6f) > calm * 3f, "the crowd does not cheer at a hit");
+    }
+
+    [Fact]
     public void AKillingBlowShakesZoomsAndBurnsTheFiresUntilTheFightSequenceEnds()
     {
         var arena = Arena(enemyHp: 20);

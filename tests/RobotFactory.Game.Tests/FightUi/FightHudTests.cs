@@ -126,6 +126,24 @@ public class FightHudTests
     }
 
     [Fact]
+    public void TheLastTurnsCardsLeaveOnceTheFightIsDecided()
+    {
+        var arena = Arena(enemyHp: 20);
+        arena.StartAndCountDown();
+        arena.Fight.Fight.RecievePlayerInputs(PAPER);
+        arena.Step(0.3f);
+        Assert.Equal(1f, arena.PlayerPanel.Group.Alpha, 3);
+
+        Rules.StepUntil(arena.Scene, () => arena.Fight.Journal.Any(e => e.StartsWith("OnFightWon")));
+        arena.Step(0.3f);
+        foreach (var panel in new[] { arena.PlayerPanel, arena.EnemyPanel })
+        {
+            Assert.Equal(0f, panel.Group.Alpha, 3);
+            Assert.Equal(panel.Panel.Get<System.Numerics.Vector3>("_hiddenPos"), panel.Panel.Transform.Position);
+        }
+    }
+
+    [Fact]
     public void TheOptionsButtonCanBePressedOnlyOnceItHasSlidIn()
     {
         var arena = Arena();

@@ -75,9 +75,16 @@ public class TextDisplayTests
         Assert.InRange(timed.Single(t => t.Entry.StartsWith("OnFightEnd")).Seconds, 1.69f, 1.72f);
         Assert.Equal(restX, arena.Announcer.Transform.Position.X, 3);
         Assert.Equal(1f, arena.AnnouncerLabel.Color.A, 3);
+        // Each result in its own colour and mood: the defeat ends slumped over, the victory upright.
+        Assert.Equal(win ? ArenaHudFixture.VictoryColor : ArenaHudFixture.DefeatColor, arena.AnnouncerLabel.Color);
+        float tilt = arena.Announcer.Transform.LocalEulerAngles.Z;
+        if (tilt > 180f) tilt -= 360f;
+        Assert.Equal(win ? 0f : -7f, tilt, 1);
 
-        // The result stays up until the next fight's reset takes it away at once.
+        // The result stays up until the next fight's reset takes it away at once, and the countdown takes back its own look.
         arena.Fight.Fight.ResetFight();
         Assert.Equal(0f, arena.AnnouncerLabel.Color.A);
+        Assert.Equal(ArenaHudFixture.CountdownColor.WithAlpha(0f), arena.AnnouncerLabel.Color);
+        Assert.Equal(System.Numerics.Quaternion.Identity, arena.Announcer.Transform.LocalRotation);
     }
 }

@@ -71,7 +71,7 @@ public class RobotLookTests
 
     [Theory]
     [MemberData(nameof(Attacks))]
-    public void AnAttackMovesItsOwnPartForwardWhileTheLegsStayPut(string clip, EAction part)
+    public void AnAttackWindsUpDrivesItsOwnPartOutOnAnArmAndBringsItHomeWhileTheLegsStayPut(string clip, EAction part)
     {
         var scene = Rules.NewScene();
         var root = RobotModelBuilder.BuildInactive(scene, "robot", Models["PlayerModel"]);
@@ -85,12 +85,26 @@ public class RobotLookTests
         var rest = parts.ToDictionary(p => p.Key, p => p.Value.Position);
         var legs = Part(root, "Legs").Position;
 
+        var rod = Part(root, part switch { EAction.ROCK => "RockRod", EAction.PAPER => "PaperRod", _ => "ScissorsRod" }).SceneObject.GetBehaviour<MeshRenderer>();
+        Assert.False(rod.Enabled, "an arm shows at rest");
+
         root.GetBehaviour<Animator>().SetTrigger(clip);
         var hit = RobotClips.CreateController().GetState(clip).Clip.Events[0].Time;
-        for (int frame = 0; frame < hit * 120f; frame++) scene.Step(1f / 120f);
+        float furthestBack = 0f;
+        for (int frame = 0; frame < hit * 120f; frame++)
+        {
+            scene.Step(1f / 120f);
+            furthestBack = MathF.Max(furthestBack, parts[part].Position.Z - rest[part].Z);
+        }
 
+        Assert.True(furthestBack > 0.1f, $"{clip}: {part} never wound up ({furthestBack:F2} back)");
         float reach = rest[part].Z - parts[part].Position.Z;
         Assert.True(reach > 0.5f, $"{clip}: {part} reached only {reach:F2} forward");
+        // Driven out, the part hangs on its arm: a rod from the body's side that ends in the part.
+        Assert.True(rod.Enabled, $"{clip}: {part} flies off with no arm");
+        var rodEnd = rod.Transform.TransformPoint(new Vector3(0f, 0.5f, 0f));
+        Assert.True(Vector3.Distance(rodEnd, parts[part].Position) < 0.05f, $"{clip}: the arm ends {Vector3.Distance(rodEnd, parts[part].Position):F2} from its part");
+        Assert.Same(parts[part].SceneObject.GetBehaviour<MeshRenderer>().Materials, rod.Materials);
         // A killing blow leans the body in; the other parts follow it only a little.
         foreach (var other in parts.Keys.Where(k => k != part))
             Assert.True(MathF.Abs(rest[other].Z - parts[other].Position.Z) < 0.25f * reach, $"{clip}: {other} moved with {part}");
@@ -99,6 +113,7 @@ public class RobotLookTests
         for (int frame = 0; frame < 120; frame++) scene.Step(1f / 120f);
         Assert.Equal(rest[part].X, parts[part].Position.X, 4);
         Assert.Equal(rest[part].Z, parts[part].Position.Z, 4);
+        Assert.False(rod.Enabled, "the arm stays out after the blow");
     }
 
     public static TheoryData<string, string[]> Ramps => new()
@@ -109,18 +124,41 @@ public class RobotLookTests
 
     [Theory]
     [MemberData(nameof(Ramps))]
-    public void EachSetOfLookStepsClimbsFromDullToSaturatedToGlowing(string side, string[] steps)
+    public void EachLookStepIsAVisibleStepAndTheGlowOnlyGrows(string side, string[] steps)
     {
         var materials = Materials();
         var ramp = steps.Select(s => materials[s]).ToArray();
         for (int i = 1; i < ramp.Length; i++)
         {
-            Assert.True(Vividness(ramp[i]) >= Vividness(ramp[i - 1]), $"{side}: step {i} is duller than step {i - 1}");
+            float change = Distance(ramp[i].Color, ramp[i - 1].Color) + Distance(ramp[i].Emission, ramp[i - 1].Emission);
+            Assert.True(change > 0.2f, $"{side}: step {i} barely differs from step {i - 1} ({change:F2})");
             Assert.True(Luminance(ramp[i].Emission) >= Luminance(ramp[i - 1].Emission), $"{side}: step {i} glows less than step {i - 1}");
         }
         Assert.Equal(0f, Luminance(ramp[0].Emission));
         Assert.True(Luminance(ramp[^1].Emission) > 0f, $"{side}: the last step does not glow");
-        Assert.True(Saturation(ramp[^1].Color) - Saturation(ramp[0].Color) > 0.4f, $"{side}: the steps barely change");
+    }
+
+    [Fact]
+    public void ThePlayersTeamIsBlueFromItsFirstStep()
+    {
+        var materials = Materials();
+        foreach (var step in Enumerable.Range(0, 5).Select(i => materials["PlayerSkin" + i]))
+        {
+            Assert.InRange(Hue(step.Color), 185f, 230f);
+            Assert.True(Saturation(step.Color) >= 0.4f, $"{step.Name} reads grey");
+        }
+        Assert.Equal("PlayerSkin0", Models["PlayerModel"].Materials[0].Name);
+    }
+
+    [Fact]
+    public void EveryRobotWearsTheOneDarkInkOfOneWidth()
+    {
+        var outlines = Models.Values
+            .SelectMany(m => m.Face.Select(f => f.Materials).Append(m.Materials).Where(list => list != null))
+            .SelectMany(list => list).Where(material => material.OutlineWidth > 0f).ToList();
+        Assert.NotEmpty(outlines);
+        var ink = Assert.Single(outlines.Distinct());
+        Assert.True(Luminance(ink.OutlineColor) < 0.1f, "the outline is not dark");
     }
 
     [Fact]
@@ -211,17 +249,18 @@ public class RobotLookTests
         }
     }
 
+    private static float Hue(Color c)
+    {
+        float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        if (max == min) return 0f;
+        float hue = max == c.R ? (c.G - c.B) / (max - min) : max == c.G ? 2f + (c.B - c.R) / (max - min) : 4f + (c.R - c.G) / (max - min);
+        return (hue * 60f + 360f) % 360f;
+    }
+
     private static float Saturation(Color c)
     {
         float max = MathF.Max(c.R, MathF.Max(c.G, c.B)), min = MathF.Min(c.R, MathF.Min(c.G, c.B));
         return max <= 0f ? 0f : (max - min) / max;
-    }
-
-    // How colourful a step reads: the spread of its channels, plus what it glows.
-    private static float Vividness(Material m)
-    {
-        var c = m.Color;
-        return MathF.Max(c.R, MathF.Max(c.G, c.B)) - MathF.Min(c.R, MathF.Min(c.G, c.B)) + Luminance(m.Emission);
     }
 
     private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;

@@ -29,8 +29,10 @@ internal sealed class ArenaHudFixture
 
         var announcer = Widget("announcer", canvas);
         Announcer = announcer.AddBehaviour<TextDisplay>()
-            .Set("_fightText", "Combat !").Set("_victoryText", "Victoire !").Set("_defeatText", "Défaite...");
+            .Set("_fightText", "Combat !").Set("_victoryText", "Victoire !").Set("_defeatText", "Défaite...")
+            .Set("_victoryColor", VictoryColor).Set("_defeatColor", DefeatColor);
         AnnouncerLabel = announcer.AddBehaviour<Label>();
+        AnnouncerLabel.Color = CountdownColor;
 
         (PlayerBar, PlayerFill, PlayerDecoy) = HealthBar("player bar", canvas, left: true);
         (EnemyBar, EnemyFill, EnemyDecoy) = HealthBar("enemy bar", canvas, left: false);
@@ -100,6 +102,9 @@ internal sealed class ArenaHudFixture
     public ParticleSystem[] EnemyImpacts { get; }
     public ParticleSystem[] Fires { get; }
 
+    public static readonly Engine.Platform.Color CountdownColor = new(1f, 0.8f, 0.2f, 0f);
+    public static readonly Engine.Platform.Color VictoryColor = new(1f, 0.85f, 0.1f);
+    public static readonly Engine.Platform.Color DefeatColor = new(0.5f, 0.6f, 0.8f);
     public static readonly Engine.Platform.Color HealthColor = new(0.2f, 0.8f, 0.2f);
     public static readonly Engine.Platform.Color LowHealthColor = new(0.9f, 0.1f, 0.1f);
 

@@ -76,6 +76,22 @@ public static class SpriteShapes
             Covered(color ?? Color.White, SignedDistance.Ring(p, new Vector2(r), r - thickness / 2, thickness / 2), pixel));
     }
 
+    /// <summary>
+    /// A burst of the sprite's size: spikes round an ellipse whose inner corners lie at innerRatio
+    /// of its outer ones, so a wide burst holds a line of text in its middle.
+    /// </summary>
+    public static Sprite Burst(string name, int width, int height, int spikes, float innerRatio, Color? color = null)
+    {
+        var half = new Vector2(width, height) / 2;
+        var corners = new Vector2[spikes * 2];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(-MathF.PI / 2 + i * MathF.PI / spikes);
+            corners[i] = half + new Vector2(cos, sin) * (half - Vector2.One) * (i % 2 == 0 ? 1f : innerRatio);
+        }
+        return Shape(name, width, height, default, (p, pixel) => Covered(color ?? Color.White, SignedDistance.Polygon(p, corners), pixel));
+    }
+
     /// <summary>A triangle pointing up, filling the sprite's width at its base: arrows and markers, turned by the widget.</summary>
     public static Sprite Triangle(string name, int width, int height, Color? color = null)
     {
