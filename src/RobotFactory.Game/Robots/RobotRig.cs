@@ -72,7 +72,9 @@ public sealed class RobotRig : Behaviour
         (_rockRest, _rockRoot) = Against(centre, bodyHalf, _model.Rock);
         (_paperRest, _paperRoot) = Against(centre, bodyHalf, _model.Paper);
         (_scissorsRest, _scissorsRoot) = Against(centre, bodyHalf, _model.Scissors);
-        for (int i = 0; i < _face.Length; i++) _face[i].LocalPosition = Against(centre, bodyHalf, _model.Face[i]).Place;
+        // The face keeps its layout and moves as one onto the body's surface where its visor sits.
+        var faceShift = _face.Length > 0 ? OntoSurface(shell, bodyHalf, _model.Face[0]) : Vector3.Zero;
+        for (int i = 0; i < _face.Length; i++) _face[i].LocalPosition = Against(centre, bodyHalf, _model.Face[i]).Place + faceShift;
         Pose(_body.LocalPosition, _body.LocalRotation);
     }
 
@@ -133,6 +135,39 @@ public sealed class RobotRig : Behaviour
         if (dot > 0.9999f) return Quaternion.Identity;
         if (dot < -0.9999f) return Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         return Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(from, to)), MathF.Acos(dot));
+    }
+
+    /// <summary>
+    /// How far a front part placed against the body's bounding box moves to sit on a round body's
+    /// actual surface: its back goes to the surface's depth halfway between its middle and its corners,
+    /// so a flat visor dips a little into the curve at its middle and stands off it as little at its
+    /// corners, and never sticks out of the body's sides.
+    /// </summary>
+    private static Vector3 OntoSurface(RobotPartModel body, Vector3 bodyHalf, RobotPartModel part)
+    {
+        var anchor = part.Anchor;
+        var size = Vector3.Abs(anchor);
+        if (body.Shape is not (RobotPartShape.Sphere or RobotPartShape.Cylinder or RobotPartShape.Capsule)) return Vector3.Zero;
+        if (size.Z <= size.X || size.Z <= size.Y) return Vector3.Zero;
+        float x = anchor.X * bodyHalf.X + part.Position.X, y = anchor.Y * bodyHalf.Y + part.Position.Y;
+        var half = part.HalfExtents;
+        float middle = Depth(body, bodyHalf, x, y);
+        float corners = (Depth(body, bodyHalf, x - half.X, y - half.Y) + Depth(body, bodyHalf, x + half.X, y - half.Y)
+            + Depth(body, bodyHalf, x - half.X, y + half.Y) + Depth(body, bodyHalf, x + half.X, y + half.Y)) / 4f;
+        return new Vector3(0f, 0f, MathF.Sign(anchor.Z) * ((middle + corners) / 2f - size.Z * bodyHalf.Z));
+    }
+
+    /// <summary>How far in front of its centre a round body's surface is, at a point across its front.</summary>
+    private static float Depth(RobotPartModel body, Vector3 half, float x, float y)
+    {
+        float radius = half.X;
+        float up = body.Shape switch
+        {
+            RobotPartShape.Sphere => y,
+            RobotPartShape.Capsule => MathF.Max(0f, MathF.Abs(y) - (half.Y - radius)),
+            _ => 0f,
+        };
+        return MathF.Sqrt(MathF.Max(0f, radius * radius - x * x - up * up));
     }
 
     /// <summary>

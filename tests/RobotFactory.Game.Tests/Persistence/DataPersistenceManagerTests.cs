@@ -31,7 +31,7 @@ public class DataPersistenceManagerTests
         Assert.Equal(
             new float[] { game.Robot.MaxHp, game.Robot.RockAttack, game.Robot.PaperAttack, game.Robot.ScissorsAttack, game.Robot.Speed },
             new[] { saved.MaxHpBaseStat, saved.RockAttackBaseStat, saved.PaperAttackBaseStat, saved.ScissorsAttackBaseStat, saved.SpeedBaseStat });
-        Assert.Equal(("Rouage", 5), (saved.RobotName, saved.lvlPerSkin));
+        Assert.Equal(("Rouage", game.Robot.GetBehaviour<RobotSkinManager>().Get<int>("_lvlPerSkin")), (saved.RobotName, saved.lvlPerSkin));
         Assert.Empty(saved.EnemyList);
     }
 

@@ -48,13 +48,14 @@ public class RobotLookTests
         var shapes = skins.PlayerRobotModels;
         Assert.Equal(skins.PlayerMatTab.Length, shapes.Distinct().Count());
         var model = Models["PlayerModel"];
-        for (int level = 1; level <= 5 * shapes.Length - 5; level++)
+        int per = skins.Get<int>("_lvlPerSkin");
+        for (int level = 1; level <= per * shapes.Length - per; level++)
         {
             robot.UpgradeStat(EStats.Hp);
-            if (level % 5 != 0) continue;
-            var shape = shapes[level / 5];
+            if (level % per != 0) continue;
+            var shape = shapes[level / per];
             Assert.Same(shape.Mesh, robot.SkinManager.HpPart.SharedMesh);
-            AssertAttached($"step {level / 5}", robot.SceneObject, model, shape);
+            AssertAttached($"step {level / per}", robot.SceneObject, model, shape);
             // The shape's own nudge is honoured: it sits that far from the top of the legs.
             var legsTop = model.Speed.Size.Y;
             Assert.Equal(legsTop + shape.HalfExtents.Y + shape.Position.Y, Part(robot.SceneObject, "Shell").LocalPosition.Y, 4);
@@ -192,6 +193,15 @@ public class RobotLookTests
         var visor = Part(robot, "Face0");
         Assert.True(Gap(model.Face[0], visor, shell, shellPlace) <= Touching, $"{name}: the face floats");
         Assert.True(visor.LocalPosition.Z < shellPlace.LocalPosition.Z, $"{name}: the face is not on the front");
+        // The visor's back lies on the body's own surface, round bodies included: no corner stands off it or sticks out of its sides.
+        var back = model.Face[0].HalfExtents;
+        foreach (var corner in new[] { new Vector3(-back.X, -back.Y, back.Z), new Vector3(back.X, -back.Y, back.Z), new Vector3(-back.X, back.Y, back.Z), new Vector3(back.X, back.Y, back.Z) })
+        {
+            var point = Vector3.Transform(corner, visor.LocalRotation) + visor.LocalPosition;
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(shellPlace.LocalRotation) * Matrix4x4.CreateTranslation(shellPlace.LocalPosition), out var toShell);
+            float off = Distance(shell, Vector3.Transform(point, toShell));
+            Assert.True(off < 0.05f, $"{name}: a corner of the visor stands {off:F3} off the body");
+        }
         for (int i = 1; i < model.Face.Length; i++)
             Assert.True(Gap(model.Face[i], Part(robot, "Face" + i), model.Face[0], visor) <= Touching, $"{name}: face part {i} floats off the visor");
     }

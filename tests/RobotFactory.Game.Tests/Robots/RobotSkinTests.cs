@@ -1,5 +1,6 @@
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Robots;
 using RobotFactory.Game.Tests.Support;
@@ -12,7 +13,10 @@ public class RobotSkinTests
     {
         var (_, rules) = RulesScene.Load();
         var robot = rules.PlayerRobot;
-        return (robot, robot.GetBehaviour<RobotSkinManager>(), robot.SkinManager);
+        var skins = robot.GetBehaviour<RobotSkinManager>();
+        // The steps' mechanics at five levels a step, whatever the authored pace of the looks.
+        skins.SetLevelPerSkin(5);
+        return (robot, skins, robot.SkinManager);
     }
 
     private static void LevelTo(RobotMain robot, EStats stat, int level)
@@ -101,4 +105,23 @@ public class RobotSkinTests
 
     private static string Looks(SkinManager parts) =>
         string.Join(" ", new[] { parts.HpPart, parts.SpeedPart, parts.RockPart, parts.PaperPart, parts.ScissorsPart }.Select(p => p.Materials[0].Name + "/" + p.SharedMesh.Name));
+
+    [Fact]
+    public void TheShortestTournamentPlayedByTheAutoplayShowsAtLeastThreeOfThePlayersLookSteps()
+    {
+        var tournament = HeadlessTournament.Create(5, 42, new Engine.Authoring.ContentLoader(new Engine.Authoring.AssetRegistry()));
+        var skins = tournament.Rules.PlayerRobot.GetBehaviour<RobotSkinManager>();
+        var parts = tournament.Rules.PlayerRobot.SkinManager;
+        int highest = 0;
+        for (int frame = 0; frame < 120 * 60 * 30 && !tournament.IsOver; frame++)
+        {
+            tournament.Scene.Step(1f / 120f);
+            if (frame % 120 != 0 || parts?.HpPart == null) continue;
+            foreach (var part in new[] { parts.HpPart, parts.SpeedPart, parts.RockPart, parts.PaperPart, parts.ScissorsPart })
+                highest = Math.Max(highest, Array.IndexOf(skins.PlayerMatTab, part.Materials[0]));
+        }
+        Assert.True(tournament.IsOver);
+        // Steps follow one another, so reaching the third means the first three were seen.
+        Assert.True(highest >= 2, $"the player's robot reached look step {highest} only");
+    }
 }
