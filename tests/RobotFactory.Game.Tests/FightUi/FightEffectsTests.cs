@@ -40,6 +40,27 @@ public class FightEffectsTests
         Assert.Equal(CameraShaker.ZoomPriority, arena.PlayerCloseUp.Priority);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ADefeatDimsTheArenasLightUntilTheNextFight(bool playerWins, bool dimmed)
+    {
+        var arena = Arena();
+        var key = arena.Scene.CreateObject("key").AddBehaviour<Engine.Rendering.DirectionalLight>();
+        var ambient = arena.Scene.CreateObject("ambient").AddBehaviour<Engine.Rendering.AmbientLight>();
+        var (light, fill) = (key.Color, ambient.Color);
+        var cold = new Engine.Platform.Color(0.4f, 0.45f, 0.7f);
+        arena.Scene.CreateObject("mood").AddBehaviour<ArenaMood>()
+            .Set("_keyLight", key).Set("_ambient", ambient).Set("_defeatLight", cold).Set("_defeatAmbient", cold);
+        arena.StartAndCountDown();
+
+        arena.Fight.Fight.FightEnd(playerWins ? arena.Fight.Player : arena.Fight.Enemy);
+        arena.Step(1.1f);
+        Assert.Equal(dimmed ? (cold, cold) : (light, fill), (key.Color, ambient.Color));
+        arena.Fight.Fight.ResetFight();
+        Assert.Equal((light, fill), (key.Color, ambient.Color));
+    }
+
     [Fact]
     public void TheCrowdSwaysOutOfStepAndJumpsUpAtAHit()
     {
