@@ -8,8 +8,8 @@ public static class GameProcess
     private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "RobotFactory.dll");
 
     // Only a hung run should reach it: window runs go side by side on a machine other work may load
-    // too, and the longest of them took 112 s at a load of 150.
-    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(6);
+    // too, and the longest of them, the full-HD autoplay, took 307 s beside the others at a load of 150.
+    private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(15);
 
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
