@@ -15,7 +15,8 @@ namespace RobotFactory.Desktop.Hosting;
 /// bare raylib loop (clear and present). The loops take turns frame by frame, so that a machine
 /// busy with other work slows them all alike and the ratios hold; about two seconds of turns come
 /// first, so that the compiler has settled and the 99th percentile measures the game. The scene
-/// measured is the game's, in the factory. A quit signal ends it between two frames, with no figures.
+/// measured is the game's: first its main menu over the factory (taking turns with the floor
+/// loop), then the factory. A quit signal ends it between two frames, with no figures.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -28,8 +29,10 @@ public static class FrameBenchmark
     public static void Run(DesktopHost host, Scene scene, QuitSignals quitSignals)
     {
         Raylib.SetTargetFPS(0);
-        EnterFactory(host, scene, quitSignals);
         using var target = new FrameTarget();
+        // The menu first, as the game opens on it, taking turns with the floor loop.
+        var menu = Measure([() => Scene(host, null), () => Floor(target)], quitSignals);
+        if (menu != null) EnterFactory(host, scene, quitSignals);
         Action[] loops =
         [
             () => Scene(host, null),
@@ -38,7 +41,7 @@ public static class FrameBenchmark
             () => Floor(target),
             Bare,
         ];
-        var times = Measure(loops, quitSignals);
+        var times = menu == null ? null : Measure(loops, quitSignals);
         host.ForcedBloom = null;
         if (times == null)
         {
@@ -61,6 +64,10 @@ public static class FrameBenchmark
         Print("ratio_to_bare", median / bareMedian);
         Print("bloom_cost_ratio", onMedian / offMedian);
         Print("bloom_on_to_floor_ratio", onMedian / floorMedian);
+        Print("scene_to_floor_ratio", offMedian / floorMedian);
+        double menuMedian = Percentile(menu[0], 0.5);
+        Print("menu_frame_ms_median", menuMedian);
+        Print("menu_to_floor_ratio", menuMedian / Percentile(menu[1], 0.5));
         Console.WriteLine($"triangles_per_frame: {triangles.ToString(CultureInfo.InvariantCulture)}");
     }
 
