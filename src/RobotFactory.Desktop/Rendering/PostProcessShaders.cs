@@ -103,7 +103,10 @@ internal static class PostProcessShaders
     /// <summary>
     /// The picture with its glow printed as dots: a grid turned 45 degrees, "_Density" times ten rows
     /// over the screen's height, sliding by "_Direction" screen heights per second. Each cell reads
-    /// the glow once, at its centre, so its dot is round and its area follows the glow there; glow
+    /// the glow once, at its centre, so its dot is round and its area follows the glow there: the
+    /// half-size level's texel there blended by "_BloomScatter" with the wider glow below it and
+    /// rounded to the "_BloomSteps" of an 8-bit level (none for a float one), as an upsample pass
+    /// would have stored it, without a pass over the whole level; glow
     /// below "_Cutoff" prints nothing, so dark areas stay clean. A dot's rim fades over about a pixel,
     /// inside its radius, so that a dot of no size leaves no trace; distances stay squared, with no
     /// square root. The picture is read texel for texel and the glow unfiltered: on a software
@@ -112,6 +115,9 @@ internal static class PostProcessShaders
     public const string Composite = Header +
         """
         uniform sampler2D _Bloom_Texture;
+        uniform sampler2D _Bloom_LowMip;
+        uniform float _BloomScatter;
+        uniform float _BloomSteps;
         uniform float _BloomIntensity;
         uniform float _Cutoff;
         uniform float _Density;
@@ -129,7 +135,11 @@ internal static class PostProcessShaders
             vec2 centrePixel = vec2(centre.x + centre.y, centre.x - centre.y) * (0.70710678 * cellPixels) - slide;
             ivec2 bloomSize = textureSize(_Bloom_Texture, 0);
             ivec2 texel = clamp(ivec2(centrePixel * vec2(bloomSize) * _BlitTexture_TexelSize.xy), ivec2(0), bloomSize - 1);
-            vec3 bloom = texelFetch(_Bloom_Texture, texel, 0).rgb * _BloomIntensity;
+            vec3 high = texelFetch(_Bloom_Texture, texel, 0).rgb;
+            vec3 low = texture(_Bloom_LowMip, (vec2(texel) + 0.5) / vec2(bloomSize)).rgb;
+            vec3 bloom = mix(high, low, _BloomScatter);
+            if (_BloomSteps > 0.0) bloom = floor(bloom * _BloomSteps + 0.5) / _BloomSteps;
+            bloom *= _BloomIntensity;
             float glow = max(bloom.r, max(bloom.g, bloom.b));
             float area = clamp((glow - _Cutoff) / max(1.0 - _Cutoff, 0.001), 0.0, 1.0);
             float ink = clamp((0.3844 * area - dot(offset, offset)) * cellPixels * 1.6, 0.0, 1.0);

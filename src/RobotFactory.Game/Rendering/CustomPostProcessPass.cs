@@ -6,8 +6,8 @@ namespace RobotFactory.Game.Rendering;
 
 /// <summary>
 /// The halftone bloom of a camera's frame: a pyramid of blurred bright parts from half resolution
-/// down, combined back up level by level, then printed as dots over the camera's picture into the
-/// window's frame. Runs only while the camera's post-processing holds the effect.
+/// down, combined back up level by level (the last combination made by the composite as it reads
+/// the glow), then printed as dots over the camera's picture into the window's frame. Runs only while the camera's post-processing holds the effect.
 /// </summary>
 public sealed class CustomPostProcessPass : ScriptableRenderPass, IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class CustomPostProcessPass : ScriptableRenderPass, IDisposable
 
     private static readonly int SourceTexLowMip = ShaderProperty.ToId("_SourceTexLowMip");
     private static readonly int BloomTexture = ShaderProperty.ToId("_Bloom_Texture");
+    private static readonly int BloomLowMip = ShaderProperty.ToId("_Bloom_LowMip");
 
     private readonly PassMaterial m_bloomMaterial;
     private readonly PassMaterial m_compositeMaterial;
@@ -140,15 +141,21 @@ public sealed class CustomPostProcessPass : ScriptableRenderPass, IDisposable
             cmd.Blit(m_BloomMipUp[i], m_BloomMipDown[i], m_bloomMaterial, BlurVerticalPass);
         }
 
-        for (int i = levels - 2; i >= 0; i--)
+        // Up to the quarter-size level: the half-size one is combined by the composite, which reads
+        // the glow once per dot, rather than by a pass of its own over every pixel of the level.
+        for (int i = levels - 2; i >= 1; i--)
         {
             var lowMip = i == levels - 2 ? m_BloomMipDown[i + 1] : m_BloomMipUp[i + 1];
             cmd.SetGlobalTexture(SourceTexLowMip, lowMip);
             cmd.Blit(m_BloomMipDown[i], m_BloomMipUp[i], m_bloomMaterial, UpsamplePass);
         }
 
-        // With a single level nothing was combined into the up chain: the prefiltered level is the bloom.
-        cmd.SetGlobalTexture(BloomTexture, levels > 1 ? m_BloomMipUp[0] : m_BloomMipDown[0]);
+        // With a single level there is nothing below the prefiltered one: it is the bloom alone.
+        var below = levels > 2 ? m_BloomMipUp[1] : levels > 1 ? m_BloomMipDown[1] : m_BloomMipDown[0];
+        cmd.SetGlobalTexture(BloomTexture, m_BloomMipDown[0]);
+        cmd.SetGlobalTexture(BloomLowMip, below);
+        cmd.SetGlobalFloat("_BloomScatter", scatter);
+        cmd.SetGlobalFloat("_BloomSteps", hdrFormat == RenderTextureFormat.Rgba8 ? 255f : 0f);
         cmd.SetGlobalFloat("_BloomIntensity", m_BloomEffect.intensity.Value);
     }
 

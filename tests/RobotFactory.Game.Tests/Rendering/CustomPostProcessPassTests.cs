@@ -28,7 +28,7 @@ public sealed class CustomPostProcessPassTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Pyramids))]
-    public void ThePyramidHasOneLevelPerSizeDownToTheCapAndEachBlurStepRunsOncePerLevel(int width, int height, int? cap, string sizes)
+    public void ThePyramidHasOneLevelPerSizeDownToTheCapEachBlurStepRunsOncePerLevelAndTheCompositeMakesTheLastCombination(int width, int height, int? cap, string sizes)
     {
         if (cap is int levels) _bloom.Bloom.maxInterations.SetAuthored(levels);
 
@@ -38,7 +38,7 @@ public sealed class CustomPostProcessPassTests : IDisposable
         Assert.Equal(sizes, string.Join(" ", down.Select(b => $"{b.Destination.Descriptor.Width}x{b.Destination.Descriptor.Height}")));
         int count = down.Count;
         Assert.Equal(
-            (1, count - 1, count - 1, count - 1),
+            (1, count - 1, count - 1, Math.Max(count - 2, 0)),
             (blits.Count(b => b.Pass == Prefilter && b.Material.Shader == BloomFixture.BloomShader),
              blits.Count(b => b.Pass == BlurHorizontal), blits.Count(b => b.Pass == BlurVertical), blits.Count(b => b.Pass == Upsample)));
         Assert.All(down, b => Assert.Equal((0, 1), (b.Destination.Descriptor.DepthBits, b.Destination.Descriptor.Samples)));
@@ -69,10 +69,11 @@ public sealed class CustomPostProcessPassTests : IDisposable
             written.Add(command.Destination);
         }
         Assert.Contains(globals["_Bloom_Texture"], written);
+        Assert.Contains(globals["_Bloom_LowMip"], written);
     }
 
     [Fact]
-    public void ASixteenPixelTargetRecordsOneDownsamplePairOneUpsampleAndTheCompositeIntoTheWindow()
+    public void ASixteenPixelTargetRecordsOneDownsamplePairAndTheCompositeThatCombinesBothLevelsIntoTheWindow()
     {
         var commands = _bloom.Record(16, 16);
 
@@ -89,9 +90,10 @@ public sealed class CustomPostProcessPassTests : IDisposable
                 "_CameraColorTexture -BenDayBloom.0-> _BloomMipDown0",
                 "_BloomMipDown0 -BenDayBloom.1-> _BloomMipUp1",
                 "_BloomMipUp1 -BenDayBloom.2-> _BloomMipDown1",
-                "_SourceTexLowMip = _BloomMipDown1",
-                "_BloomMipDown0 -BenDayBloom.3-> _BloomMipUp0",
-                "_Bloom_Texture = _BloomMipUp0",
+                "_Bloom_Texture = _BloomMipDown0",
+                "_Bloom_LowMip = _BloomMipDown1",
+                "_BloomScatter = 0.68",
+                "_BloomSteps = 255",
                 "_BloomIntensity = 1",
                 "_CameraColorTexture -BenDayComposite.0-> _WindowFrame",
                 "EndSample Custom Post Process Effect",
@@ -100,15 +102,15 @@ public sealed class CustomPostProcessPassTests : IDisposable
     }
 
     [Fact]
-    public void ThreeLevelsTakeTheLowerDownLevelFirstAndThenTheUpChain()
+    public void FourLevelsTakeTheLowerDownLevelFirstThenTheUpChainAndTheCompositeTheQuarterSizeUpLevel()
     {
-        _bloom.Bloom.maxInterations.SetAuthored(3);
+        _bloom.Bloom.maxInterations.SetAuthored(4);
 
         var lowMips = _bloom.Record(64, 64)
-            .Where(c => c.Kind == RenderCommandKind.SetGlobalTexture && ShaderProperty.NameOf(c.Property) == "_SourceTexLowMip")
-            .Select(c => c.Source.Name);
+            .Where(c => c.Kind == RenderCommandKind.SetGlobalTexture && ShaderProperty.NameOf(c.Property) is "_SourceTexLowMip" or "_Bloom_LowMip")
+            .Select(c => $"{ShaderProperty.NameOf(c.Property)} = {c.Source.Name}");
 
-        Assert.Equal(["_BloomMipDown2", "_BloomMipUp1"], lowMips);
+        Assert.Equal(["_SourceTexLowMip = _BloomMipDown3", "_SourceTexLowMip = _BloomMipUp2", "_Bloom_LowMip = _BloomMipUp1"], lowMips);
     }
 
     public static TheoryData<float, float> Scatters => new() { { 0.7f, 0.68f }, { 0f, 0.05f }, { 1f, 0.95f }, { 3f, 0.95f }, { -1f, 0.05f } };
@@ -206,16 +208,17 @@ public sealed class CustomPostProcessPassTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false, RenderTextureFormat.B10G11R11Float)]
-    [InlineData(true, true, RenderTextureFormat.B10G11R11Float)]
-    [InlineData(false, true, RenderTextureFormat.Rgba8Srgb)]
-    [InlineData(false, false, RenderTextureFormat.Rgba8)]
-    public void ThePyramidIsPackedFloatWhereTheDeviceCanBlendIntoItElseEightBit(bool packedFloat, bool linear, RenderTextureFormat format)
+    [InlineData(true, false, RenderTextureFormat.B10G11R11Float, 0f)]
+    [InlineData(true, true, RenderTextureFormat.B10G11R11Float, 0f)]
+    [InlineData(false, true, RenderTextureFormat.Rgba8Srgb, 0f)]
+    [InlineData(false, false, RenderTextureFormat.Rgba8, 255f)]
+    public void ThePyramidIsPackedFloatWhereTheDeviceCanBlendIntoItElseEightBitWhoseStepsTheCompositeKeeps(bool packedFloat, bool linear, RenderTextureFormat format, float steps)
     {
         using var bloom = new BloomFixture(new GraphicsCapabilities(packedFloat, linear));
 
-        var blits = BloomFixture.Blits(bloom.Record(1280, 720));
+        var commands = bloom.Record(1280, 720);
 
-        Assert.All(blits.SkipLast(1), b => Assert.Equal(format, b.Destination.Descriptor.Format));
+        Assert.All(BloomFixture.Blits(commands).SkipLast(1), b => Assert.Equal(format, b.Destination.Descriptor.Format));
+        Assert.Contains(commands, c => c.Kind == RenderCommandKind.SetGlobalFloat && ShaderProperty.NameOf(c.Property) == "_BloomSteps" && c.Value == steps);
     }
 }
