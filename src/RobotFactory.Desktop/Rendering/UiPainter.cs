@@ -21,6 +21,7 @@ public sealed class UiPainter : IDisposable
     private readonly TextEffectShader _effects = new();
     private readonly List<RenderTexture2D> _layerTargets = new();
     private readonly Stack<float> _layerAlphas = new();
+    private readonly Stack<Reach> _layerReaches = new();
     private RenderTexture2D _target;
     private ScreenRect _clip = ScreenRect.Everything;
 
@@ -36,7 +37,7 @@ public sealed class UiPainter : IDisposable
             switch (command.Kind)
             {
                 case UiDrawKind.BeginLayer:
-                    BeginLayer(command.Color.A);
+                    BeginLayer(command.Color.A, LayerBounds(list, i));
                     continue;
                 case UiDrawKind.EndLayer:
                     EndLayer();
@@ -73,8 +74,12 @@ public sealed class UiPainter : IDisposable
         Raylib.BeginScissorMode(x, y, width, height);
     }
 
-    /// <summary>A fresh clear picture of the target's size, one per depth of nesting, kept from frame to frame.</summary>
-    private void BeginLayer(float alpha)
+    /// <summary>
+    /// A picture of the target's size, one per depth of nesting, kept from frame to frame, made
+    /// clear over the rectangle the layer's primitives can reach: on a software renderer a clear
+    /// and a composite cost by the pixel, and a faded button is a small part of the window.
+    /// </summary>
+    private void BeginLayer(float alpha, Reach reach)
     {
         ClipTo(ScreenRect.Everything);
         int depth = _layerAlphas.Count;
@@ -87,23 +92,90 @@ public sealed class UiPainter : IDisposable
             _layerTargets[depth] = layer = Raylib.LoadRenderTexture(width, height);
         }
         _layerAlphas.Push(alpha);
+        _layerReaches.Push(reach);
         Raylib.BeginTextureMode(layer);
+        Raylib.BeginScissorMode(reach.X, reach.Y, reach.Width, reach.Height);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        Raylib.EndScissorMode();
     }
 
     private void EndLayer()
     {
         ClipTo(ScreenRect.Everything);
         float alpha = _layerAlphas.Pop();
+        var reach = _layerReaches.Pop();
         var layer = _layerTargets[_layerAlphas.Count];
         Raylib.BeginTextureMode(_layerAlphas.Count == 0 ? _target : _layerTargets[_layerAlphas.Count - 1]);
         KeepOpaqueBlend.BeginPremultiplied();
         byte a = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
-        // Render textures come out upside down: the source runs up the picture.
+        // Render textures come out upside down: the source runs up the picture. Only the layer's
+        // rectangle is laid down; outside it the picture holds older layers.
         var source = new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height);
+        Raylib.BeginScissorMode(reach.X, reach.Y, reach.Width, reach.Height);
         Raylib.DrawTextureRec(layer.Texture, source, Vector2.Zero, new Color(a, a, a, a));
+        Raylib.EndScissorMode();
         KeepOpaqueBlend.Begin();
     }
+
+    /// <summary>
+    /// The window pixels the primitives between a layer's start and its end can touch: each
+    /// image's turned rectangle, each text run's measured line with room for its weight, outline
+    /// and shadow, each within its clip, and all within the target.
+    /// </summary>
+    private Reach LayerBounds(UiDrawList list, int begin)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = begin + 1, depth = 1; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind == UiDrawKind.BeginLayer) depth++;
+            if (command.Kind == UiDrawKind.EndLayer && --depth == 0) break;
+            if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer) continue;
+            var (low, high) = command.Kind == UiDrawKind.Text ? TextReach(command) : Turned(command.Position, -command.Origin, command.Size, command.Rotation);
+            if (!command.Clip.IsEverything)
+            {
+                low = Vector2.Max(low, command.Clip.Min);
+                high = Vector2.Min(high, command.Clip.Max);
+            }
+            min = Vector2.Min(min, low);
+            max = Vector2.Max(max, high);
+        }
+        int width = _target.Texture.Width, height = _target.Texture.Height;
+        int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, width), y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, height);
+        int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, x0, width), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, y0, height);
+        return new Reach(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    private (Vector2 Min, Vector2 Max) TextReach(in UiDrawCommand command)
+    {
+        var effects = command.Effects;
+        // The weight and outline grow each glyph by up to their width; a line break gives up on measuring.
+        float room = effects.OutlineWidth + command.FontSize * 0.25f + UiFont.GlyphPadding;
+        if (command.Text!.Contains('\n', StringComparison.Ordinal)) return (new Vector2(float.MinValue), new Vector2(float.MaxValue));
+        var size = new Vector2(_font.MeasureWidth(command.Text, command.FontSize) * MathF.Abs(command.TextStretch), _font.LineHeight(command.FontSize));
+        var (low, high) = Turned(command.Position, new Vector2(-room), size + new Vector2(2 * room), command.Rotation);
+        if (!effects.HasShadow) return (low, high);
+        return (Vector2.Min(low, low + effects.ShadowOffset), Vector2.Max(high, high + effects.ShadowOffset));
+    }
+
+    /// <summary>The box around a rectangle from <paramref name="corner"/> (relative to the pivot) turned by degrees about the pivot.</summary>
+    private static (Vector2 Min, Vector2 Max) Turned(Vector2 pivot, Vector2 corner, Vector2 size, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var point in (ReadOnlySpan<Vector2>)[corner, corner + new Vector2(size.X, 0), corner + new Vector2(0, size.Y), corner + size])
+        {
+            var turned = pivot + new Vector2(point.X * cos - point.Y * sin, point.X * sin + point.Y * cos);
+            min = Vector2.Min(min, turned);
+            max = Vector2.Max(max, turned);
+        }
+        return (min, max);
+    }
+
+    /// <summary>A layer's rectangle in window pixels, from the top-left.</summary>
+    private readonly record struct Reach(int X, int Y, int Width, int Height);
 
     private void DrawText(in UiDrawCommand command, Color color)
     {
