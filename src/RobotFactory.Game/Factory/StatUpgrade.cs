@@ -18,6 +18,9 @@ internal sealed class StatUpgrade
 {
     private static readonly Color OutOfReach = new(1f, 0f, 0f, 1f);
     private static readonly Color InReach = new(1f, 1f, 1f, 1f);
+    // The buy button greyed, not switched off: still pressed, so the refusal is heard and seen.
+    private static readonly Color ButtonOutOfReach = new(0.55f, 0.55f, 0.58f, 1f);
+    private const float RefusalSeconds = 1.5f, RefusalFade = 0.4f;
 
     private readonly FactoryPole _station;
     private readonly int _basePrice;
@@ -26,10 +29,14 @@ internal sealed class StatUpgrade
     private readonly Label _level;
     private readonly Label _value;
     private readonly Label _price;
+    private readonly Label _refusal;
+    private readonly Button _buy;
     private int _shownStat;
     private int _shownPrice;
     private Tween _statCounter;
     private Tween _priceCounter;
+    private Tween _refusalFade;
+    private bool _followsMoney;
 
     /// <param name="statLine">The value line: {0} the value shown, {1} the value one level up.</param>
     /// <param name="levelLine">The level line: {0} the level, {1} the next one.</param>
@@ -43,6 +50,10 @@ internal sealed class StatUpgrade
         _level = level;
         _value = value;
         _price = price;
+        // Beside the price in its row ("Price/Amount"), as the upgrade rows are built.
+        var row = price?.SceneObject.Parent?.Parent;
+        _refusal = row?.FindChild("Refusal")?.GetBehaviour<Label>();
+        _buy = row?.FindChild("Buy")?.GetBehaviour<Button>();
     }
 
     public EStats Stat { get; }
@@ -54,7 +65,14 @@ internal sealed class StatUpgrade
 
     private static MoneyManager Money => GameManager.Instance.Money;
 
-    public void Reprice() => Price = UpgradePrice.Next(Robot, Stat, _basePrice);
+    public void Reprice()
+    {
+        Price = UpgradePrice.Next(Robot, Stat, _basePrice);
+        // From the first pricing on, the button follows the money wherever it changes (coins recycled, won, spent).
+        if (!_followsMoney) Money.OnMoneyChanged += _ => ShowReach();
+        _followsMoney = true;
+        ShowReach();
+    }
 
     /// <summary>
     /// Pays the price and raises the stat by a level, with the purchase sound; when the money does
@@ -66,6 +84,7 @@ internal sealed class StatUpgrade
         if (!Money.GotEnough(Price))
         {
             Money.CantBuy();
+            ShowRefusal();
             return false;
         }
         Money.RemoveMoney(Price);
@@ -101,6 +120,21 @@ internal sealed class StatUpgrade
         if (_price == null) return;
         _price.Text = LabelText.Digits(Price);
         _price.Color = Money.GotEnough(Price) ? InReach : OutOfReach;
+        ShowReach();
+    }
+
+    /// <summary>"Pas assez de pièces" beside the price for a moment, fading out.</summary>
+    private void ShowRefusal()
+    {
+        if (_refusal == null) return;
+        _refusalFade?.Kill();
+        _refusal.Color = _refusal.Color.WithAlpha(1f);
+        _refusalFade = _refusal.Fade(0f, RefusalFade).SetDelay(RefusalSeconds);
+    }
+
+    private void ShowReach()
+    {
+        if (_buy != null) _buy.NormalTint = Money.Money >= Price ? InReach : ButtonOutOfReach;
     }
 
     private void ShowStat(int shown)
@@ -116,5 +150,6 @@ internal sealed class StatUpgrade
     {
         if (_level == null || _value == null || _price == null) return;
         _price.Text = LabelText.Format(Money.GotEnough(Price) ? LabelText.PriceAffordable : LabelText.PriceTooHigh, shown);
+        ShowReach();
     }
 }

@@ -36,6 +36,33 @@ public class UpgradeStationTests
     }
 
     [Fact]
+    public void AnUnaffordableLevelShowsOnItsStillPressableButtonAndARefusalSaysWhyBesideThePriceForAMoment()
+    {
+        using var factory = new FactoryScene();
+        factory.Visit("Struct", "Structure");
+        var structure = factory.Station<StructurePole>("Structure");
+        var money = factory.Game.Money;
+        var buy = factory.Composition.Find<RobotFactory.Engine.UI.Button>("StationPanels/StructurePanel/Body/Hp/Buy");
+        var refusal = factory.Label("StationPanels/StructurePanel/Body/Hp/Refusal");
+        Assert.Equal(RobotFactory.Engine.Platform.Color.White, buy.NormalTint);
+
+        money.RemoveMoney(money.Money - structure.CurrentPrice + 1);
+        Assert.NotEqual(RobotFactory.Engine.Platform.Color.White, buy.NormalTint);
+        Assert.True(buy.IsInteractable);
+        Assert.Equal(0f, refusal.Color.A);
+
+        factory.PressKey(RobotFactory.Engine.Input.Key.B);
+        Assert.Equal(("Pas assez de pièces", 1f), (refusal.Text, refusal.Color.A));
+        factory.Step(1f);
+        Assert.Equal(1f, refusal.Color.A);
+        factory.Step(1.5f);
+        Assert.Equal(0f, refusal.Color.A);
+
+        money.AddMoney(1);
+        Assert.Equal(RobotFactory.Engine.Platform.Color.White, buy.NormalTint);
+    }
+
+    [Fact]
     public void TheStatAndLevelLinesCountToTheirValuesWithTheYellowNextValue()
     {
         using var factory = new FactoryScene();

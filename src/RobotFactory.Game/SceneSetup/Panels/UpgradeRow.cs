@@ -8,8 +8,9 @@ namespace RobotFactory.Game.SceneSetup.Panels;
 /// <summary>
 /// A stat for sale in a station's body: its caption, the value line in the panel's largest figures
 /// (what the purchase brings), the level line, the price beside its coin and, in the row's bottom
-/// corner beside the price, the buy button. The children are named
-/// "Caption", "Level", "Stat", "Price/Amount" and "Buy", for the station's authored labels to refer to.
+/// corner beside the price, the buy button, with the refusal between them, unseen until a purchase
+/// is refused. The children are named "Caption", "Level", "Stat", "Price/Amount", "Refusal" and
+/// "Buy", for the station's authored labels to refer to.
 /// </summary>
 public static class UpgradeRow
 {
@@ -29,6 +30,9 @@ public static class UpgradeRow
         var button = kit.PrimaryButton(row.SceneObject, "Buy", content.BuyCaption, Icon.Star);
         button.Button.SceneObject.AddBehaviour<ButtonEffects>();
         button.Rect.At(new Vector2(1, 0), Vector2.Zero);
+        var refusal = kit.Text(row.SceneObject, "Refusal", content.RefusalText, TextRole.Small);
+        refusal.Color = style.TooExpensiveColor.WithAlpha(0f);
+        refusal.RectTransform.At(new Vector2(1, 0), new Vector2(-button.Rect.SizeDelta.X - style.Spacing, (button.Rect.SizeDelta.Y - style.SmallFontSize * 1.25f) / 2));
         return button.Button;
     }
 }

@@ -12,5 +12,7 @@ public sealed class UpgradeRowContent
     public EStats Stat;
     public string Caption = "";
     public string BuyCaption = "Améliorer";
+    /// <summary>Shown beside the price for a moment when the money does not cover it.</summary>
+    public string RefusalText = "Pas assez de pièces";
     public string Key = "Buy";
 }
