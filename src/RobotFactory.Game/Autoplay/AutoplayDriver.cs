@@ -179,6 +179,16 @@ public sealed class AutoplayDriver : Behaviour
 
     private IEnumerator Quit()
     {
+        // From the factory at rest, as a desktop player quits: Escape, the pause's Quitter, then the question's.
+        if (!Results.IsOpen && FactoryActivity.Of(Scene).IsViewFree)
+        {
+            yield return _hand.Press(_hand.KeyOf("Back"));
+            if (ScenePath.Find(Scene, "PauseMenu").GetBehaviour<PauseMenu>().IsOpen)
+            {
+                Say("paused");
+                yield return _hand.Tap(ScenePath.Find(Scene, "PauseMenu/Page/Panel/Body/Quit"));
+            }
+        }
         if (MenuButtons.TryQuit(Scene, out var button))
         {
             Say("quit through the menu");

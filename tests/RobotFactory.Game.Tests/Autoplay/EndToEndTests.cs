@@ -45,7 +45,8 @@ public class EndToEndTests
         // The tournament is over: the next launch continues it and, with nothing left to do, quits.
         Assert.Equal("continued the saved game", next.Steps.First());
         Assert.DoesNotContain(next.Steps, step => step.StartsWith("opened ", StringComparison.Ordinal));
-        Assert.Equal("quit", next.Steps.Last());
+        // Quit as from the factory: Escape, then the pause's Quitter and the question's.
+        Assert.Equal(["paused", "quit through the menu"], next.Steps.TakeLast(2));
         Assert.DoesNotContain(next.Steps, step => step.StartsWith("results", StringComparison.Ordinal));
         Assert.Empty(next.Errors);
     }
