@@ -19,6 +19,12 @@ public sealed class AudioSource : Behaviour
     /// <summary>Linear gain; heard clamped to 0..1.</summary>
     public float Volume { get; set; } = 1;
 
+    /// <summary>Where the source sits between the speakers, −1 (left) to 1 (right), read live.</summary>
+    public float Pan { get; set; }
+
+    /// <summary>Whether the source is also panned by its place as the listener sees it: to the right of the view, to the right of the sound.</summary>
+    public bool Spatial { get; set; }
+
     /// <summary>The mixer group the source feeds; none feeds the master group.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
 
@@ -45,10 +51,10 @@ public sealed class AudioSource : Behaviour
     /// </summary>
     public void FadeOut(float seconds) => Scene.GetSystem<AudioSystem>()?.FadeOut(this, seconds);
 
-    /// <summary>Plays a clip once, overlapping whatever the source plays; a missing clip plays nothing.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1)
+    /// <summary>Plays a clip once, overlapping whatever the source plays, moved by pan from the source's place; a missing clip plays nothing.</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1, float pan = 0)
     {
-        if (clip != null) AudioSystem.Of(Scene).Play(this, clip, isOneShot: true, volumeScale, delaySeconds: 0);
+        if (clip != null) AudioSystem.Of(Scene).Play(this, clip, isOneShot: true, volumeScale, delaySeconds: 0, pan: pan);
     }
 
     /// <summary>Silences the clip, a pending delayed play and the one-shots.</summary>

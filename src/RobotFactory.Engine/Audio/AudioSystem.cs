@@ -1,3 +1,5 @@
+using System.Numerics;
+using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 
@@ -72,13 +74,28 @@ public sealed class AudioSystem : ISceneSystem
         }
     }
 
-    internal void Play(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float delaySeconds, float fadeInSeconds = 0)
+    /// <summary>The view sounds are heard from: a spatial source is panned by its place seen from it. None hears them all from the centre.</summary>
+    public CameraBrain? Listener { get; set; }
+
+    /// <summary>Where a sound at this place sits between the speakers, seen from the listener: −1 far left, 1 far right.</summary>
+    public float PanAt(Vector3 position)
+    {
+        if (Listener == null) return 0;
+        var view = Listener.State;
+        var toSound = position - view.Position;
+        float distance = toSound.Length();
+        if (distance < 1e-4f) return 0;
+        return Math.Clamp(Vector3.Dot(toSound / distance, Vector3.Transform(Vector3.UnitX, view.Rotation)), -1f, 1f);
+    }
+
+    internal void Play(AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, float delaySeconds, float fadeInSeconds = 0, float pan = 0)
     {
         var voice = _spareVoices.Count > 0 ? _spareVoices.Pop() : new AudioVoice();
         voice.Source = source;
         voice.Clip = clip;
         voice.IsOneShot = isOneShot;
         voice.VolumeScale = volumeScale;
+        voice.Pan = pan;
         voice.Position = 0;
         voice.StartSample = Math.Max(SamplesMixed, SampleAt(_time.Time + Math.Max(0, delaySeconds)));
         voice.ClearFade();
@@ -140,7 +157,13 @@ public sealed class AudioSystem : ISceneSystem
             double step = Math.Max(0, source.Pitch) * voice.Clip.SampleRate / SampleRate;
             bool loop = voice.IsFadingOut ? voice.LoopsWhileFading : source.Loop && !voice.IsOneShot;
             // A hidden, switched-off or destroyed source is cut off, and stays so when it comes back.
-            if (!source.IsActiveAndEnabled || !voice.MixInto(_block, from, frames, gain, step, loop)) Release(i--);
+            if (!source.IsActiveAndEnabled)
+            {
+                Release(i--);
+                continue;
+            }
+            var (left, right) = PanLaw.Gains(source.Pan + voice.Pan + (source.Spatial ? PanAt(source.Transform.Position) : 0));
+            if (!voice.MixInto(_block, from, frames, gain, left, right, step, loop)) Release(i--);
         }
         if (BlocksDc) BlockDc(frames);
         // Sounds that each stay below full scale can still add up past it.

@@ -8,6 +8,8 @@ internal sealed class AudioVoice
     public AudioClip Clip = null!;
     public bool IsOneShot;
     public float VolumeScale;
+    /// <summary>A one-shot's own place between the speakers, added to its source's.</summary>
+    public float Pan;
     /// <summary>Sample of the stream on which the clip's first frame sounds.</summary>
     public long StartSample;
     /// <summary>Read position in clip frames; fractional when the pitch resamples.</summary>
@@ -35,10 +37,10 @@ internal sealed class AudioVoice
     }
 
     /// <summary>
-    /// Adds frames [from, to) of this voice into an interleaved stereo block, resampling by
+    /// Adds frames [from, to) of this voice into an interleaved stereo block, each side at its gain, resampling by
     /// linear interpolation. Returns false once a clip that does not loop has played out, or has faded out.
     /// </summary>
-    public bool MixInto(float[] block, int from, int to, float sourceGain, double step, bool loop)
+    public bool MixInto(float[] block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
     {
         float[] samples = Clip.Samples;
         int frames = Clip.Frames;
@@ -70,15 +72,15 @@ internal sealed class AudioVoice
             if (stereo)
             {
                 float l0 = samples[2 * index], r0 = samples[2 * index + 1];
-                block[2 * frame] += (l0 + (samples[2 * next] - l0) * t) * gain;
-                block[2 * frame + 1] += (r0 + (samples[2 * next + 1] - r0) * t) * gain;
+                block[2 * frame] += (l0 + (samples[2 * next] - l0) * t) * gain * left;
+                block[2 * frame + 1] += (r0 + (samples[2 * next + 1] - r0) * t) * gain * right;
             }
             else
             {
                 float s0 = samples[index];
                 float value = (s0 + (samples[next] - s0) * t) * gain;
-                block[2 * frame] += value;
-                block[2 * frame + 1] += value;
+                block[2 * frame] += value * left;
+                block[2 * frame + 1] += value * right;
             }
             position += step;
         }

@@ -74,18 +74,20 @@ public sealed class FightSFXManager : Behaviour
     }
 
     // The attacker's matchup chooses the sound: the enemy's when the player is hit.
-    private void PlayerTakeDamage(int i, int j) => PlayHit(_effectiveEnemyMatch);
+    private void PlayerTakeDamage(int i, int j) => PlayHit(_effectiveEnemyMatch, _playerRobot);
 
-    private void EnemyTakeDamage(int i, int j) => PlayHit(_effectivePlayerMatch);
+    private void EnemyTakeDamage(int i, int j) => PlayHit(_effectivePlayerMatch, _enemyRobot);
 
-    private void PlayHit(EMatchup attackerMatch)
+    /// <summary>The hit sounds where it lands: on the side of the screen the struck robot stands.</summary>
+    private void PlayHit(EMatchup attackerMatch, RobotMain struck)
     {
         var sounds = SFXManager.Instance;
+        float pan = struck != null ? AudioSystem.Of(Scene).PanAt(struck.Transform.Position) : 0;
         switch (attackerMatch)
         {
-            case EMatchup.ADVANTAGE: PlayRandom(sounds.SuperEffectiveSounds, "No SuperEffective sounds in SFXManager"); break;
-            case EMatchup.DISADVANTAGE: PlayRandom(sounds.NotEffectiveSounds, "No NotEffective sounds in SFXManager"); break;
-            default: PlayRandom(sounds.EffectiveSounds, "No Effective sounds in SFXManager"); break;
+            case EMatchup.ADVANTAGE: PlayRandom(sounds.SuperEffectiveSounds, "No SuperEffective sounds in SFXManager", pan); break;
+            case EMatchup.DISADVANTAGE: PlayRandom(sounds.NotEffectiveSounds, "No NotEffective sounds in SFXManager", pan); break;
+            default: PlayRandom(sounds.EffectiveSounds, "No Effective sounds in SFXManager", pan); break;
         }
     }
 
@@ -144,14 +146,14 @@ public sealed class FightSFXManager : Behaviour
         PlayOnPool(clip);
     }
 
-    private void PlayRandom(List<AudioClip> clips, string warning)
+    private void PlayRandom(List<AudioClip> clips, string warning, float pan = 0)
     {
         if (clips.Count == 0)
         {
             Log.Warning(warning);
             return;
         }
-        _source.PlayOneShot(clips[Random.Range(0, clips.Count)]);
+        _source.PlayOneShot(clips[Random.Range(0, clips.Count)], pan: pan);
     }
 
     /// <summary>The first pool source that is quiet; when all are busy, the one chosen last plays over itself.</summary>

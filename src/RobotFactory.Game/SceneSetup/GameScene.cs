@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
@@ -37,11 +38,13 @@ public static class GameScene
     {
         var scene = new SceneGraph(clock) { DataPath = dataPath };
         // Tweens move the camera rigs, so the brain comes after them; the interface before the input that reads it.
-        scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.5f });
+        var brain = scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.5f });
         var ui = scene.AddSystem(new UiSystem(scene));
         scene.AddSystem(new InputSystem(ui));
         var composition = new SceneComposition(scene, content ?? new ContentLoader(new AssetRegistry()));
         foreach (var area in Areas) area(composition);
+        // Sounds are heard from where the view is: a station to the right of it sounds on the right.
+        AudioSystem.Of(scene).Listener = brain;
         NarrationScene.Check(scene);
         RequiredReferences.Check(scene);
         return composition;

@@ -28,6 +28,6 @@ internal static class EffectScore
             notes.Add(note);
             frames = Math.Max(frames, note.StartFrame + Voice.LengthFrames(note));
         }
-        return new SoundScore(name, frames, loop: false, levels.MusicLoudness + recipe.Level, byLoudestBlock: true, [notes]);
+        return new SoundScore(name, frames, loop: false, levels.MusicLoudness + recipe.Level, byLoudestBlock: true, [new SoundPart(0, notes)]);
     }
 }

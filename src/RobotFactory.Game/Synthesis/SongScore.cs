@@ -29,9 +29,9 @@ internal static class SongScore
         site.Require(!song.Loop || song.Tail == 0, nameof(song.Tail), "a looping piece has no tail: what rings past its end wraps to its start");
         site.Require(song.Tracks is { Length: > 0 }, nameof(song.Tracks), "no track: the piece would be silent");
 
-        var parts = new List<SynthNote>[song.Tracks.Length];
+        var parts = new List<SoundPart>();
         for (int t = 0; t < song.Tracks.Length; t++)
-            parts[t] = ReadTrack(name, t, song, key, site);
+            parts.AddRange(ReadTrack(name, t, song, key, site));
         if (song.Loop)
         {
             double repeat = RepeatBars(song) * song.BeatsPerBar * 60.0 / song.Tempo;
@@ -40,10 +40,11 @@ internal static class SongScore
         }
         double seconds = song.Bars * song.BeatsPerBar * 60.0 / song.Tempo;
         int frames = (int)Math.Round(seconds * Voice.SampleRate) + (song.Loop ? 0 : Voice.Frames(song.Tail));
-        return new SoundScore(name, frames, song.Loop, levels.MusicLoudness, byLoudestBlock: false, parts);
+        return new SoundScore(name, frames, song.Loop, levels.MusicLoudness, byLoudestBlock: false, parts.Where(part => part.Notes.Count > 0).ToList());
     }
 
-    private static List<SynthNote> ReadTrack(string name, int index, SongRecipe song, MusicalKey key, RecipeSite site)
+    /// <summary>The track's notes, in up to three parts: its own at its pan, and its echoes bouncing to either side of it.</summary>
+    private static SoundPart[] ReadTrack(string name, int index, SongRecipe song, MusicalKey key, RecipeSite site)
     {
         var track = song.Tracks[index];
         string field = $"{nameof(SongRecipe.Tracks)}[{index}]";
@@ -55,6 +56,8 @@ internal static class SongScore
         site.Require(track.Pattern is { Length: > 0 }, field + ".Pattern", "no bar");
         site.Require(track.EchoSteps >= 0, field + ".EchoSteps", $"{track.EchoSteps} is below 0");
         site.Require(track.EchoLevel is > 0 and < 1, field + ".EchoLevel", $"{track.EchoLevel} is not between 0 and 1");
+        site.RequireRange(track.Pan, -1, 1, field + ".Pan");
+        site.RequireRange(track.EchoPan, 0, 1, field + ".EchoPan");
 
         var timing = new StepTiming(song, track);
         var bars = new Step[track.Pattern.Length][];
@@ -62,6 +65,9 @@ internal static class SongScore
             bars[b] = ReadBar(track.Pattern[b], track.Instrument, key, timing.StepsPerBar, site, $"{field}.Pattern[{b}]");
 
         var notes = new List<SynthNote>();
+        var leftEchoes = new List<SynthNote>();
+        var rightEchoes = new List<SynthNote>();
+        int count = 0;
         var sounding = default(Step);
         int soundingFrom = 0;
         for (int step = 0; step < timing.TotalSteps; step++)
@@ -77,7 +83,12 @@ internal static class SongScore
             soundingFrom = step;
         }
         End(sounding, soundingFrom, timing.TotalSteps);
-        return notes;
+        return
+        [
+            new SoundPart(track.Pan, notes),
+            new SoundPart(Math.Clamp(track.Pan - track.EchoPan, -1, 1), leftEchoes),
+            new SoundPart(Math.Clamp(track.Pan + track.EchoPan, -1, 1), rightEchoes),
+        ];
 
         void End(Step step, int from, int to)
         {
@@ -85,12 +96,15 @@ internal static class SongScore
             int gate = (int)Math.Round((to - from - (1 - track.Gate)) * timing.StepSeconds * Voice.SampleRate);
             float gain = step.Velocity * track.Volume * track.Instrument.Volume;
             float level = 1;
-            for (int echo = from; level >= FaintestEcho; echo += track.EchoSteps, level *= track.EchoLevel)
+            int echoes = 0;
+            for (int echo = from; level >= FaintestEcho; echo += track.EchoSteps, level *= track.EchoLevel, echoes++)
             {
+                // Without width the echoes stay with the track's own notes.
+                var part = echoes == 0 || track.EchoPan == 0 ? notes : echoes % 2 == 1 ? leftEchoes : rightEchoes;
                 foreach (int midi in step.Pitches)
                 {
                     float hz = NoteName.Frequency(midi);
-                    notes.Add(new SynthNote(track.Instrument, timing.FrameAt(echo), gate, hz, hz, gain * level, SoundScore.Seed(name, index, notes.Count)));
+                    part.Add(new SynthNote(track.Instrument, timing.FrameAt(echo), gate, hz, hz, gain * level, SoundScore.Seed(name, index, count++)));
                 }
                 if (track.EchoSteps == 0) break;
             }

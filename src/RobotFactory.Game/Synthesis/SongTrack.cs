@@ -21,5 +21,11 @@ public sealed class SongTrack
     public int EchoSteps;
     public float EchoLevel = 0.35f;
 
+    /// <summary>Where the track sits between the speakers, −1 (left) to 1 (right).</summary>
+    public float Pan;
+
+    /// <summary>How far to either side of the track its echoes bounce, one to the left, the next to the right: width that folds down to mono whole.</summary>
+    public float EchoPan;
+
     public string[] Pattern;
 }

@@ -75,7 +75,7 @@ public static class SoundBank
         long frames = 0;
         foreach (var score in ReadScores(content, out _))
             foreach (var part in score.Parts)
-                foreach (var note in part) frames += Voice.LengthFrames(note);
+                foreach (var note in part.Notes) frames += Voice.LengthFrames(note);
         return (double)frames / Voice.SampleRate;
     }
 

@@ -7,7 +7,7 @@ namespace RobotFactory.Game.Synthesis;
 /// </summary>
 internal sealed class SoundScore
 {
-    public SoundScore(string name, int frames, bool loop, float loudness, bool byLoudestBlock, List<SynthNote>[] parts)
+    public SoundScore(string name, int frames, bool loop, float loudness, bool byLoudestBlock, IReadOnlyList<SoundPart> parts)
     {
         Name = name;
         Frames = frames;
@@ -26,7 +26,12 @@ internal sealed class SoundScore
 
     /// <summary>Whether the loudness is read over the clip's loudest 400 ms (an effect) rather than integrated over the whole (music).</summary>
     public bool ByLoudestBlock { get; }
-    public List<SynthNote>[] Parts { get; }
+    public IReadOnlyList<SoundPart> Parts { get; }
+
+    /// <summary>Whether any part sits off centre: the clip is then rendered in stereo, else in mono.</summary>
+    public bool Stereo => Parts.Any(part => part.Pan != 0);
+
+    public int Channels => Stereo ? 2 : 1;
 
     /// <summary>A seed per note from the clip's name and the note's place, the same on every render.</summary>
     public static uint Seed(string name, int part, int note)

@@ -72,6 +72,13 @@ public class ArenaTripTests
         var music = sounds.Get<AudioSource>("_mainMusicSource");
         Assert.Contains(music.Clip, sounds.ClipLists().Single(entry => entry.Name == list).Clips);
         Assert.True(music.IsPlaying && music.Loop);
+
+        // Heard from the arena's view, a hit on the player's robot and one on the enemy come from either side.
+        factory.Step(1f);
+        var audio = AudioSystem.Of(factory.Scene);
+        float player = audio.PanAt(factory.Game.PlayerRobot.Transform.Position);
+        float enemy = audio.PanAt(factory.Game.Fight.IaRobot.Transform.Position);
+        Assert.True(player * enemy < 0 && Math.Abs(player - enemy) > 0.3f, $"the player's robot sounds at {player:0.00}, the enemy at {enemy:0.00}");
     }
 
     [Fact]

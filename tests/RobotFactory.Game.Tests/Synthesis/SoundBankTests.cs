@@ -54,10 +54,33 @@ public class SoundBankTests
         foreach (var clip in loops)
         {
             Assert.True(clip.Length >= 30f, $"{clip.Name} lasts {clip.Length} s");
-            float seam = Math.Abs(clip.Samples[0] - clip.Samples[^1]);
-            float ordinary = OrdinaryStep(clip.Samples);
-            Assert.True(seam <= ordinary, $"{clip.Name} jumps by {seam} at its seam, where its ordinary step is {ordinary}");
+            for (int channel = 0; channel < clip.Channels; channel++)
+            {
+                var side = Side(clip, channel);
+                float seam = Math.Abs(side[0] - side[^1]);
+                float ordinary = OrdinaryStep(side);
+                Assert.True(seam <= ordinary, $"{clip.Name} jumps by {seam} at its seam, where its ordinary step is {ordinary}");
+            }
         }
+    }
+
+    [Fact]
+    public void TheMusicIsWideAndFoldsDownToMonoWithNothingLost()
+    {
+        foreach (var (list, clips) in ShippedLists().Where(entry => IsMusic(entry.Name)))
+            foreach (var clip in clips)
+            {
+                Assert.True(clip.Channels == 2, $"{list}: {clip.Name} is mono");
+                float[] left = Side(clip, 0), right = Side(clip, 1);
+                var mono = new AudioClip("mono", clip.SampleRate, 1, left.Zip(right, (l, r) => (l + r) / 2).ToArray());
+                var difference = new AudioClip("side", clip.SampleRate, 1, left.Zip(right, (l, r) => (l - r) / 2).ToArray());
+                double stereo = Loudness.Integrated(clip);
+                // Nothing cancels out on a mono speaker: only what sits to a side comes back a little quieter.
+                double folded = Loudness.Integrated(mono);
+                Assert.True(folded > stereo - 1.5, $"{list}: {clip.Name} loses {stereo - folded:0.0} LU folded down to mono");
+                double width = Loudness.Integrated(difference) - stereo;
+                Assert.True(width > -25, $"{list}: {clip.Name} is hardly wider than mono: its sides differ at {width:0.0} LU");
+            }
     }
 
     [Fact]
@@ -169,6 +192,9 @@ public class SoundBankTests
     }
 
     private const string Rests = ". . . . . . . . . . . . . . . .";
+
+    private static float[] Side(AudioClip clip, int channel) =>
+        Enumerable.Range(0, clip.Frames).Select(frame => clip.Samples[frame * clip.Channels + channel]).ToArray();
 
     private static bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
 
