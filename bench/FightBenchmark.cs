@@ -32,7 +32,7 @@ public static class FightBenchmark
             bool turnStarted = false, tripOver = false;
             game.Fight.TurnStart += () => turnStarted = true;
             game.Fight.OnFightEnd += () => tripOver = true;
-            game.HasDoneItsFirstFight = true;
+            game.Story.HasDoneItsFirstFight = true;
             game.SetMaxRound(30);
 
             int frames = 0;

@@ -15,7 +15,7 @@ public static class CrashSaves
             MaxRound = 30,
             Money = number,
             Seed = number * 7919,
-            NarrationDebut = number % 2 == 0,
+            Story = { NarrationDebut = number % 2 == 0 },
             // Within the name field's 20 characters, as the game would have saved it.
             RobotName = new string('é', number % 13) + number % 10_000_000,
             MaxHpBaseStat = 100 + number % 50,

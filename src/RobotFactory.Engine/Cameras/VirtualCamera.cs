@@ -10,7 +10,6 @@ namespace RobotFactory.Engine.Cameras;
 /// </summary>
 public sealed class VirtualCamera : Behaviour
 {
-    private static long _lastStamp;
     private int _priority;
 
     public int Priority
@@ -20,7 +19,7 @@ public sealed class VirtualCamera : Behaviour
         {
             if (value == _priority) return;
             _priority = value;
-            Stamp = Interlocked.Increment(ref _lastStamp);
+            Stamp = Scene.NextSerial();
         }
     }
 
@@ -54,5 +53,5 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>The brain frame in which this rig was last seen active, to notice activations.</summary>
     internal long LastSeen { get; set; } = -1;
 
-    internal void MarkActivated() => Stamp = Interlocked.Increment(ref _lastStamp);
+    internal void MarkActivated() => Stamp = Scene.NextSerial();
 }

@@ -14,7 +14,6 @@ namespace RobotFactory.Engine.Effects;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static int _seeds;
     private readonly List<Particle> _particles = new();
     private readonly List<ParticleSystem> _tree = new();
     // Made in Awake, before anything can emit.
@@ -92,7 +91,7 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void Awake()
     {
-        _random = new SharedRandom(Interlocked.Increment(ref _seeds));
+        _random = new SharedRandom((int)Scene.NextSerial());
         if (PlayOnAwake) Play(withChildren: false);
     }
 

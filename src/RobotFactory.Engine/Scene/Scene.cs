@@ -28,6 +28,7 @@ public sealed class Scene
     private bool _hasDestroyed;
     private string? _dataPath;
     private StoredPreferences? _preferences;
+    private long _serials;
 
     public Scene(IClock? clock = null)
     {
@@ -46,6 +47,13 @@ public sealed class Scene
 
     /// <summary>The scene's tweens, stepped as its first system.</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>
+    /// A number no earlier call on this scene returned, counting up from 1: the seeds of particle
+    /// effects and the order of camera activations are the scene's own, so a scene plays alike
+    /// whatever ran before it in the process.
+    /// </summary>
+    internal long NextSerial() => ++_serials;
 
     /// <summary>True once the first frame has run the creation step of the authored objects.</summary>
     public bool IsLoaded { get; private set; }

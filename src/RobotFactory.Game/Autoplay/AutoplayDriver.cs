@@ -84,7 +84,7 @@ public sealed class AutoplayDriver : Behaviour
 
     private bool IsDone => FightsToPlay > 0
         ? FightsPlayed >= FightsToPlay
-        : _game.NarrationTournamentCompleted && !_game.IsInDialog && !_game.IsOnPole;
+        : _game.Story.NarrationTournamentCompleted && !_game.IsInDialog && !_game.IsOnPole;
 
     // The player's hand goes on over the screens that pause the game (the results).
     protected override bool RunsWhilePaused => true;
@@ -121,7 +121,7 @@ public sealed class AutoplayDriver : Behaviour
         yield return EnterGame();
         // A continued game that is already over has nothing left to visit.
         foreach (var station in FirstTour)
-            if (!IsDone && (station != "Concept" || !_game.LeaveConceptionPoleFirstTime)) yield return Visit(station);
+            if (!IsDone && (station != "Concept" || !_game.Story.LeaveConceptionPoleFirstTime)) yield return Visit(station);
         while (!IsDone)
         {
             if (_scrapToRecycle) yield return Visit("Recycling");

@@ -24,20 +24,7 @@ public sealed class GameManager : Behaviour, IDataPersistent
 
     public DataPersistenceManager DataPersistence { get; private set; }
 
-    // Story flags: each raised once by the story, never lowered by the game.
-    public bool NarrationDebut;
-    public bool LeaveConceptionPoleFirstTime;
-    public bool NarrationConceptionArea;
-    public bool NarrationStructArea;
-    public bool NarrationElectronicArea;
-    public bool NarrationEquipmentArea;
-    public bool NarrationRecyclingArea;
-    public bool NarrationArenaArea;
-    public bool HasDoneItsFirstFight;
-    public bool HasBegunItsFinalFight;
-    public bool HasFinishedItsFinalFight;
-    public bool NarrationPlayerReturnedFromArena;
-    public bool NarrationTournamentCompleted;
+    public StoryFlags Story = new();
 
     /// <summary>Every narration of the game is started through it.</summary>
     public NarrationPlayer narrationPlayer;
@@ -105,19 +92,7 @@ public sealed class GameManager : Behaviour, IDataPersistent
         Random.Seed(Seed);
         Round = data.Round;
         MaxRound = data.MaxRound;
-        NarrationDebut = data.NarrationDebut;
-        LeaveConceptionPoleFirstTime = data.LeaveConceptionPoleFirstTime;
-        NarrationConceptionArea = data.NarrationConceptionArea;
-        NarrationStructArea = data.NarrationStructArea;
-        NarrationElectronicArea = data.NarrationElectronicArea;
-        NarrationEquipmentArea = data.NarrationEquipmentArea;
-        NarrationRecyclingArea = data.NarrationRecyclingArea;
-        NarrationArenaArea = data.NarrationArenaArea;
-        HasDoneItsFirstFight = data.HasDoneItsFirstFight;
-        HasBegunItsFinalFight = data.HasBegunItsFinalFight;
-        HasFinishedItsFinalFight = data.HasFinishedItsFinalFight;
-        NarrationTournamentCompleted = data.NarrationTournamentCompleted;
-        NarrationPlayerReturnedFromArena = data.NarrationPlayerReturnedFromArena;
+        Story = data.Story.Copy();
     }
 
     public void SaveData(GameData data)
@@ -125,18 +100,6 @@ public sealed class GameManager : Behaviour, IDataPersistent
         data.Seed = Seed;
         data.Round = Round;
         data.MaxRound = MaxRound;
-        data.NarrationDebut = NarrationDebut;
-        data.LeaveConceptionPoleFirstTime = LeaveConceptionPoleFirstTime;
-        data.NarrationConceptionArea = NarrationConceptionArea;
-        data.NarrationStructArea = NarrationStructArea;
-        data.NarrationElectronicArea = NarrationElectronicArea;
-        data.NarrationEquipmentArea = NarrationEquipmentArea;
-        data.NarrationRecyclingArea = NarrationRecyclingArea;
-        data.NarrationArenaArea = NarrationArenaArea;
-        data.HasDoneItsFirstFight = HasDoneItsFirstFight;
-        data.HasBegunItsFinalFight = HasBegunItsFinalFight;
-        data.HasFinishedItsFinalFight = HasFinishedItsFinalFight;
-        data.NarrationPlayerReturnedFromArena = NarrationPlayerReturnedFromArena;
-        data.NarrationTournamentCompleted = NarrationTournamentCompleted;
+        data.Story = Story.Copy();
     }
 }

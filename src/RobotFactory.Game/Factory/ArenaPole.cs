@@ -75,15 +75,15 @@ public sealed class ArenaPole : FactoryPole
     public override void ActivateNarration()
     {
         var game = GameManager.Instance;
-        if (!game.NarrationConceptionArea)
+        if (!game.Story.NarrationConceptionArea)
         {
             game.narrationPlayer.PlayNarration(_cobaiStopPlayerGoingToArena);
             _fightButton.SceneObject.SetActive(false);
         }
-        else if (!game.NarrationArenaArea)
+        else if (!game.Story.NarrationArenaArea)
         {
             game.narrationPlayer.PlayNarration(_arenaNarrationIndex);
-            game.NarrationArenaArea = true;
+            game.Story.NarrationArenaArea = true;
             _fightButton.SceneObject.SetActive(true);
         }
     }
@@ -176,15 +176,15 @@ public sealed class ArenaPole : FactoryPole
         listener.Animator.SetTrigger(ArenaMenuAnimationListener.OpenTrigger);
         yield return Wait.Seconds(listener.OpenCurtainsClip.Length + 0.01f);
         var game = GameManager.Instance;
-        if (!game.NarrationPlayerReturnedFromArena)
+        if (!game.Story.NarrationPlayerReturnedFromArena)
         {
             game.narrationPlayer.PlayNarration(_arenaFirstFightDoneNarrationIndex);
-            game.NarrationPlayerReturnedFromArena = true;
+            game.Story.NarrationPlayerReturnedFromArena = true;
         }
-        if (!game.NarrationTournamentCompleted && game.HasFinishedItsFinalFight)
+        if (!game.Story.NarrationTournamentCompleted && game.Story.HasFinishedItsFinalFight)
         {
             game.narrationPlayer.PlayNarration(_tournamentCompletedNarrationIndex);
-            game.NarrationTournamentCompleted = true;
+            game.Story.NarrationTournamentCompleted = true;
         }
         poleUI.SetActive(false);
         GO_FactoryUI.SetActive(true);

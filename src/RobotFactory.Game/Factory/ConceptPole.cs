@@ -43,9 +43,9 @@ public sealed class ConceptPole : FactoryPole
     public override void ActivateNarration()
     {
         var game = GameManager.Instance;
-        if (game.NarrationConceptionArea) return;
+        if (game.Story.NarrationConceptionArea) return;
         game.narrationPlayer.PlayNarration(conceptNarrationIndex);
-        game.NarrationConceptionArea = true;
+        game.Story.NarrationConceptionArea = true;
     }
 
     private void UpdateStatScreen()

@@ -22,7 +22,7 @@ public sealed class ElectronicPole : SingleStatPole
     protected override void OnPriced() => UpdateCost?.Invoke(CurrentPrice);
 
     public override void ActivateNarration() =>
-        StationNarration.PlayOnOpening(ref GameManager.Instance.NarrationElectronicArea, electronicNarrationIndex, _electronicPoleNarrationIndexWhenBattledOnce);
+        StationNarration.PlayOnOpening(ref GameManager.Instance.Story.NarrationElectronicArea, electronicNarrationIndex, _electronicPoleNarrationIndexWhenBattledOnce);
 
     public void UpgradeRobotElectronique() => Buy();
 }

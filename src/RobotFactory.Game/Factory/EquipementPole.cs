@@ -64,7 +64,7 @@ public sealed class EquipementPole : FactoryPole, IStatSeller
     }
 
     public override void ActivateNarration() =>
-        StationNarration.PlayOnOpening(ref GameManager.Instance.NarrationEquipmentArea, _equipmentPoleNarrationIndex, _equipmentPoleNarrationIndexWhenBattledOnce);
+        StationNarration.PlayOnOpening(ref GameManager.Instance.Story.NarrationEquipmentArea, _equipmentPoleNarrationIndex, _equipmentPoleNarrationIndexWhenBattledOnce);
 
     public void UpgradeRobotRock() => Upgrade(EStats.RockAtk);
 

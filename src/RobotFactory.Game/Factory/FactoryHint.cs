@@ -18,7 +18,7 @@ public sealed class FactoryHint : Behaviour
 
     protected override void Update()
     {
-        bool free = GameManager.Instance.LeaveConceptionPoleFirstTime;
+        bool free = GameManager.Instance.Story.LeaveConceptionPoleFirstTime;
         _hint.Text = free ? _freeText : _lockedText;
         foreach (var arrow in _turnArrows) arrow.SetActive(free);
     }

@@ -52,7 +52,7 @@ public abstract class FactoryPole : Behaviour
     public virtual void ActivateHelpNarration(int index)
     {
         var game = GameManager.Instance;
-        if (game.NarrationPlayerReturnedFromArena && !Activity.IsBusy) game.narrationPlayer.PlayNarration(index);
+        if (game.Story.NarrationPlayerReturnedFromArena && !Activity.IsBusy) game.narrationPlayer.PlayNarration(index);
     }
 
     public IEnumerator ActivateCam()

@@ -61,7 +61,7 @@ public sealed class PlayerAction : Behaviour
         _endPos = position;
         // Nothing a press does may start while something moves: neither a turn nor an opening.
         if (!_activity.IsViewFree) return;
-        if (Vector3.Distance(_startPos, _endPos) > swipeDistance && GameManager.Instance.LeaveConceptionPoleFirstTime)
+        if (Vector3.Distance(_startPos, _endPos) > swipeDistance && GameManager.Instance.Story.LeaveConceptionPoleFirstTime)
         {
             if (_startPos.X < _endPos.X) SwipeLeft();
             else SwipeRight();
@@ -129,7 +129,7 @@ public sealed class PlayerAction : Behaviour
         return flat.LengthSquared() > 0f ? Vector3.Normalize(flat) : Vector3.Zero;
     }
 
-    private bool MayTurn() => GameManager.Instance.LeaveConceptionPoleFirstTime && _activity.IsViewFree;
+    private bool MayTurn() => GameManager.Instance.Story.LeaveConceptionPoleFirstTime && _activity.IsViewFree;
 
     private void Turn(float degrees)
     {

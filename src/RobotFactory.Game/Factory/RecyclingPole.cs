@@ -51,7 +51,7 @@ public sealed class RecyclingPole : FactoryPole, IDataPersistent
     }
 
     public override void ActivateNarration() =>
-        StationNarration.PlayOnOpening(ref GameManager.Instance.NarrationRecyclingArea, recyclingNarrationIndex, _recyclingPoleNarrationIndexWhenBattledOnce);
+        StationNarration.PlayOnOpening(ref GameManager.Instance.Story.NarrationRecyclingArea, recyclingNarrationIndex, _recyclingPoleNarrationIndexWhenBattledOnce);
 
     public void Recycling()
     {

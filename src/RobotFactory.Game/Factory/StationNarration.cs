@@ -13,7 +13,7 @@ internal static class StationNarration
     {
         if (introPlayed) return;
         var game = GameManager.Instance;
-        if (!game.HasDoneItsFirstFight)
+        if (!game.Story.HasDoneItsFirstFight)
         {
             game.narrationPlayer.PlayNarration(beforeFirstFightIndex);
             return;

@@ -22,7 +22,7 @@ public sealed class StructurePole : SingleStatPole
     protected override void OnPriced() => UpgradeCost?.Invoke();
 
     public override void ActivateNarration() =>
-        StationNarration.PlayOnOpening(ref GameManager.Instance.NarrationStructArea, structureNarrationIndex, _structurePoleNarrationIndexWhenBattledOnce);
+        StationNarration.PlayOnOpening(ref GameManager.Instance.Story.NarrationStructArea, structureNarrationIndex, _structurePoleNarrationIndexWhenBattledOnce);
 
     public void UpgradeRobotStructure() => Buy();
 }

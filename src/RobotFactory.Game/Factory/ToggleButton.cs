@@ -22,7 +22,7 @@ public sealed class ToggleButton : Behaviour
     public void SwitchButton()
     {
         var game = GameManager.Instance;
-        if (!game.LeaveConceptionPoleFirstTime) return;
+        if (!game.Story.LeaveConceptionPoleFirstTime) return;
         var sounds = SFXManager.Instance;
         if (accessMenu.ActiveSelf)
         {

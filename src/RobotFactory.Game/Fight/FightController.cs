@@ -69,18 +69,18 @@ public sealed class FightController : Behaviour
         IaRobot.Initialize();
         FightReset?.Invoke();
         var game = GameManager.Instance;
-        if (!game.HasDoneItsFirstFight)
+        if (!game.Story.HasDoneItsFirstFight)
         {
             NarationFightStart?.Invoke(true);
         }
-        else if (game.Round != game.MaxRound || game.HasBegunItsFinalFight)
+        else if (game.Round != game.MaxRound || game.Story.HasBegunItsFinalFight)
         {
             FightStart?.Invoke(PlayerRobot, IaRobot);
         }
         else
         {
             LastFightStarted?.Invoke(true);
-            game.HasBegunItsFinalFight = true;
+            game.Story.HasBegunItsFinalFight = true;
         }
     }
 
@@ -120,14 +120,14 @@ public sealed class FightController : Behaviour
     public void OutroFinished(bool hasWon)
     {
         var game = GameManager.Instance;
-        if (!game.HasDoneItsFirstFight)
+        if (!game.Story.HasDoneItsFirstFight)
         {
             NarationFightEnd?.Invoke(hasWon);
         }
-        else if (game.Round == game.MaxRound && !game.HasFinishedItsFinalFight && hasWon)
+        else if (game.Round == game.MaxRound && !game.Story.HasFinishedItsFinalFight && hasWon)
         {
             OnLastFightDone?.Invoke(true);
-            game.HasFinishedItsFinalFight = true;
+            game.Story.HasFinishedItsFinalFight = true;
         }
         else
         {

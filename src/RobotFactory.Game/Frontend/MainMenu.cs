@@ -106,8 +106,8 @@ public sealed class MainMenu : Behaviour
         yield return Wait.Seconds(NarrationDelay);
         var game = GameManager.Instance;
         game.IsInMainMenu = false;
-        if (game.NarrationDebut) yield break;
-        game.NarrationDebut = true;
+        if (game.Story.NarrationDebut) yield break;
+        game.Story.NarrationDebut = true;
         game.narrationPlayer.PlayNarration(OpeningNarration);
     }
 }

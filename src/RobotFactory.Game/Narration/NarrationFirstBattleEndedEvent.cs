@@ -12,7 +12,7 @@ public sealed class NarrationFirstBattleEndedEvent : BaseNarrationEvent
     {
         if (!Matches(str, NarrationEndedEventPassword)) return;
         var game = GameManager.Instance;
-        game.HasDoneItsFirstFight = true;
+        game.Story.HasDoneItsFirstFight = true;
         game.Fight.OnFightEnd?.Invoke();
     }
 
@@ -20,7 +20,7 @@ public sealed class NarrationFirstBattleEndedEvent : BaseNarrationEvent
 
     protected override void StartNarrationEvent(bool b)
     {
-        if (GameManager.Instance.HasDoneItsFirstFight) return;
+        if (GameManager.Instance.Story.HasDoneItsFirstFight) return;
         Play(b ? _narrationBattleWonIndex : _narrationBattleLostIndex);
     }
 }

@@ -12,8 +12,8 @@ public sealed class NarrationLeaveConceptionPoleFirstTime : Behaviour
     public void LeaveFirstTime(bool b)
     {
         var game = GameManager.Instance;
-        if (!b || game.LeaveConceptionPoleFirstTime) return;
+        if (!b || game.Story.LeaveConceptionPoleFirstTime) return;
         game.narrationPlayer.PlayNarration(_narrationIndex);
-        game.LeaveConceptionPoleFirstTime = true;
+        game.Story.LeaveConceptionPoleFirstTime = true;
     }
 }

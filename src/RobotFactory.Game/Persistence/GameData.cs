@@ -1,3 +1,5 @@
+using RobotFactory.Game.Core;
+
 namespace RobotFactory.Game.Persistence;
 
 /// <summary>
@@ -11,19 +13,8 @@ public sealed class GameData
     public int Money;
     public int RecyclingMaterials;
     public int Seed;
-    public bool NarrationDebut;
-    public bool LeaveConceptionPoleFirstTime;
-    public bool NarrationConceptionArea;
-    public bool NarrationStructArea;
-    public bool NarrationElectronicArea;
-    public bool NarrationEquipmentArea;
-    public bool NarrationRecyclingArea;
-    public bool NarrationArenaArea;
-    public bool HasDoneItsFirstFight;
-    public bool HasBegunItsFinalFight;
-    public bool HasFinishedItsFinalFight;
-    public bool NarrationPlayerReturnedFromArena;
-    public bool NarrationTournamentCompleted;
+    // Written as its own keys, here in the file, by SaveDocument.
+    public StoryFlags Story = new();
     public string RobotName = "";
     public float MaxHpBaseStat;
     public float SpeedBaseStat;

@@ -1,8 +1,10 @@
 using System.Collections;
+using System.Reflection;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Game.Core;
 
 namespace RobotFactory.Game.Persistence;
 
@@ -19,7 +21,7 @@ public static class SaveDocument
         NewLine = "\n",
         // Robot names are French: keep "l'Été" readable instead of "l\u0027\u00C9t\u00E9". The file is never embedded in a web page.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RefuseNull } },
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { RefuseNull, FlattenStory } },
     };
 
     public static byte[] Write(GameData data) => JsonSerializer.SerializeToUtf8Bytes(data, Format);
@@ -49,6 +51,28 @@ public static class SaveDocument
             string message = $"{type.Type.Name}.{property.Name} is null instead of {Expected(property.PropertyType)}.";
             property.Set = (target, value) => set(target, value ?? throw new JsonException(message));
         }
+    }
+
+    // The story flags are keys of the record itself, where the record holds them, as they have always been saved.
+    private static void FlattenStory(JsonTypeInfo type)
+    {
+        if (type.Type != typeof(GameData)) return;
+        int at = IndexOf(type.Properties, nameof(GameData.Story));
+        type.Properties.RemoveAt(at);
+        foreach (var flag in typeof(StoryFlags).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            var key = type.CreateJsonPropertyInfo(typeof(bool), flag.Name);
+            key.Get = record => flag.GetValue(((GameData)record).Story);
+            key.Set = (record, value) => flag.SetValue(((GameData)record).Story, value);
+            type.Properties.Insert(at++, key);
+        }
+    }
+
+    private static int IndexOf(IList<JsonPropertyInfo> properties, string name)
+    {
+        for (int i = 0; i < properties.Count; i++)
+            if (properties[i].Name == name) return i;
+        throw new InvalidOperationException($"{nameof(GameData)} has no {name}");
     }
 
     private static string Expected(Type type) =>

@@ -14,8 +14,6 @@ namespace RobotFactory.Game.Ui;
 /// </summary>
 public sealed class UiKit
 {
-    public const string StyleFile = "ui/style.json";
-
     public UiKit(UiStyle style, AssetRegistry assets)
     {
         Style = style;
@@ -32,7 +30,7 @@ public sealed class UiKit
     public TagColors TagColors { get; }
 
     /// <summary>The kit with the style authored in content.</summary>
-    public static UiKit Load(ContentLoader content) => new(content.Load<UiStyle>(StyleFile), content.Assets);
+    public static UiKit Load(ContentLoader content) => new(UiStyle.Load(content), content.Assets);
 
     /// <summary>
     /// A panel of the given size with its title in a bar along the top and a soft shadow under it;

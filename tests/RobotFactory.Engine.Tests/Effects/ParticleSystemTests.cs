@@ -84,6 +84,28 @@ public class ParticleSystemTests
     }
 
     [Fact]
+    public void AnEffectScattersAlikeInEverySceneWhateverOtherScenesEmittedBefore()
+    {
+        static Vector3[] Sparks()
+        {
+            var scene = new SceneGraph();
+            var sparks = scene.CreateObject("sparks").AddBehaviour<ParticleSystem>();
+            sparks.Bursts = new[] { new ParticleBurst(0f, 6) };
+            sparks.ConeAngle = 45f;
+            sparks.StartLifetime = 10f;
+            sparks.Play();
+            scene.Step(0.1f);
+            return sparks.Particles.Select(particle => particle.Position).ToArray();
+        }
+
+        var first = Sparks();
+        var again = Sparks();
+
+        Assert.Equal(6, first.Distinct().Count());
+        Assert.Equal(first, again);
+    }
+
+    [Fact]
     public void ParticlesFlyForwardGrowAndFadeOverTheirLife()
     {
         var impact = System();

@@ -18,7 +18,7 @@ public class EndToEndTests
             Assert.False(first.Driver.HasFailed, string.Join('\n', first.Errors));
             Assert.Empty(first.Errors);
             Assert.Equal("new game of 5 rounds", first.Steps.First());
-            Assert.True(first.Game.NarrationTournamentCompleted, "the tournament-completed dialogue was never played");
+            Assert.True(first.Game.Story.NarrationTournamentCompleted, "the tournament-completed dialogue was never played");
             Assert.Equal(5, first.Game.MaxRound);
             Assert.True(first.Driver.FightsWon >= 5, $"{first.Driver.FightsWon} fights won");
             Assert.Contains(first.Steps, step => step.StartsWith("tournament completed", StringComparison.Ordinal));

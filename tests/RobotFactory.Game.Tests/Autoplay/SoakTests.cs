@@ -66,7 +66,7 @@ public class SoakTests
                 game.Driver.FightPlayed += fights =>
                 {
                     // The story's events let go of the fight once they have played their part: counted from the first fight after the tournament's story.
-                    if (FirstHandlers == null && game.Game.NarrationTournamentCompleted) FirstHandlers = Handlers(game);
+                    if (FirstHandlers == null && game.Game.Story.NarrationTournamentCompleted) FirstHandlers = Handlers(game);
                     if (fights == FightsPerSession) LastHandlers = Handlers(game);
                     if (fights == BaselineFights || fights == FightsPerSession)
                     {

@@ -20,7 +20,7 @@ public class AccessMenuTests
 
         factory.Visit("Concept", "Concept");
         factory.Leave("Concept");
-        Assert.True(factory.Game.LeaveConceptionPoleFirstTime);
+        Assert.True(factory.Game.Story.LeaveConceptionPoleFirstTime);
         factory.Click("FactoryOverlay/AccessToggle");
         Assert.True(menu.ActiveSelf);
         Assert.True(factory.Game.IsOnPole);

@@ -13,7 +13,7 @@ public class ArenaTripTests
     public void AFightTripClosesAndOpensTheCurtainsTwiceMovesTheRobotBetweenItsSpotsAndGivesTheFactoryBack()
     {
         using var factory = new FactoryScene();
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         var journal = new List<string>();
         var listener = factory.Composition.Find<ArenaMenuAnimationListener>("Curtains");
         listener.OnOpenAnimStarted += () => journal.Add("started");
@@ -48,7 +48,7 @@ public class ArenaTripTests
         Assert.True(factory.Composition.Find("FactoryOverlay").ActiveSelf);
         Assert.False(factory.Composition.Find("FightUI").ActiveSelf);
         Assert.Equal(FactoryPole.RestingFieldOfView, factory.FactoryCamera.FieldOfView);
-        Assert.True(factory.Game.HasDoneItsFirstFight);
+        Assert.True(factory.Game.Story.HasDoneItsFirstFight);
     }
 
     [Theory]

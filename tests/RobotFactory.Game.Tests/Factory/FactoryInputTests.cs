@@ -14,7 +14,7 @@ public class FactoryInputTests
         factory.Step(1.2f);
         Assert.Equal(0f, factory.CameraYaw, 2);
 
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         Press(factory, Key.Right);
         factory.Step(1.2f);
         Assert.Equal(300f, factory.CameraYaw, 2);
@@ -44,7 +44,7 @@ public class FactoryInputTests
     public void MenuOpensAndBackClosesTheAccessMenu()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         var menu = factory.Composition.Find("FactoryOverlay/AccessMenu");
 
         Press(factory, Key.Tab);
@@ -58,7 +58,7 @@ public class FactoryInputTests
     public void AGamepadTurnsWithItsDPadOpensWithAAndBuysRockWithXAtTheEquipmentStation()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
 
         for (int i = 0; i < 3; i++)
         {

@@ -15,7 +15,7 @@ public class NavigationTests
     public void APressOfExactlyTheSwipeDistanceIsATapAndOneMoreIsATurn(float distance, bool turns)
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         var start = factory.StationOnScreen("Concept");
 
         factory.Drag(start, start + new Vector2(distance, 0));
@@ -46,7 +46,7 @@ public class NavigationTests
     public void ASwipeWhileSomethingIsOpenDoesNothingNotEvenATap(string open)
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         if (open == "dialogue") factory.Game.IsInDialog = true;
         if (open == "station") factory.Visit("Concept", "Concept");
         if (open == "access menu") factory.Click("FactoryOverlay/AccessToggle");
@@ -63,7 +63,7 @@ public class NavigationTests
     public void ASwipeDuringATurnStartsNothingAndIsNotTakenAsATap()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         int swipes = 0;
         factory.Controls.OnSwipe += () => swipes++;
 
@@ -82,7 +82,7 @@ public class NavigationTests
     public void SwipingLeftWardTurnsRightAndAPurelyVerticalSwipeTurnsRightToo()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
 
         factory.Drag(Middle + new Vector2(300, 0), Middle);
         factory.Step(1.2f);

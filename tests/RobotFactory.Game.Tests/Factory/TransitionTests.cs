@@ -179,7 +179,7 @@ public class TransitionTests
     private static FactoryScene ArenaOpen(out Func<int> fightResets)
     {
         var factory = new FactoryScene();
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         var fight = factory.Game.Fight;
         fight.TurnStart += () => fight.RecievePlayerInputs(EAction.ROCK);
         int resets = 0;

@@ -10,7 +10,7 @@ public class FightControllerTests
     private static FightFixture Fixture(int round = 1, int maxRound = 30, bool firstFightDone = true)
     {
         var fight = new FightFixture(Rules.Record("Rouage", 100, 30, 30, 30, 12), Rules.Record("Ferraille", 100, 10, 10, 10, 10), ROCK);
-        fight.Game.LoadData(new GameData { Round = round, MaxRound = maxRound, HasDoneItsFirstFight = firstFightDone });
+        fight.Game.LoadData(new GameData { Round = round, MaxRound = maxRound, Story = { HasDoneItsFirstFight = firstFightDone } });
         while (fight.Enemies.EnemySaverList.Count < round) fight.Enemies.EnemySaverList.Add(new EnemySaver());
         fight.Journal.Clear();
         return fight;
@@ -33,7 +33,7 @@ public class FightControllerTests
         fight.Fight.StartFight();
         Assert.Contains("NarationFightStart", fight.Journal);
         Assert.DoesNotContain("LastFightStarted", fight.Journal);
-        Assert.False(fight.Game.HasBegunItsFinalFight);
+        Assert.False(fight.Game.Story.HasBegunItsFinalFight);
     }
 
     [Fact]
@@ -41,11 +41,11 @@ public class FightControllerTests
     {
         var fight = Fixture(round: 5, maxRound: 5);
         bool begunWhenAnnounced = true;
-        fight.Fight.LastFightStarted += _ => begunWhenAnnounced = fight.Game.HasBegunItsFinalFight;
+        fight.Fight.LastFightStarted += _ => begunWhenAnnounced = fight.Game.Story.HasBegunItsFinalFight;
         fight.Fight.StartFight();
         Assert.Equal("LastFightStarted", fight.Journal[^1]);
         Assert.False(begunWhenAnnounced);
-        Assert.True(fight.Game.HasBegunItsFinalFight);
+        Assert.True(fight.Game.Story.HasBegunItsFinalFight);
         fight.Fight.StartFight();
         Assert.Equal("FightStart", fight.Journal[^1]);
     }
@@ -56,7 +56,7 @@ public class FightControllerTests
         var fight = Fixture(round: 5, maxRound: 5);
         fight.Fight.OutroFinished(true);
         Assert.Equal(new[] { "OnLastFightDone" }, fight.Journal);
-        Assert.True(fight.Game.HasFinishedItsFinalFight);
+        Assert.True(fight.Game.Story.HasFinishedItsFinalFight);
         Assert.Equal(6, fight.Game.Round);
     }
 
@@ -66,7 +66,7 @@ public class FightControllerTests
         var fight = Fixture(round: 5, maxRound: 5);
         fight.Fight.OutroFinished(false);
         Assert.Equal(new[] { "OnFightEnd round 5" }, fight.Journal);
-        Assert.False(fight.Game.HasFinishedItsFinalFight);
+        Assert.False(fight.Game.Story.HasFinishedItsFinalFight);
         Assert.Equal(4, fight.Game.Round);
     }
 

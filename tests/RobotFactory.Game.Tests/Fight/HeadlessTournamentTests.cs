@@ -28,9 +28,9 @@ public class HeadlessTournamentTests
         Assert.True(tournament.IsOver);
         var game = tournament.Rules.Game;
         Assert.Equal(7, game.Round);
-        Assert.True(game.HasDoneItsFirstFight);
-        Assert.True(game.HasBegunItsFinalFight);
-        Assert.True(game.HasFinishedItsFinalFight);
+        Assert.True(game.Story.HasDoneItsFirstFight);
+        Assert.True(game.Story.HasBegunItsFinalFight);
+        Assert.True(game.Story.HasFinishedItsFinalFight);
         var enemies = tournament.Rules.EnemyConstructor.EnemySaverList;
         Assert.Equal(6, enemies.Count);
         Assert.True(enemies[5].IsVezeDedIreRovIvaPrime);

@@ -47,7 +47,7 @@ public class FightLogTests
     public void InTheArenaTheKeyOpensTheLogNewestFirstClearOfTheButtonsAndTheFightsEndClosesIt()
     {
         using var factory = new FactoryScene();
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         var fight = factory.Game.Fight;
         bool turnStarted = false;
         fight.TurnStart += () => turnStarted = true;

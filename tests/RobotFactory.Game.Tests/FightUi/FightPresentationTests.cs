@@ -20,11 +20,11 @@ public class FightPresentationTests
         // An ordinary round: the concept station's visit, the arena's first dialogue and
         // the first fight's story are behind the player, and the final battle is far ahead.
         game.SetMaxRound(5);
-        game.LeaveConceptionPoleFirstTime = true;
-        game.NarrationConceptionArea = true;
-        game.NarrationArenaArea = true;
-        game.HasDoneItsFirstFight = true;
-        game.NarrationPlayerReturnedFromArena = true;
+        game.Story.LeaveConceptionPoleFirstTime = true;
+        game.Story.NarrationConceptionArea = true;
+        game.Story.NarrationArenaArea = true;
+        game.Story.HasDoneItsFirstFight = true;
+        game.Story.NarrationPlayerReturnedFromArena = true;
         var fight = game.Fight;
         var journal = new List<string>();
         fight.TurnStart += () => journal.Add("TurnStart");

@@ -31,7 +31,7 @@ public class MainMenuTests
 
         launch.StepUntil(() => !launch.Game.IsInMainMenu);
         Assert.Equal(0.5, launch.Scene.Time.Time - menuGone, 0.02);
-        Assert.True(launch.Game.NarrationDebut);
+        Assert.True(launch.Game.Story.NarrationDebut);
         Assert.True(launch.Game.IsInDialog);
     }
 

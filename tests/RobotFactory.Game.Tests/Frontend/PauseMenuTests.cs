@@ -17,7 +17,7 @@ public class PauseMenuTests
     public void EscapeWithNothingOpenFreezesTheFactoryUntilEscapeAgainAndOnlyTheMenusKeysAreHeardMeanwhile()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         var page = factory.Composition.Find(Page);
 
         factory.PressKey(Key.Escape);
@@ -46,7 +46,7 @@ public class PauseMenuTests
     public void EscapeClosesWhatIsOpenFirstAndTheGamepadsSelectPausesAndResumes()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         var page = factory.Composition.Find(Page);
 
         factory.PressKey(Key.Tab);
@@ -73,8 +73,8 @@ public class PauseMenuTests
     public void APausedFightsCountdownAndTurnStandStillAndResumeTakesThemUpWhereTheyStopped()
     {
         using var factory = new FactoryScene();
-        factory.Game.NarrationConceptionArea = true;
-        factory.Game.HasDoneItsFirstFight = true;
+        factory.Game.Story.NarrationConceptionArea = true;
+        factory.Game.Story.HasDoneItsFirstFight = true;
         var fight = factory.Game.Fight;
         var journal = new List<string>();
         fight.FightStart += (_, _) => journal.Add("countdown");
@@ -114,7 +114,7 @@ public class PauseMenuTests
     public void TheMainMenuChoiceSavesShowsTheMenuAndContinueTakesTheGameUpWhileANewGameStartsAfresh()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         int startMoney = factory.Game.Money.Money;
         factory.Visit("Struct", "Structure");
         factory.PressKey(Key.B);
@@ -143,7 +143,7 @@ public class PauseMenuTests
         factory.EnterAsNewGame();
         Assert.Equal(1, factory.Game.PlayerRobot.HpLvl);
         Assert.Equal(startMoney, factory.Game.Money.Money);
-        Assert.False(factory.Game.LeaveConceptionPoleFirstTime);
+        Assert.False(factory.Game.Story.LeaveConceptionPoleFirstTime);
         Assert.Equal(5, factory.Game.MaxRound);
     }
 
@@ -214,7 +214,7 @@ public class PauseMenuTests
     public void QuitAsksTheQuitQuestionOverThePauseAndEscapeStaysInTheGame()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
 
         factory.PressKey(Key.Escape);
         factory.Click(Buttons + "Quit");

@@ -31,7 +31,7 @@ public class GameSceneStoryTests
         factory.ReadsDialogues = false;
         factory.EnterAsNewGame();
         factory.StepUntil(() => Display(factory).IsOpen, 1f);
-        Assert.True(factory.Game.NarrationDebut);
+        Assert.True(factory.Game.Story.NarrationDebut);
 
         factory.Tap(factory.StationOnScreen("Concept"));
         factory.Step(0.3f);
@@ -41,14 +41,14 @@ public class GameSceneStoryTests
         Assert.False(factory.Game.IsInDialog);
         factory.Tap(factory.StationOnScreen("Concept"));
         factory.StepUntil(() => Display(factory).IsOpen);
-        Assert.True(factory.Game.NarrationConceptionArea);
+        Assert.True(factory.Game.Story.NarrationConceptionArea);
     }
 
     [Fact]
     public void WhileAStationTellsItsStoryItsKeysNeitherLeaveNorBuyAndReadOnInstead()
     {
         using var factory = new FactoryScene();
-        factory.Game.LeaveConceptionPoleFirstTime = true;
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
         factory.ReadsDialogues = false;
         factory.Visit("Struct", "Structure");
         Assert.True(Display(factory).IsOpen);

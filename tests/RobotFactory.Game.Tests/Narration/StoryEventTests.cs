@@ -30,7 +30,7 @@ public class StoryEventTests
         fight.NarationFightEnd += won => f.Story.Add($"NarationFightEnd {won}");
         fight.LastFightStarted += _ => f.Story.Add("LastFightStarted");
         fight.OnLastFightDone += _ => f.Story.Add("OnLastFightDone");
-        fight.OnFightEnd += () => f.Story.Add($"OnFightEnd first fight done {f.Game.HasDoneItsFirstFight}");
+        fight.OnFightEnd += () => f.Story.Add($"OnFightEnd first fight done {f.Game.Story.HasDoneItsFirstFight}");
         var autoplay = f.Scene.CreateObject("autoplay");
         autoplay.AddBehaviour<StandInAnnouncer>();
         autoplay.AddBehaviour<AutoplayPlayer>();
@@ -60,7 +60,7 @@ public class StoryEventTests
         var final = f.Story.Skip(f.Story.IndexOf("LastFightStarted") - 1).ToList();
         Assert.Equal(new[] { "narration 19", "LastFightStarted", "narration 20", "FightStart" }, final.Take(4));
         Assert.Equal(new[] { "OnFightWon True", "narration 21", "OnLastFightDone", "OnFightEnd first fight done True" }, final.TakeLast(4));
-        Assert.True(f.Game.HasFinishedItsFinalFight);
+        Assert.True(f.Game.Story.HasFinishedItsFinalFight);
         Assert.Single(f.Story, "LastFightStarted");
     }
 
@@ -74,7 +74,7 @@ public class StoryEventTests
         Assert.Equal(new[] { "narration 17" }, f.Story);
         f.ReadThrough();
         Assert.Equal(new[] { "narration 17", "narration 18" }, f.Story);
-        Assert.True(f.Game.HasDoneItsFirstFight);
+        Assert.True(f.Game.Story.HasDoneItsFirstFight);
         Assert.Equal(1, ends);
 
         f.Rules.Fight.OutroFinished(false);
@@ -127,11 +127,11 @@ public class StoryEventTests
         var leave = f.Narration.LeaveConceptionPole;
         leave.LeaveFirstTime(false);
         Assert.False(f.Display.IsOpen);
-        Assert.False(f.Game.LeaveConceptionPoleFirstTime);
+        Assert.False(f.Game.Story.LeaveConceptionPoleFirstTime);
 
         leave.LeaveFirstTime(true);
         Assert.Equal(new[] { "narration 4" }, f.Story);
-        Assert.True(f.Game.LeaveConceptionPoleFirstTime);
+        Assert.True(f.Game.Story.LeaveConceptionPoleFirstTime);
         f.ReadThrough();
         leave.LeaveFirstTime(true);
         Assert.False(f.Display.IsOpen);

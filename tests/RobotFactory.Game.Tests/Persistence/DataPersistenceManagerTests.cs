@@ -46,7 +46,7 @@ public class DataPersistenceManagerTests
         game.Persistence.NewGame();
 
         var saved = new FilesDataHandler(dir.Path, SavedGames.FileName).LoadData();
-        Assert.Equal((1, 5, 100, 0, false), (saved.Round, saved.MaxRound, saved.Money, saved.EnemyList.Count, saved.NarrationDebut));
+        Assert.Equal((1, 5, 100, 0, false), (saved.Round, saved.MaxRound, saved.Money, saved.EnemyList.Count, saved.Story.NarrationDebut));
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class DataPersistenceManagerTests
 
         Assert.Equal(1, loads);
         Assert.Equal((3, 3, 998001), (game.Game.Round, game.Game.MaxRound, game.Game.Seed));
-        Assert.True(game.Game.NarrationDebut && game.Game.HasBegunItsFinalFight && !game.Game.NarrationStructArea);
+        Assert.True(game.Game.Story.NarrationDebut && game.Game.Story.HasBegunItsFinalFight && !game.Game.Story.NarrationStructArea);
         Assert.Equal([1250], moneyShown);
         Assert.Equal(["Rôdeur « l'Été »"], namesShown);
         Assert.Equal((120, 12, 9, 11, 3), (game.Robot.MaxHp, game.Robot.RockAttack, game.Robot.PaperAttack, game.Robot.ScissorsAttack, game.Robot.Speed));

@@ -19,7 +19,7 @@ internal sealed class FightFixture
         Scene = Rules.NewScene();
         Rules.AddMatchup(Scene);
         Game = Rules.AddGameManager(Scene);
-        Game.HasDoneItsFirstFight = true;
+        Game.Story.HasDoneItsFirstFight = true;
         var fightObject = Scene.CreateObject("fight", Game.SceneObject);
         Fight = fightObject.AddBehaviour<FightController>();
         var execution = fightObject.AddBehaviour<FightStateExecution>();

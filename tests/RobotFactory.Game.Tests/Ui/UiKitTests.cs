@@ -3,6 +3,7 @@ using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Tests.Support;
 using RobotFactory.Game.Ui;
 
 namespace RobotFactory.Game.Tests.Ui;
@@ -22,6 +23,16 @@ public class UiKitTests
         _kit = UiKit.Load(new ContentLoader(new AssetRegistry()));
         _canvas = _scene.CreateObject("Canvas");
         _canvas.AddBehaviour<Canvas>();
+    }
+
+    [Fact]
+    public void AStyleFileThatLeavesAValueOutStopsTheStartNamingIt()
+    {
+        string message = EditedContent.Refusal(Path.Combine("ui", "style.json"),
+            text => text.Replace("\"CoinColor\": \"#FFCC40FF\",", "", StringComparison.Ordinal),
+            root => UiKit.Load(new ContentLoader(new AssetRegistry(), root)));
+
+        Assert.StartsWith("content/ui/style.json: object 'UiStyle', field 'CoinColor': missing", message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class StandInStory : Behaviour
 
     private void OnFirstFightEnded(bool hasWon)
     {
-        GameManager.Instance.HasDoneItsFirstFight = true;
+        GameManager.Instance.Story.HasDoneItsFirstFight = true;
         _fight.OnFightEnd?.Invoke();
     }
 
