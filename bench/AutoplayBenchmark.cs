@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Autoplay;
 using RobotFactory.Game.SceneSetup;
@@ -19,7 +20,7 @@ public static class AutoplayBenchmark
         {
             using var log = Log.Capture();
             var clock = Stopwatch.StartNew();
-            var scene = GameScene.Compose(data).Scene;
+            var scene = GameScene.Compose(data, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)).Scene;
             var driver = AutoplayDriver.AddTo(scene);
             var host = new HeadlessHost(scene);
             host.Run();

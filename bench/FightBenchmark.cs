@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
@@ -23,7 +24,7 @@ public static class FightBenchmark
         var data = Directory.CreateTempSubdirectory("robotfactory-bench-fight");
         try
         {
-            var composition = GameScene.Compose(data.FullName, clock: new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, 5)));
+            var composition = GameScene.Compose(data.FullName, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, 5)));
             var scene = composition.Scene;
             for (int i = 0; i < 4; i++) scene.Step(Frame);
             var game = composition.Rules.Game;

@@ -16,10 +16,10 @@ public static class SoundBankBenchmark
     public static void Run()
     {
         var first = Stopwatch.StartNew();
-        var clips = SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry()));
+        var clips = SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         first.Stop();
         var second = Stopwatch.StartNew();
-        SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry()));
+        SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         second.Stop();
 
         string cache = Path.Combine(Path.GetTempPath(), $"robotfactory-soundbank-{Guid.NewGuid():N}.cache");
@@ -42,7 +42,7 @@ public static class SoundBankBenchmark
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_cache_read_ms: {read.TotalMilliseconds:0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_seconds_of_audio: {seconds:0.0}"));
         Console.WriteLine($"soundbank_clips: {clips.Count}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_voice_seconds: {SoundBank.VoiceSeconds(new ContentLoader(new AssetRegistry())):0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_voice_seconds: {SoundBank.VoiceSeconds(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)):0.0}"));
         Console.WriteLine($"soundbank_cores: {Environment.ProcessorCount}");
     }
 }

@@ -28,7 +28,7 @@ public static class TournamentBenchmark
 
     private static void Play(bool warmUp)
     {
-        var tournament = HeadlessTournament.Create(Rounds, 321, new ContentLoader(new AssetRegistry()));
+        var tournament = HeadlessTournament.Create(Rounds, 321, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         var fight = tournament.Rules.Fight;
         bool turnUnderWay = false;
         fight.ActionsChosen += (_, _) => turnUnderWay = true;

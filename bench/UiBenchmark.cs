@@ -30,7 +30,7 @@ public static class UiBenchmark
         var input = scene.AddSystem(new InputSystem(ui));
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
-        var kit = UiKit.Load(new ContentLoader(new AssetRegistry()));
+        var kit = UiKit.Load(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         var style = kit.Style;
         var panels = new List<RectTransform>();
         var gauges = new List<Gauge>();

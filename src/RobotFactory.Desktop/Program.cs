@@ -52,7 +52,9 @@ public static class Program
             Console.WriteLine(DesktopOptions.Usage);
             return 0;
         }
-        if (options.ExportSoundsDirectory != null) return SoundExport.Run(options.ExportSoundsDirectory, Console.Out);
+        // Found here once, and handed to everything that reads content.
+        string content = ContentLoader.DefaultRoot;
+        if (options.ExportSoundsDirectory != null) return SoundExport.Run(content, options.ExportSoundsDirectory, Console.Out);
         if (!OutputFiles.TryCheck(options, out error))
         {
             Console.Error.WriteLine("RobotFactory: " + error);
@@ -64,7 +66,7 @@ public static class Program
         string benchData = options.Bench && options.DataDirectory == null ? Directory.CreateTempSubdirectory("robotfactory-bench-").FullName : null;
         try
         {
-            return Run(options, benchData ?? options.DataDirectory, quitSignals);
+            return Run(options, content, benchData ?? options.DataDirectory, quitSignals);
         }
         finally
         {
@@ -72,7 +74,7 @@ public static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, string dataDirectory, QuitSignals quitSignals)
+    private static int Run(DesktopOptions options, string content, string dataDirectory, QuitSignals quitSignals)
     {
         if (!TryPrepareDataDirectory(dataDirectory, out string dataPath)) return Failed;
         // Held until the process ends: a second copy would save over this one's progress.
@@ -81,9 +83,9 @@ public static class Program
         // Only the copy that holds the folder turns its logs over.
         using var logFile = LogFile.Start(dataPath, new SystemClock());
         Log.PlainOnConsole = options.Verbose;
-        if (options.Headless) return RunHeadless(options, dataPath, quitSignals);
+        if (options.Headless) return RunHeadless(options, content, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
-        var soundBank = PrimeSoundBank(dataPath);
+        var soundBank = PrimeSoundBank(content, dataPath);
         using (recording)
         {
             if (!GameWindow.TryOpen(options, out string failure))
@@ -96,11 +98,11 @@ public static class Program
                 // Asked to quit before the game exists: there is nothing to save, nor to wait for.
                 if (quitSignals.Received) return 0;
                 soundBank.Wait();
-                var scene = ComposeGame(options, dataPath, out var autoplay);
+                var scene = ComposeGame(options, content, dataPath, out var autoplay);
                 // Making the sound bank and the scene leaves about a hundred megabytes of garbage that
                 // a game at rest would never collect: it goes back to the system once, before the first frame.
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                using var host = new DesktopHost(options, scene, recording);
+                using var host = new DesktopHost(options, scene, content, recording);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
                 else if (options.Bench) FrameBenchmark.Run(host, scene, quitSignals);
                 else host.Run(quitSignals);
@@ -120,20 +122,21 @@ public static class Program
         return 0;
     }
 
-    private static Scene ComposeGame(DesktopOptions options, string dataPath, out AutoplayDriver autoplay)
+    private static Scene ComposeGame(DesktopOptions options, string content, string dataPath, out AutoplayDriver autoplay)
     {
         autoplay = null;
-        if (options.UiSample) return UiSampleScreen.Build(dataPath);
-        if (options.RobotLineup) return RobotLineup.Build(dataPath);
-        var scene = GameScene.Compose(dataPath).Scene;
+        var loader = new ContentLoader(new AssetRegistry(), content);
+        if (options.UiSample) return UiSampleScreen.Build(dataPath, loader);
+        if (options.RobotLineup) return RobotLineup.Build(dataPath, loader);
+        var scene = GameScene.Compose(dataPath, loader).Scene;
         autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
         return scene;
     }
 
     // The same game with no window: the scene stepped at fixed steps, heard by nothing, seen by no one.
-    private static int RunHeadless(DesktopOptions options, string dataPath, QuitSignals quitSignals)
+    private static int RunHeadless(DesktopOptions options, string content, string dataPath, QuitSignals quitSignals)
     {
-        var host = new HeadlessHost(ComposeGame(options, dataPath, out var autoplay));
+        var host = new HeadlessHost(ComposeGame(options, content, dataPath, out var autoplay));
         host.Run(options.Frames, () => quitSignals.Received);
         return autoplay?.HasFailed == true ? Failed : 0;
     }
@@ -175,11 +178,11 @@ public static class Program
     }
 
     // The sound bank is read from its cache, or made, while the window opens.
-    private static Task PrimeSoundBank(string dataPath) => Task.Run(() =>
+    private static Task PrimeSoundBank(string content, string dataPath) => Task.Run(() =>
     {
         try
         {
-            SoundBank.Prime(new ContentLoader(new AssetRegistry()), Path.Combine(dataPath, SoundBank.CacheFileName));
+            SoundBank.Prime(new ContentLoader(new AssetRegistry(), content), Path.Combine(dataPath, SoundBank.CacheFileName));
         }
         catch (AuthoringException)
         {

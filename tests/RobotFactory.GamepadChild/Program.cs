@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Desktop.Hosting;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
@@ -53,7 +54,8 @@ try
         label.FontSize = 40;
         label.Alignment = TextAlignment.MiddleCenter;
     }
-    using var host = new DesktopHost(options, scene, gamepad: gamepad);
+    InputSystem.Of(scene).LoadActions(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
+    using var host = new DesktopHost(options, scene, ContentLoader.DefaultRoot, gamepad: gamepad);
     foreach (var action in InputSystem.Of(scene).Actions.All)
         action.Pressed += () => Console.WriteLine($"{gamepad.Frame}: pressed {action.Name}");
     for (int frame = 0; frame < 14; frame++)

@@ -33,14 +33,15 @@ public sealed class DesktopHost : IDisposable
     private readonly WavFileOutput _recording;
     private bool _hasFocus = true;
 
+    /// <param name="contentRoot">The content folder, for the bloom a forced --bloom draws with.</param>
     /// <param name="recording">Where the mixed sound is also written, or null; the run ends if it fails.</param>
     /// <param name="gamepad">Where gamepad input comes from; by default the one plugged in.</param>
-    public DesktopHost(DesktopOptions options, Scene scene, WavFileOutput recording = null, IGamepad gamepad = null)
+    public DesktopHost(DesktopOptions options, Scene scene, string contentRoot, WavFileOutput recording = null, IGamepad gamepad = null)
     {
         _options = options;
         _scene = scene;
         _recording = recording;
-        _composer = new FrameComposer(_font, PostProcessProfiles.Register(new ContentLoader(new AssetRegistry())))
+        _composer = new FrameComposer(_font, PostProcessProfiles.Register(new ContentLoader(new AssetRegistry(), contentRoot)))
         {
             ForcedBloom = options.Bloom,
         };

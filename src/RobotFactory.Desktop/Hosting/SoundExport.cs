@@ -13,11 +13,11 @@ namespace RobotFactory.Desktop.Hosting;
 /// </summary>
 public static class SoundExport
 {
-    public static int Run(string directory, TextWriter output)
+    public static int Run(string contentRoot, string directory, TextWriter output)
     {
         ArgumentNullException.ThrowIfNull(output);
         var scene = new SceneGraph();
-        var content = new ContentLoader(new AssetRegistry());
+        var content = new ContentLoader(new AssetRegistry(), contentRoot);
         var manager = scene.CreateObject(nameof(SFXManager)).AddBehaviour<SFXManager>();
         // A mistake in the recipes reaches the caller, which reports it as any other of content.
         SoundSetup.RegisterAssets(scene, content);

@@ -18,13 +18,15 @@ public sealed class ContentLoader
         AllowTrailingCommas = true,
     };
 
-    /// <param name="root">The content folder; by default the one copied beside the running assembly.</param>
-    public ContentLoader(AssetRegistry assets, string? root = null)
+    /// <param name="root">The content folder: the program finds it once (<see cref="DefaultRoot"/>) and hands it down.</param>
+    public ContentLoader(AssetRegistry assets, string root)
     {
+        ArgumentNullException.ThrowIfNull(root);
         Assets = assets;
-        Root = Path.GetFullPath(root ?? DefaultRoot);
+        Root = Path.GetFullPath(root);
     }
 
+    /// <summary>The content folder copied beside the running program, for its entry point to hand down.</summary>
     public static string DefaultRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     public AssetRegistry Assets { get; }

@@ -50,11 +50,8 @@ public sealed class InputSystem : ISceneSystem
     /// <summary>The focus that the navigation actions move between buttons and Confirm presses.</summary>
     public FocusNavigator Navigation { get; }
 
-    /// <summary>
-    /// The game's actions, read on first use from content/input.json beside the game, with the
-    /// player's stored bindings (<see cref="LoadActions"/> reads another content folder).
-    /// </summary>
-    public InputActions Actions => _actions ?? LoadActions(new ContentLoader(new AssetRegistry()));
+    /// <summary>The game's actions, as <see cref="LoadActions"/> read them from the content folder.</summary>
+    public InputActions Actions => _actions ?? throw new InvalidOperationException("the input actions are read by LoadActions before their first use");
 
     /// <summary>The scene's input system, added (with the user interface it routes to) on first use.</summary>
     public static InputSystem Of(Scene.Scene scene) =>

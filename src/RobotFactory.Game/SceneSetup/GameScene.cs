@@ -34,14 +34,15 @@ public static class GameScene
     };
 
     /// <param name="dataPath">Where the save and the preferences live (the window's --data-dir, resolved).</param>
-    public static SceneComposition Compose(string dataPath, ContentLoader content = null, IClock clock = null)
+    /// <param name="content">The content folder every area reads, found once by the program.</param>
+    public static SceneComposition Compose(string dataPath, ContentLoader content, IClock clock = null)
     {
         var scene = new SceneGraph(clock) { DataPath = dataPath };
         // Tweens move the camera rigs, so the brain comes after them; the interface before the input that reads it.
         var brain = scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.5f });
         var ui = scene.AddSystem(new UiSystem(scene));
-        scene.AddSystem(new InputSystem(ui));
-        var composition = new SceneComposition(scene, content ?? new ContentLoader(new AssetRegistry()));
+        scene.AddSystem(new InputSystem(ui)).LoadActions(content);
+        var composition = new SceneComposition(scene, content);
         foreach (var area in Areas) area(composition);
         // Sounds are heard from where the view is: a station to the right of it sounds on the right.
         AudioSystem.Of(scene).Listener = brain;

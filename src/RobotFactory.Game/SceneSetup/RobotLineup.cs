@@ -29,13 +29,13 @@ public static class RobotLineup
     /// <summary>A robot of the lineup: the model's row (the player's robot, or the model's name) and the look step it wears.</summary>
     public sealed record Entry(string Model, int Step, SceneObject Robot);
 
-    public static SceneGraph Build(string dataPath = null) => Compose(dataPath, out _);
+    public static SceneGraph Build(string dataPath, ContentLoader content) => Compose(dataPath, content, out _);
 
-    public static SceneGraph Compose(string dataPath, out IReadOnlyList<Entry> entries)
+    public static SceneGraph Compose(string dataPath, ContentLoader content, out IReadOnlyList<Entry> entries)
     {
+        ArgumentNullException.ThrowIfNull(content);
         var scene = new SceneGraph { DataPath = dataPath };
         scene.AddSystem(new CameraBrain(scene));
-        var content = new ContentLoader(new AssetRegistry());
         var rules = GameRules.Build(scene, content);
         content.LoadAssets<Material>(SceneComposition.Folder + "palette.json");
         var lights = content.LoadScene(SceneComposition.Folder + ArenaArea.LightsFile, scene, typeof(RobotLineup).Assembly);

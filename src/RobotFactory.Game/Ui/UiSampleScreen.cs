@@ -22,14 +22,14 @@ public static class UiSampleScreen
     };
 
     /// <summary>A scene holding the sample screen on its own canvas.</summary>
-    public static Scene Build(string dataPath = null, ContentLoader content = null)
+    public static Scene Build(string dataPath, ContentLoader content)
     {
         var scene = new Scene { DataPath = dataPath };
         var ui = scene.AddSystem(new UiSystem(scene));
-        scene.AddSystem(new InputSystem(ui));
+        scene.AddSystem(new InputSystem(ui)).LoadActions(content);
         var canvas = scene.CreateObject("Canvas");
         canvas.AddBehaviour<Canvas>();
-        Compose(UiKit.Load(content ?? new ContentLoader(new AssetRegistry())), canvas);
+        Compose(UiKit.Load(content), canvas);
         return scene;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Desktop.Input;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using GamepadButton = RobotFactory.Engine.Input.GamepadButton;
@@ -17,7 +18,7 @@ public sealed class GamepadFeedTests : IDisposable
     public GamepadFeedTests()
     {
         var input = InputSystem.Of(new Scene { DataPath = _data });
-        _actions = input.Actions;
+        _actions = input.LoadActions(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         _window = new RaylibInput(input, _pad);
     }
 

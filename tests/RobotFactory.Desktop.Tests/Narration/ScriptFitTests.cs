@@ -19,7 +19,7 @@ public sealed class ScriptFitTests : IDisposable
     {
         var scene = new SceneGraph(new ManualClock(new DateTime(2026, 1, 1)));
         var ui = scene.AddSystem(new UiSystem(scene, _font) { ScreenSize = new Vector2(1280, 720) });
-        var content = new ContentLoader(new AssetRegistry());
+        var content = new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot);
         var narration = NarrationScene.Build(scene, content, GameRules.Build(scene, content).Game);
         var box = scene.FindObject(NarrationScene.DialogueObject).FindChild("Box");
         box.SetActive(true);

@@ -95,7 +95,7 @@ public class ParticleSystemTests
             sparks.StartLifetime = 10f;
             sparks.Play();
             scene.Step(0.1f);
-            return sparks.Particles.Select(particle => particle.Position).ToArray();
+            return sparks.Particles.Select(particle => particle.Velocity).ToArray();
         }
 
         var first = Sparks();

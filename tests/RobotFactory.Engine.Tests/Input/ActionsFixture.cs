@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Tests.Platform;
 using RobotFactory.Engine.Tests.UI;
@@ -17,6 +18,7 @@ internal sealed class ActionsFixture : IDisposable
     {
         _data = data ?? new TemporaryDirectory();
         Ui.Scene.DataPath = _data.Path;
+        Input.LoadActions(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
     }
 
     public UiFixture Ui { get; } = new();

@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Autoplay;
 using RobotFactory.Game.Core;
@@ -18,7 +19,7 @@ public sealed class AutoplayGame : IDisposable
     public AutoplayGame(string dataPath, bool autoplay = true, int millisecond = 0)
     {
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
-        Composition = GameScene.Compose(dataPath, clock: clock);
+        Composition = GameScene.Compose(dataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock);
         Host = new HeadlessHost(Scene);
         if (autoplay) Driver = AutoplayDriver.AddTo(Scene);
     }

@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Tests.Support;
@@ -70,36 +72,46 @@ public class GameManagerTests
         Assert.Equal(first, Enumerable.Range(0, 8).Select(_ => other.GetRandomInt(0, 1000)));
     }
 
+    private static readonly FieldInfo[] Flags = typeof(StoryFlags).GetFields();
+
     [Fact]
     public void SaveAndLoadCarryRoundsAndEveryStoryFlag()
     {
         var game = Loaded();
         var save = new GameData { Round = 7, MaxRound = 12 };
-        foreach (var flag in typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool))) flag.SetValue(save, true);
+        foreach (var flag in Flags) flag.SetValue(save.Story, true);
         game.LoadData(save);
         var copy = new GameData();
         game.SaveData(copy);
         Assert.Equal(7, copy.Round);
         Assert.Equal(12, copy.MaxRound);
-        Assert.All(typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)), f => Assert.True((bool)f.GetValue(copy), f.Name));
+        Assert.Equal(13, Flags.Length);
+        Assert.All(Flags, f => Assert.True((bool)f.GetValue(copy.Story), f.Name));
     }
 
-    public static TheoryData<string> StoryFlags() => new(typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool)).Select(f => f.Name));
+    public static TheoryData<string> StoryFlagNames() => new(Flags.Select(f => f.Name));
 
     [Theory]
-    [MemberData(nameof(StoryFlags))]
-    public void EachStoryFlagTravelsUnderItsOwnName(string flag)
+    [MemberData(nameof(StoryFlagNames))]
+    public void EachStoryFlagTravelsUnderItsOwnNameAndTheSavedRecordKeepsItsOwnCopy(string flag)
     {
         var game = Loaded();
         var save = new GameData();
-        typeof(GameData).GetField(flag).SetValue(save, true);
+        typeof(StoryFlags).GetField(flag).SetValue(save.Story, true);
         game.LoadData(save);
-        var raised = typeof(GameManager).GetFields().Where(f => f.FieldType == typeof(bool) && (bool)f.GetValue(game)).Select(f => f.Name);
-        Assert.Equal(new[] { flag }, raised);
+        Assert.Equal(new[] { flag }, Raised(game.Story));
         var copy = new GameData();
         game.SaveData(copy);
-        Assert.Equal(new[] { flag }, typeof(GameData).GetFields().Where(f => f.FieldType == typeof(bool) && (bool)f.GetValue(copy)).Select(f => f.Name));
+        using var document = JsonDocument.Parse(SaveDocument.Write(copy));
+        Assert.True(document.RootElement.GetProperty(flag).GetBoolean());
+
+        // What the game raises later is not in a record saved before.
+        foreach (var each in Flags) each.SetValue(game.Story, true);
+        Assert.Equal(new[] { flag }, Raised(copy.Story));
+        Assert.Equal(new[] { flag }, Raised(save.Story));
     }
+
+    private static IEnumerable<string> Raised(StoryFlags story) => Flags.Where(f => (bool)f.GetValue(story)).Select(f => f.Name);
 
     [Fact]
     public void PlayerIsFreeInTheMainMenuUnlessOnAStationOrInADialogue()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
@@ -35,7 +36,7 @@ public sealed class FactoryScene : IDisposable
         if (dataPath == null) _data = new TemporaryDirectory();
         DataPath = dataPath ?? _data.Path;
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
-        Composition = GameScene.Compose(DataPath, clock: clock);
+        Composition = GameScene.Compose(DataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock);
         Ui.ScreenSize = Screen;
         Scene.Step(Frame);
         Scene.Step(Frame);

@@ -11,7 +11,7 @@ public class HeadlessTournamentTests
     /// <summary>Plays a whole tournament; each fight as "round won seconds".</summary>
     private static (HeadlessTournament, List<string>) Play(int rounds, int seed)
     {
-        var tournament = HeadlessTournament.Create(rounds, seed, new ContentLoader(new AssetRegistry()));
+        var tournament = HeadlessTournament.Create(rounds, seed, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         var fight = tournament.Rules.Fight;
         var fights = new List<string>();
         double startedAt = 0;

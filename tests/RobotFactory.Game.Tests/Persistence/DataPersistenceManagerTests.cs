@@ -349,7 +349,7 @@ public class DataPersistenceManagerTests
         var game = SavedScene.Launch(Path.GetTempPath(), beforeLoad: launched =>
         {
             launched.Persistence.FileName = null;
-            new ContentLoader(new AssetRegistry()).Bind("persistence.json", nameof(DataPersistenceManager), launched.Persistence);
+            new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot).Bind("persistence.json", nameof(DataPersistenceManager), launched.Persistence);
         });
 
         Assert.Equal("save.json", game.Persistence.FileName);

@@ -9,7 +9,7 @@ public class PostProcessProfilesTests
     [Fact]
     public void TheShippedBloomProfileIsRegisteredByNameWithEverySettingItNamesOverridden()
     {
-        var content = new ContentLoader(new AssetRegistry());
+        var content = new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot);
 
         var profile = PostProcessProfiles.Register(content);
 

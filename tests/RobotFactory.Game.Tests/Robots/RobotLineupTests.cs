@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Game.Core;
@@ -12,7 +13,7 @@ public class RobotLineupTests
     [Fact]
     public void TheLineupShowsEveryModelAtEveryLookStepInTheArenasLightWithinTheView()
     {
-        var scene = RobotLineup.Compose(null, out var entries);
+        var scene = RobotLineup.Compose(null, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), out var entries);
         scene.Step(1f / 120f);
 
         var rows = entries.GroupBy(e => e.Model).ToDictionary(g => g.Key, g => g.Select(e => e.Robot).ToArray());

@@ -22,7 +22,7 @@ public class RobotLookTests
 
     private static Dictionary<string, RobotModel> LoadModels()
     {
-        var content = new ContentLoader(new AssetRegistry());
+        var content = new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot);
         content.LoadAssets<Material>("rules/robot_materials.json");
         var models = content.LoadAssets<RobotModel>("rules/robot_models.json");
         var names = content.Read("rules/robot_models.json").EnumerateObject().Select(m => m.Name).ToList();
@@ -179,7 +179,7 @@ public class RobotLookTests
     }
 
     private static Dictionary<string, Material> Materials() =>
-        new ContentLoader(new AssetRegistry()).LoadAssets<Material>("rules/robot_materials.json").ToDictionary(m => m.Name);
+        new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot).LoadAssets<Material>("rules/robot_materials.json").ToDictionary(m => m.Name);
 
     private static void AssertAttached(string name, SceneObject robot, RobotModel model, RobotPartModel shell)
     {

@@ -1,6 +1,8 @@
 using RobotFactory.Engine.Animation;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Effects;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
@@ -23,6 +25,7 @@ internal sealed class ArenaHudFixture
         Fight.Game.SetMaxRound(30);
         var scene = Fight.Scene;
         scene.DataPath = Directory.CreateTempSubdirectory("arena-hud").FullName;
+        InputSystem.Of(scene).LoadActions(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         Brain = scene.AddSystem(new CameraBrain(scene));
         var canvas = scene.CreateObject("canvas");
         canvas.AddBehaviour<Canvas>();

@@ -22,7 +22,8 @@ internal sealed class NarrationFixture
         Scene = Support.Rules.NewScene();
         Ui = Scene.AddSystem(new UiSystem(Scene, new MonospaceTextMeasurer(0.5f, 1.2f)));
         Input = Scene.AddSystem(new InputSystem(Ui));
-        var content = new ContentLoader(new AssetRegistry(), contentRoot);
+        var content = new ContentLoader(new AssetRegistry(), contentRoot ?? ContentLoader.DefaultRoot);
+        Input.LoadActions(content);
         Rules = GameRules.Build(Scene, content);
         Narration = NarrationScene.Build(Scene, content, Rules.Game);
         Scene.Load();

@@ -10,7 +10,7 @@ internal static class RulesScene
     public static (SceneGraph, GameRules) Load(int millisecond = 0, string contentRoot = null)
     {
         var scene = Rules.NewScene(millisecond);
-        var rules = GameRules.Build(scene, new ContentLoader(new AssetRegistry(), contentRoot));
+        var rules = GameRules.Build(scene, new ContentLoader(new AssetRegistry(), contentRoot ?? ContentLoader.DefaultRoot));
         scene.Load();
         return (scene, rules);
     }

@@ -28,7 +28,7 @@ public class SoundBankTests
     public void EveryPieceOfMusicPlaysAtTheOneLoudnessAndEveryEffectStandsAboveItByAtMostTen()
     {
         var levels = new SoundLevels();
-        new ContentLoader(new AssetRegistry()).Bind(SoundBank.Levels, levels);
+        new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot).Bind(SoundBank.Levels, levels);
         foreach (var (list, clips) in ShippedLists())
             foreach (var clip in clips)
             {

@@ -20,7 +20,7 @@ public class UiKitTests
     {
         _ui = _scene.AddSystem(new UiSystem(_scene));
         _input = _scene.AddSystem(new InputSystem(_ui));
-        _kit = UiKit.Load(new ContentLoader(new AssetRegistry()));
+        _kit = UiKit.Load(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         _canvas = _scene.CreateObject("Canvas");
         _canvas.AddBehaviour<Canvas>();
     }
@@ -39,7 +39,7 @@ public class UiKitTests
     public void TheStyleComesFromContentAndASecondKitSharesTheSprites()
     {
         var assets = new AssetRegistry();
-        var content = new ContentLoader(assets);
+        var content = new ContentLoader(assets, ContentLoader.DefaultRoot);
         var first = UiKit.Load(content);
         var second = UiKit.Load(content);
 
