@@ -1,4 +1,5 @@
 using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.SceneSetup;
 
@@ -15,7 +16,7 @@ public sealed class TextEffectWidthsTests : IDisposable
     [Fact]
     public void FromTheSmallestWindowTo8KEitherWayRoundEveryEffectFitsTheGlyphPadding()
     {
-        var scene = GameScene.Compose(_data).Scene;
+        var scene = GameScene.Compose(_data, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)).Scene;
         scene.Step(0.02f);
         var ui = scene.GetSystem<UiSystem>();
         int[][] sizes = [[320, 180], [640, 360], [1280, 720], [1920, 1080], [2560, 1440], [3840, 2160], [5120, 2880], [7680, 4320]];
