@@ -27,7 +27,7 @@ public static class BalanceBenchmark
         foreach (int length in Lengths)
             for (int seed = 0; seed < Seeds; seed++)
             {
-                var tournament = HeadlessTournament.Create(length, 100 + seed * 37, new ContentLoader(new AssetRegistry()));
+                var tournament = HeadlessTournament.Create(length, 100 + seed * 37, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
                 var fight = tournament.Rules.Fight;
                 int turns = 0;
                 fight.FightReset += () => turns = 0;
@@ -39,7 +39,7 @@ public static class BalanceBenchmark
                     fights++;
                     if (playerWon) won++;
                     var game = GameManager.Instance;
-                    if (game.Round == game.MaxRound && !game.HasFinishedItsFinalFight) return;
+                    if (game.Round == game.MaxRound && !game.Story.HasFinishedItsFinalFight) return;
                     ordinary++;
                     if (playerWon) ordinaryWon++;
                 };

@@ -38,7 +38,7 @@ public sealed class TournamentRecord : Behaviour, IDataPersistent
         else FightsLost++;
         // The fight's round is still the current one: it moves once the result has been told.
         HighestRound = Math.Max(HighestRound, game.Round);
-        if (game.Round != game.MaxRound || game.HasFinishedItsFinalFight) return;
+        if (game.Round != game.MaxRound || game.Story.HasFinishedItsFinalFight) return;
         BossTries++;
         if (won) BossBeatenOnTry = BossTries;
     }

@@ -38,8 +38,8 @@ public sealed class ResultsScreen : Behaviour
     {
         var game = GameManager.Instance;
         // Completed during play, not by a save loaded behind the menu's loading screen.
-        if (game.NarrationTournamentCompleted && !_sawCompleted && !game.IsInMainMenu) _due = true;
-        _sawCompleted = game.NarrationTournamentCompleted;
+        if (game.Story.NarrationTournamentCompleted && !_sawCompleted && !game.IsInMainMenu) _due = true;
+        _sawCompleted = game.Story.NarrationTournamentCompleted;
         if (_due && !game.IsInDialog && !game.IsOnPole && !Scene.Paused) Show();
     }
 

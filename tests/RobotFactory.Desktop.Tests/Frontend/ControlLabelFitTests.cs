@@ -1,5 +1,6 @@
 using System.Numerics;
 using RobotFactory.Desktop.Text;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Frontend;
@@ -18,7 +19,7 @@ public sealed class ControlLabelFitTests : IDisposable
     [InlineData(1920, 1080)]
     public void EveryBindingNameFitsItsPillClearOfTheRoundedEnds(int width, int height)
     {
-        var composition = GameScene.Compose(_data, clock: new ManualClock(new DateTime(2026, 1, 1)));
+        var composition = GameScene.Compose(_data, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), new ManualClock(new DateTime(2026, 1, 1)));
         var ui = composition.Scene.GetSystem<UiSystem>();
         ui.Measurer = _font;
         ui.ScreenSize = new Vector2(width, height);

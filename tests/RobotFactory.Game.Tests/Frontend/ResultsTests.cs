@@ -92,10 +92,10 @@ public class ResultsTests
         var game = factory.Game;
         game.SetMaxRound(5);
         while (game.Round < 6) game.ChangeRound(1);
-        game.HasDoneItsFirstFight = game.HasBegunItsFinalFight = game.HasFinishedItsFinalFight = true;
+        game.Story.HasDoneItsFirstFight = game.Story.HasBegunItsFinalFight = game.Story.HasFinishedItsFinalFight = true;
         game.GetBehaviour<TournamentRecord>().LoadData(new GameData { HighestRound = 5, FightsWon = 1, BossTries = 1, BossBeatenOnTry = 1, SecondsPlayed = 754 });
         game.narrationPlayer.PlayNarration(23);
-        game.NarrationTournamentCompleted = true;
+        game.Story.NarrationTournamentCompleted = true;
     }
 
     private static void ReadDialogues(FactoryScene factory)
