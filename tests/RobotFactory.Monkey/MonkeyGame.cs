@@ -1,4 +1,5 @@
 using System.Numerics;
+using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
@@ -71,7 +72,7 @@ public sealed class MonkeyGame
         $"menu {Game.IsInMainMenu}, dialogue {Game.IsInDialog}, on a station {Game.IsOnPole}, paused {Scene.Paused}, trip {Activity.IsOnTrip}, "
         + $"turning {Activity.IsTurning}, keyboard {Activity.IsKeyboardOpen}, field of view {FactoryCamera.FieldOfView}, "
         + $"yaw {FactoryCamera.Transform.EulerAngles.Y:0.0}, panels [{string.Join(' ', Panels.Where(p => p.ActiveSelf).Select(p => p.Name))}], "
-        + $"access menu {Composition.Find("FactoryOverlay/AccessMenu").ActiveSelf}, concept left {Game.LeaveConceptionPoleFirstTime}, "
+        + $"access menu {Composition.Find("FactoryOverlay/AccessMenu").ActiveSelf}, concept left {Game.Story.LeaveConceptionPoleFirstTime}, "
         + $"Back on [{string.Join(' ', Input.Actions["Back"].Bindings)}], "
         + $"screens [{string.Join(' ', Scene.Roots.Where(root => root.ActiveSelf && root.GetBehaviour<Canvas>() != null).Select(root => root.Name))}]";
 
@@ -90,7 +91,7 @@ public sealed class MonkeyGame
     {
         // The game's random numbers are seeded from the clock: a seed of its own per launch.
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds((_seed * 7919 + Launches * 131) % 1000));
-        Composition = GameScene.Compose(_dataPath, clock: clock);
+        Composition = GameScene.Compose(_dataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock);
         Ui.ScreenSize = Screen;
         // The first frame wakes the managers that the watch listens to.
         Scene.Step(Frame);

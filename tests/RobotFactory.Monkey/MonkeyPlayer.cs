@@ -215,7 +215,7 @@ public sealed class MonkeyPlayer
             Tap("Advance");
         }
         else if (activity.IsOnTrip) Tap("Rock");
-        else if (activity.IsViewFree && game.LeaveConceptionPoleFirstTime && _turnsOnTheWayBack-- > 0) Tap("TurnLeft");
+        else if (activity.IsViewFree && game.Story.LeaveConceptionPoleFirstTime && _turnsOnTheWayBack-- > 0) Tap("TurnLeft");
         else if (activity.IsViewFree) Tap("Confirm");
         else if (!activity.IsBusy) Tap("Back");
     }

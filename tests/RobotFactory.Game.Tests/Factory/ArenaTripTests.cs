@@ -57,7 +57,7 @@ public class ArenaTripTests
     public void TheBossRoundPlaysTheBossMusicAndEveryOtherRoundTheFightMusic(int maxRound, string list)
     {
         using var factory = new FactoryScene();
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         factory.Game.SetMaxRound(maxRound);
         var arena = factory.Station<ArenaPole>("Arena");
         bool inArena = false;

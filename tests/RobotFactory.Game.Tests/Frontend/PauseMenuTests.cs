@@ -159,7 +159,7 @@ public class PauseMenuTests
         var arena = factory.Station<ArenaPole>("Arena");
         void FightOnce()
         {
-            factory.Game.NarrationConceptionArea = true;
+            factory.Game.Story.NarrationConceptionArea = true;
             factory.Visit("Arena", "Arena");
             factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
             factory.StepUntil(() => turns > 0, 30f);
@@ -167,16 +167,16 @@ public class PauseMenuTests
             factory.StepUntil(() => !factory.Game.IsInDialog, 30f);
         }
         FightOnce();
-        Assert.True(factory.Game.HasDoneItsFirstFight);
+        Assert.True(factory.Game.Story.HasDoneItsFirstFight);
 
         factory.PressKey(Key.Escape);
         factory.Click(Buttons + "MainMenu");
         factory.EnterAsNewGame();
-        Assert.False(factory.Game.HasDoneItsFirstFight);
+        Assert.False(factory.Game.Story.HasDoneItsFirstFight);
         turns = 0;
         FightOnce();
 
-        Assert.True(factory.Game.HasDoneItsFirstFight);
+        Assert.True(factory.Game.Story.HasDoneItsFirstFight);
     }
 
     // The enemy prepared before the menu was destroyed by Continue, and the fight stood still on its first turn (found by the monkey, seed 1002).
@@ -186,8 +186,8 @@ public class PauseMenuTests
     public void AnEnemyPreparedBeforeTheMenuIsBuiltAgainAfterContinueOrANewGameAndTheFightEnds(string entry)
     {
         using var factory = new FactoryScene();
-        factory.Game.HasDoneItsFirstFight = true;
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.HasDoneItsFirstFight = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         var fight = factory.Game.Fight;
         fight.TurnStart += () => fight.RecievePlayerInputs(EAction.SCISSORS);
         bool over = false;
@@ -201,8 +201,8 @@ public class PauseMenuTests
         factory.Click("MainMenu/Menu/" + entry);
         factory.StepUntil(() => !factory.Game.IsInMainMenu);
         factory.StepUntil(() => !factory.Game.IsInDialog);
-        factory.Game.HasDoneItsFirstFight = true;
-        factory.Game.NarrationConceptionArea = true;
+        factory.Game.Story.HasDoneItsFirstFight = true;
+        factory.Game.Story.NarrationConceptionArea = true;
         factory.Visit("Arena", "Arena");
         factory.Click("StationPanels/ArenaPanel/Body/Inside/Fight");
 

@@ -109,7 +109,7 @@ public class RobotSkinTests
     [Fact]
     public void TheShortestTournamentPlayedByTheAutoplayShowsAtLeastThreeOfThePlayersLookSteps()
     {
-        var tournament = HeadlessTournament.Create(5, 42, new Engine.Authoring.ContentLoader(new Engine.Authoring.AssetRegistry()));
+        var tournament = HeadlessTournament.Create(5, 42, new Engine.Authoring.ContentLoader(new Engine.Authoring.AssetRegistry(), Engine.Authoring.ContentLoader.DefaultRoot));
         var skins = tournament.Rules.PlayerRobot.GetBehaviour<RobotSkinManager>();
         var parts = tournament.Rules.PlayerRobot.SkinManager;
         int highest = 0;
