@@ -53,7 +53,7 @@ internal static class FightArea
         var kit = UiKit.Load(composition.Content);
         var assets = composition.Content.Assets;
         // The advantage's burst is wide enough for three digits and the "!", painted at the size it shows.
-        assets.Register(BurstSprite, SpriteShapes.Burst(BurstSprite, 500, 310, 14, 0.82f));
+        assets.Register(BurstSprite, SpriteShapes.Burst(BurstSprite, 460, 290, 14, 0.82f));
         assets.Register(BubbleSprite, SpriteShapes.Circle(BubbleSprite, 128));
         assets.Register(FlatBubbleSprite, SpriteShapes.RoundedRectangle(FlatBubbleSprite, 128, 64, 28));
         assets.Register<AnimatorController>(ActionInputAnimations, ActionInputClips.CreateController());
