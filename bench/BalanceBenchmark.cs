@@ -1,6 +1,6 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Fight.Autoplay;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Bench;
 

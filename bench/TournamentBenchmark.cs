@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Fight.Autoplay;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Bench;
 

@@ -8,7 +8,6 @@ using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
-using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Frontend;
 
 namespace RobotFactory.Game.Autoplay;

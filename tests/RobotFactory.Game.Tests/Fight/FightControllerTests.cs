@@ -1,6 +1,6 @@
-using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Tests.Support;
+using RobotFactory.Game.TestSupport;
 using static RobotFactory.Game.Core.EAction;
 
 namespace RobotFactory.Game.Tests.Fight;

@@ -1,6 +1,6 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Game.Fight;
-using RobotFactory.Game.Fight.Autoplay;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Game.Tests.Fight;
 

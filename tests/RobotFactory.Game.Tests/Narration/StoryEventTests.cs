@@ -1,6 +1,6 @@
 using RobotFactory.Engine.Input;
-using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Tests.Support;
+using RobotFactory.Game.TestSupport;
 using static RobotFactory.Game.Tests.Support.NarrationFixture;
 
 namespace RobotFactory.Game.Tests.Narration;
@@ -31,9 +31,9 @@ public class StoryEventTests
         fight.LastFightStarted += _ => f.Story.Add("LastFightStarted");
         fight.OnLastFightDone += _ => f.Story.Add("OnLastFightDone");
         fight.OnFightEnd += () => f.Story.Add($"OnFightEnd first fight done {f.Game.Story.HasDoneItsFirstFight}");
-        var autoplay = f.Scene.CreateObject("autoplay");
-        autoplay.AddBehaviour<StandInAnnouncer>();
-        autoplay.AddBehaviour<AutoplayPlayer>();
+        var standIns = f.Scene.CreateObject("stand-ins");
+        standIns.AddBehaviour<StandInAnnouncer>();
+        standIns.AddBehaviour<StandInPlayer>();
         return f;
     }
 

@@ -1,9 +1,9 @@
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
-using RobotFactory.Game.Fight.Autoplay;
 using RobotFactory.Game.Persistence;
 using RobotFactory.Game.Robots;
 using RobotFactory.Game.Tests.Support;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Game.Tests.Robots;
 

@@ -1,7 +1,8 @@
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
 
-namespace RobotFactory.Game.Fight.Autoplay;
+namespace RobotFactory.Game.TestSupport;
 
 /// <summary>
 /// Plays the story's part in a fight with no dialogue: the first fight's and the final battle's

@@ -1,9 +1,10 @@
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
-namespace RobotFactory.Game.Fight.Autoplay;
+namespace RobotFactory.Game.TestSupport;
 
 /// <summary>
 /// A whole tournament played with no window: the game rules from content, the stand-ins for the
@@ -12,7 +13,7 @@ namespace RobotFactory.Game.Fight.Autoplay;
 /// </summary>
 public sealed class HeadlessTournament
 {
-    private HeadlessTournament(SceneGraph scene, GameRules rules, AutoplayPlayer player)
+    private HeadlessTournament(SceneGraph scene, GameRules rules, StandInPlayer player)
     {
         Scene = scene;
         Rules = rules;
@@ -23,7 +24,7 @@ public sealed class HeadlessTournament
 
     public GameRules Rules { get; }
 
-    public AutoplayPlayer Player { get; }
+    public StandInPlayer Player { get; }
 
     public bool IsOver => Player.IsTournamentOver;
 
@@ -31,10 +32,10 @@ public sealed class HeadlessTournament
     {
         var scene = new SceneGraph(new ManualClock(new DateTime(2026, 1, 1, 0, 0, 0, seedMillisecond)));
         var rules = GameRules.Build(scene, content);
-        var autoplay = scene.CreateObject("Autoplay");
-        autoplay.AddBehaviour<StandInStory>();
-        autoplay.AddBehaviour<StandInAnnouncer>();
-        var player = autoplay.AddBehaviour<AutoplayPlayer>();
+        var standIns = scene.CreateObject("StandIns");
+        standIns.AddBehaviour<StandInStory>();
+        standIns.AddBehaviour<StandInAnnouncer>();
+        var player = standIns.AddBehaviour<StandInPlayer>();
         scene.Load();
         rules.Game.SetMaxRound(maxRound);
         return new HeadlessTournament(scene, rules, player);

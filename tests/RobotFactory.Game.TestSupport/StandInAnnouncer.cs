@@ -2,9 +2,10 @@ using System.Collections;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
 using RobotFactory.Game.Robots;
 
-namespace RobotFactory.Game.Fight.Autoplay;
+namespace RobotFactory.Game.TestSupport;
 
 /// <summary>
 /// Keeps the announcer's time without showing anything: the countdown lasts 2.9 seconds before

@@ -1,15 +1,17 @@
 using RobotFactory.Engine.Scene;
+using RobotFactory.Game.Autoplay;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Fight;
 using RobotFactory.Game.Robots;
 
-namespace RobotFactory.Game.Fight.Autoplay;
+namespace RobotFactory.Game.TestSupport;
 
 /// <summary>
 /// Plays the tournament on its own, in the place of the player and the arena: before each fight
 /// it levels the robot to the round, enters the arena with the round's enemy, presses the sign
 /// that beats the one it expects on the frame after each turn starts, and leaves after the fight.
 /// </summary>
-public sealed class AutoplayPlayer : Behaviour
+public sealed class StandInPlayer : Behaviour
 {
     private static readonly EStats[] Stats = { EStats.Hp, EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk, EStats.Speed };
 

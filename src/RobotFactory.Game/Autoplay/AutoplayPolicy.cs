@@ -1,10 +1,10 @@
 using RobotFactory.Game.Core;
 
-namespace RobotFactory.Game.Fight.Autoplay;
+namespace RobotFactory.Game.Autoplay;
 
 /// <summary>
 /// How the game plays itself: the levels worth having by a round, and the sign to play in a turn.
-/// The headless tournament and the autoplay through the screen both follow it.
+/// The autoplay through the screen follows it, and so does the tests' stand-in player.
 /// </summary>
 public static class AutoplayPolicy
 {
