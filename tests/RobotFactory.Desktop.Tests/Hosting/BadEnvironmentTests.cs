@@ -20,13 +20,13 @@ public sealed class BadEnvironmentTests : IDisposable
 
     private string Saves => Path.Combine(_folder, "saves");
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(":55", "DISPLAY ':55' cannot be reached")]
     [InlineData("garbage", "DISPLAY 'garbage' cannot be reached")]
     [InlineData(null, "DISPLAY and WAYLAND_DISPLAY are unset")]
     public void ADisplayThatCannotBeReachedEndsInTheNoDisplayLine(string display, string reason)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         Assert.False(display == ":55" && File.Exists("/tmp/.X11-unix/X55"), "an X server listens on :55 here");
 
         var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", display), ("WAYLAND_DISPLAY", null));
@@ -37,10 +37,10 @@ public sealed class BadEnvironmentTests : IDisposable
         AssertOnlyAnEmptyDataDirectoryIsLeft();
     }
 
-    [Fact]
+    [SkippableFact]
     public void WaylandAloneIsNotEnoughForTheX11Window()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
 
         var run = GameProcess.Run(["--frames", "1", "--data-dir", Saves], ("DISPLAY", null), ("WAYLAND_DISPLAY", "wayland-0"));
 
@@ -50,7 +50,7 @@ public sealed class BadEnvironmentTests : IDisposable
     }
 
     // Without a display: refusing these before the window opens is what the exit code shows.
-    [Theory]
+    [SkippableTheory]
     [InlineData("HOME", "/proc/nonexistent", "'/proc/nonexistent/.local/share/RobotFactory': Could not find")]
     [InlineData("XDG_DATA_HOME", "{folder}/a file/inside", "'{folder}/a file/inside/RobotFactory': '{folder}/a file' is a file, not a folder")]
     [InlineData("--data-dir", "{folder}/a file", "'{folder}/a file': it is a file, not a folder")]
@@ -58,7 +58,7 @@ public sealed class BadEnvironmentTests : IDisposable
     [InlineData("--data-dir", "/proc", "'/proc': files cannot be written there")]
     public void ADataDirectoryThatCannotBeMadeIsNamedBeforeTheWindowOpens(string setting, string value, string namedWithReason)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         value = value.Replace("{folder}", _folder, StringComparison.Ordinal);
         string[] args = setting == "--data-dir" ? ["--frames", "1", "--data-dir", value] : ["--frames", "1"];
         (string, string)[] environment = setting == "HOME"
@@ -91,10 +91,10 @@ public sealed class BadEnvironmentTests : IDisposable
         Assert.Equal([Blocker], Directory.GetFileSystemEntries(_folder));
     }
 
-    [Fact]
+    [SkippableFact]
     public void ASoundFileThatCannotBeOpenedStopsTheRunBeforeTheWindowOpens()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
 
         var run = GameProcess.Run(["--frames", "1", "--record-audio", "/proc/mix.wav"], GameProcess.NoDisplay);
 

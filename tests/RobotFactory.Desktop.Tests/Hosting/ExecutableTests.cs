@@ -51,7 +51,7 @@ public sealed partial class ExecutableTests : IDisposable
     [WindowFact]
     public void AScreenshotThatCannotBeWrittenAfterTheRunFailsItInOneLine()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
 
         // /proc exists, so the flag passes its check, but nothing can be made in it.
         var run = GameProcess.RunWindowed(["--frames", "2", "--screenshot", "/proc/shot.png"]);
@@ -61,10 +61,10 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.DoesNotContain("   at ", run.Errors);
     }
 
-    [Fact]
+    [SkippableFact]
     public void ADisplayWithoutOpenGLEndsInOneLineAndExitCodeThree()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         using var screen = VirtualScreen.WithoutOpenGL();
         if (screen == null) return;
         string saves = Path.Combine(_folder, "saves");
@@ -83,7 +83,7 @@ public sealed partial class ExecutableTests : IDisposable
     [InlineData(20_000, 1, "RobotFactory: the sound recording to '{pipe}' stopped: Broken pipe")]
     public void ASoundRecordingIntoAPipeIsWrittenWithoutSeekingAndAPipeThatClosesEndsTheRunInOneLine(int bytesRead, int exitCode, string error)
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         string pipe = Path.Combine(_folder, "mix");
         Assert.Equal(0, MakeFifo(pipe, 0b110_000_000));
         // A listener that stops early, as a player's tool might: the game's next write finds the pipe closed.

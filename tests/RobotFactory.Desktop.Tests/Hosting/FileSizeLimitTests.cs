@@ -14,10 +14,10 @@ public sealed class FileSizeLimitTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-fsize-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public void ASoundExportPastTheLimitEndsInOneLineAndExitCodeOne()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         string sounds = Path.Combine(_folder, "sounds");
 
         var run = GameProcess.RunUnderFileSizeLimit(LimitKilobytes, windowed: false, ["--export-sounds", sounds]);
@@ -30,7 +30,7 @@ public sealed class FileSizeLimitTests : IDisposable
     [WindowFact]
     public void ASoundBankCachePastTheLimitIsLeftOutAndTheGamePlaysOn()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         string saves = Path.Combine(_folder, "saves");
 
         var run = GameProcess.RunUnderFileSizeLimit(LimitKilobytes, windowed: true, ["--mute", "--frames", "30", "--data-dir", saves]);

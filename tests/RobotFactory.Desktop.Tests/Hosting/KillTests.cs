@@ -16,10 +16,10 @@ public sealed class KillTests : IDisposable
 
     private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-kills-").FullName;
 
-    [Fact]
+    [SkippableFact]
     public void AHundredKillsAtRandomMomentsLeaveSavesThatParseAndContinue()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         // Lanes of their own data directory run side by side; each one's launches follow each other as a player's do.
         Parallel.For(0, Lanes, lane => KillOverAndOver(Path.Combine(_folder, $"lane {lane}"), new Random(lane)));
     }

@@ -21,11 +21,16 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
     // Made by the game once it listens to signals, and before its window opens.
     private string DataDirectory => Path.Combine(_folder, "saves");
 
+    // The game playing itself has a game to save: the quit writes it again.
     [WindowTheory]
     [InlineData(SIGTERM)]
     [InlineData(SIGINT)]
     [InlineData(SIGHUP)]
-    public void OneSignalQuitsTheGameAsThePlayerWouldAndExitsWithZero(int signal) => QuitsOnOneSignal(signal);
+    public void OneSignalQuitsTheGameAsThePlayerWouldSavingAndExitsWithZero(int signal)
+    {
+        var savedBefore = QuitsOnOneSignal(signal, "--autoplay");
+        Assert.True(File.GetLastWriteTimeUtc(SavePath) > savedBefore, "the quit did not save the game being played");
+    }
 
     // The benchmarks run loops of their own, which read the signal too.
     [WindowTheory]
@@ -33,17 +38,20 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
     [InlineData("--bench", "--autoplay")]
     public void OneSignalEndsABenchmarkRunWithZero(params string[] bench) => QuitsOnOneSignal(SIGTERM, bench);
 
-    private void QuitsOnOneSignal(int signal, params string[] args)
+    /// <summary>Signals the game once it is playing a game it has saved; returns when that save was written, before the signal.</summary>
+    private DateTime QuitsOnOneSignal(int signal, params string[] args)
     {
-        if (!OperatingSystem.IsLinux() || IgnoredByThisProcess(signal)) return;
+        RequireCatchable(signal);
         using var screen = new VirtualScreen();
         using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory, .. args], ("DISPLAY", screen.Display));
+        // Drained, so that the autoplay's lines never fill the pipe and hold the game up.
+        _ = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
         try
         {
-            WaitUntilListening(game);
-            // Frames are running by now; on a slower machine the signal lands in the start-up, which must quit as well.
-            Thread.Sleep(2000);
+            // Every run here starts a new game, which saves at once: frames are running then, past the start-up.
+            WaitUntilSaved(game);
+            var savedBefore = File.GetLastWriteTimeUtc(SavePath);
             var clock = Stopwatch.StartNew();
             Assert.False(game.HasExited, $"the game ended by itself: exit code {(game.HasExited ? game.ExitCode : 0)}\n{(game.HasExited ? errors.Result : "")}");
             Assert.Equal(0, Kill(game.Id, signal));
@@ -53,6 +61,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
             Assert.Equal(0, game.ExitCode);
             Assert.Equal("", errors.Result);
             Assert.Empty(Directory.GetFileSystemEntries(DataDirectory, "*.tmp"));
+            return savedBefore;
         }
         finally
         {
@@ -60,12 +69,12 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(SIGTERM)]
     [InlineData(SIGINT)]
     public void WithNoWindowOneSignalSavesTheGameBeingPlayedAndExitsWithZero(int signal)
     {
-        if (!OperatingSystem.IsLinux() || IgnoredByThisProcess(signal)) return;
+        RequireCatchable(signal);
         using var game = new HeadlessGame(DataDirectory);
         // By then the new game was saved with its starting money, and some of it has been spent.
         Assert.True(game.WaitForLine("autoplay: opened Electronics"), "the game never reached the second station");
@@ -83,7 +92,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
     [WindowFact]
     public void ASecondSignalWhileQuittingEndsTheGameAtOnceInOneLine()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         using var screen = new VirtualScreen();
         using var game = GameProcess.Start(["--mute", "--data-dir", DataDirectory], ("DISPLAY", screen.Display));
         var errors = game.StandardError.ReadToEndAsync();
@@ -108,6 +117,19 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    private string SavePath => Path.Combine(DataDirectory, HeadlessGame.SaveFile);
+
+    private void WaitUntilSaved(Process game)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        while (!File.Exists(SavePath))
+        {
+            Assert.False(game.HasExited, $"the game ended before it saved a game: exit code {(game.HasExited ? game.ExitCode : 0)}");
+            Assert.True(DateTime.UtcNow < deadline, "the game never began a game");
+            Thread.Sleep(10);
+        }
+    }
+
     private void WaitUntilListening(Process game)
     {
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
@@ -130,6 +152,12 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
     }
 
     // A shell starts background jobs with SIGINT ignored, and children inherit that: nothing could catch it then.
+    private static void RequireCatchable(int signal)
+    {
+        LinuxOnly.Require();
+        Skip.If(IgnoredByThisProcess(signal), $"this test process ignores signal {signal}, as a shell's background job does: the game would inherit that and could never catch it");
+    }
+
     private static bool IgnoredByThisProcess(int signal) => IsSet(SignalMask("/proc/self/status", "SigIgn:"), signal);
 
     private static ulong SignalMask(string status, string field) =>

@@ -15,10 +15,10 @@ public sealed class UnreachableSaveTests : IDisposable
 
     private string Save => Path.Combine(_data, HeadlessGame.SaveFile);
 
-    [Fact]
+    [SkippableFact]
     public void ASaveWithoutReadPermissionStopsTheStartAndIsLeftAsItIs()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw LinuxOnly.Skipped();
         byte[] bytes = "{ \"Round\": 3 }"u8.ToArray();
         File.WriteAllBytes(Save, bytes);
         File.SetUnixFileMode(Save, WriteOnly);
@@ -37,10 +37,10 @@ public sealed class UnreachableSaveTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(Save));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFifoAsTheSaveStopsTheStartInsteadOfHangingIt()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw LinuxOnly.Skipped();
         Assert.Equal(0, MakeFifo(Save, 0b110_100_100));
 
         var run = GameProcess.Run(["--headless", "--autoplay", "--frames", "4000", "--data-dir", _data], GameProcess.NoDisplay);
@@ -51,10 +51,10 @@ public sealed class UnreachableSaveTests : IDisposable
         Assert.Equal("a FIFO", Engine.Platform.FileKind.SpecialKind(Save));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFifoAsTheScreenshotIsRefusedWhenTheFlagsAreRead()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw LinuxOnly.Skipped();
         string shot = Path.Combine(_data, "shot.png");
         Assert.Equal(0, MakeFifo(shot, 0b110_100_100));
 

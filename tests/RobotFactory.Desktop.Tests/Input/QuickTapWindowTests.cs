@@ -13,7 +13,7 @@ public sealed class QuickTapWindowTests : IDisposable
     [WindowFact]
     public void AClickAndKeyTapsQuickerThanAFrameEachReachTheGame()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        LinuxOnly.Require();
         var run = GameProcess.RunWindowed(Path.Combine(AppContext.BaseDirectory, "RobotFactory.GamepadChild.dll"), [_folder, "--taps"], 1280, 720);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");

@@ -1,7 +1,7 @@
 namespace RobotFactory.Desktop.Tests.Support;
 
-/// <summary>A test that opens the game's window: skipped, with the reason, where no window can be opened.</summary>
-public sealed class WindowFactAttribute : FactAttribute
+/// <summary>A test that opens the game's window: skipped, with the reason, where no window can be opened; it may skip itself too (<see cref="Skip"/>).</summary>
+public sealed class WindowFactAttribute : SkippableFactAttribute
 {
     public WindowFactAttribute()
     {

@@ -1,7 +1,7 @@
 namespace RobotFactory.Desktop.Tests.Support;
 
-/// <summary>A table of window tests: skipped, with the reason, where no window can be opened.</summary>
-public sealed class WindowTheoryAttribute : TheoryAttribute
+/// <summary>A table of window tests: skipped, with the reason, where no window can be opened; it may skip itself too (<see cref="Skip"/>).</summary>
+public sealed class WindowTheoryAttribute : SkippableTheoryAttribute
 {
     public WindowTheoryAttribute()
     {

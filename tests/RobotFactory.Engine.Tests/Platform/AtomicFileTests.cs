@@ -77,10 +77,10 @@ public class AtomicFileTests
         Assert.Equal([link], Directory.GetFiles(dir.Path));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AReadOnlyFileIsReplacedAndStaysReadOnly()
     {
-        if (OperatingSystem.IsWindows()) return;
+        if (OperatingSystem.IsWindows()) throw new SkipException("Unix file modes: Windows has none");
         using var dir = new TemporaryDirectory();
         string path = dir.File("save.json");
         File.WriteAllText(path, "old");
@@ -93,10 +93,10 @@ public class AtomicFileTests
         Assert.Equal(readOnly, File.GetUnixFileMode(path));
     }
 
-    [Fact]
+    [SkippableFact]
     public void AFifoWhereTheFileShouldBeIsRefusedAndLeftAsItIs()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        if (!OperatingSystem.IsLinux()) throw new SkipException("needs Linux: it makes a FIFO with mkfifo");
         using var dir = new TemporaryDirectory();
         string path = dir.File("save.json");
         Assert.Equal(0, MakeFifo(path, 0b110_100_100));

@@ -8,7 +8,9 @@ namespace RobotFactory.Game.Tests.Autoplay;
 /// played. The fights are shared by sessions played side by side, each on a thread of its own (a
 /// game keeps its singletons per thread), so that the test takes a fraction of one long session.
 /// </summary>
-[LongTest]
+// The heap is the whole process's: weighed while other tests run, it would count their objects too.
+[CollectionDefinition(nameof(SoakTests), DisableParallelization = true)]
+[Collection(nameof(SoakTests))]
 public class SoakTests
 {
     private const int Sessions = 4;
