@@ -45,6 +45,13 @@ public sealed class FactoryScene : IDisposable
     /// <summary>A launch left on the main menu; with a folder, a launch over the saves and preferences kept there.</summary>
     public static FactoryScene OnMenu(string dataPath = null) => new(dataPath, 0);
 
+    /// <summary>Every station, as the access menu names it and as its panel is named.</summary>
+    public static TheoryData<string, string> Stations => new()
+    {
+        { "Concept", "Concept" }, { "Struct", "Structure" }, { "Electronics", "Electronics" },
+        { "Equipment", "Equipment" }, { "Recycling", "Recycling" }, { "Arena", "Arena" },
+    };
+
     public string DataPath { get; }
 
     /// <summary>Every dialogue that opens is read on at once, a key press a frame, as a hurried player does.</summary>

@@ -8,12 +8,7 @@ namespace RobotFactory.Game.Tests.Rendering;
 public class StationBloomTests
 {
     [Theory]
-    [InlineData("Concept", "Concept")]
-    [InlineData("Struct", "Structure")]
-    [InlineData("Electronics", "Electronics")]
-    [InlineData("Equipment", "Equipment")]
-    [InlineData("Recycling", "Recycling")]
-    [InlineData("Arena", "Arena")]
+    [MemberData(nameof(FactoryScene.Stations), MemberType = typeof(FactoryScene))]
     public void AnOpenStationIsDrawnWithTheHalftoneBloomAndTheFactoryAtRestWithout(string pole, string station)
     {
         using var factory = new FactoryScene();

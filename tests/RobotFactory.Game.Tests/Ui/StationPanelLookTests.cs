@@ -10,12 +10,7 @@ namespace RobotFactory.Game.Tests.Ui;
 public class StationPanelLookTests
 {
     [Theory]
-    [InlineData("Concept", "Concept")]
-    [InlineData("Struct", "Structure")]
-    [InlineData("Electronics", "Electronics")]
-    [InlineData("Equipment", "Equipment")]
-    [InlineData("Recycling", "Recycling")]
-    [InlineData("Arena", "Arena")]
+    [MemberData(nameof(FactoryScene.Stations), MemberType = typeof(FactoryScene))]
     public void AnOpenPanelIsSolidAndNoMoreThanAQuarterOfItStandsEmpty(string pole, string station)
     {
         using var factory = new FactoryScene();
