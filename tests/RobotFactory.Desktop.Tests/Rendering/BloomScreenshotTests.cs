@@ -16,8 +16,9 @@ public sealed class BloomScreenshotTests : IDisposable
         var off = Shot("off");
 
         Assert.Equal((off.Width, off.Height), (on.Width, on.Height));
+        // Only what is lit past white prints its dots (the lamps, the robot's eyes): about 500 pixels of this frame.
         int changed = on.Pixels.Where((pixel, i) => pixel != off.Pixels[i]).Count();
-        Assert.True(changed > on.Pixels.Length / 200, $"only {changed} pixels differ with the bloom on");
+        Assert.True(changed > on.Pixels.Length / 1000, $"only {changed} pixels differ with the bloom on");
         // The strip along the bottom: under the menu's shade, its footer, drawn after the effect, stays
         // as it was to the pixel; beside it the floor and its light pool take no dots (an outline's
         // edge pixel may land apart in the off-screen picture).
@@ -34,7 +35,9 @@ public sealed class BloomScreenshotTests : IDisposable
     private PngPicture Shot(string bloom)
     {
         string path = Path.Combine(_folder, bloom + ".png");
-        var run = GameProcess.RunWindowed(["--size", "640x360", "--frames", "30", "--bloom", bloom, "--screenshot", path]);
+        // The autoplay steps the game by fixed frames, so both pictures show the same moment: nothing
+        // that moved between them can pass for the bloom's work.
+        var run = GameProcess.RunWindowed(["--autoplay", "--size", "640x360", "--frames", "30", "--bloom", bloom, "--screenshot", path]);
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         return PngPicture.Read(path);
     }
