@@ -20,7 +20,11 @@ namespace RobotFactory.Engine.Authoring;
 /// can be copies of it: <c>"copy": "PriceRow"</c> places a copy of the template at that path, and
 /// <c>"overrides": [{"object": "Caption", "behaviour": "Label", "fields": {"Text": "Acheter"}}]</c>
 /// changes fields of behaviours inside the copy (the object path is relative to the copy, the copy
-/// itself when left out). A position may be two numbers, [x, y], for widgets.
+/// itself when left out). A copy's children are added to it, except that a child named like an
+/// object the copy brought along is that object: its keys change it, and its behaviours and
+/// children are added to it (<c>{"name": "Body", "children": [...]}</c> fills a panel's body). A
+/// template may itself be a copy of another, or hold copies: a variant. A position may be two
+/// numbers, [x, y], for widgets.
 /// </summary>
 public sealed class SceneBuilder
 {
@@ -32,6 +36,8 @@ public sealed class SceneBuilder
     private readonly BehaviourTypes _types;
     // Roots wait inactive while the file is built: this keeps the flag a copy of one of them takes.
     private readonly Dictionary<SceneObject, bool> _rootsActive = new();
+    // What the copies of this build brought along, which the entries under a copy may change.
+    private readonly HashSet<SceneObject> _copied = new();
 
     public SceneBuilder(AssetRegistry assets, IEnumerable<Assembly> behaviourAssemblies)
     {
@@ -78,10 +84,14 @@ public sealed class SceneBuilder
         bool isTemplate = parent?.IsTemplate ?? Value(entry, "template", false, binder, site);
         if (parent != null && entry.TryGetProperty("template", out _))
             throw site.Error("template", "only root objects are marked as templates; their children follow them");
-        bool activeByDefault = true;
-        var created = entry.TryGetProperty("copy", out var copyOf)
-            ? Copy(copyOf, name, entry, scene, parent, isTemplate, binder, pending, site, out activeByDefault)
-            : isTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent);
+        var brought = parent != null && _copied.Contains(parent) ? parent.FindChild(name) : null;
+        if (brought != null && entry.TryGetProperty("copy", out _))
+            throw site.Error("copy", $"the copy already has '{name}'; give this one another name");
+        bool activeByDefault = brought?.ActiveSelf ?? true;
+        var created = brought
+            ?? (entry.TryGetProperty("copy", out var copyOf)
+                ? Copy(copyOf, name, entry, scene, parent, isTemplate, binder, pending, site, out activeByDefault)
+                : isTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent));
         active = Value(entry, "active", activeByDefault, binder, site);
         // A root waits inactive until its fields are bound; children keep their own flag under it.
         created.SetActive(parent != null && active);
@@ -119,10 +129,10 @@ public sealed class SceneBuilder
         FieldBinder binder, List<(Behaviour, JsonElement, BindingSite)> pending, BindingSite site, out bool active)
     {
         if (copyOf.ValueKind != JsonValueKind.String) throw site.Error("copy", $"expected the path of a template, found {copyOf.GetRawText()}");
-        if (isTemplate) throw site.Error("copy", "a template cannot hold copies; place the copy where the template is used");
         if (!ScenePath.TryResolve(scene, copyOf.GetString()!, out var template, out var problem)) throw site.Error("copy", problem);
-        var copy = TemplateCopier.Copy(scene, template, parent);
+        var copy = TemplateCopier.Copy(scene, template, parent, isTemplate);
         copy.Name = name;
+        Remember(copy);
         active = _rootsActive.TryGetValue(template, out bool authored) ? authored : template.ActiveSelf;
         if (entry.TryGetProperty("overrides", out var overrides))
         {
@@ -130,6 +140,12 @@ public sealed class SceneBuilder
             foreach (var change in overrides.EnumerateArray()) pending.Add(Override(change, copy, binder, site));
         }
         return copy;
+    }
+
+    private void Remember(SceneObject copied)
+    {
+        _copied.Add(copied);
+        foreach (var child in copied.Children) Remember(child);
     }
 
     private static (Behaviour, JsonElement, BindingSite) Override(JsonElement change, SceneObject copy, FieldBinder binder, BindingSite site)

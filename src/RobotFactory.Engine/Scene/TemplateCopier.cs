@@ -8,29 +8,30 @@ namespace RobotFactory.Engine.Scene;
 /// except references into the copied tree (objects, transforms, behaviours, also inside arrays
 /// and lists), which point at their copies; arrays and lists are new, so a copy can change its
 /// own material list; event subscriptions are not carried over, calls bound in content are.
+/// A copy made as a template (a template's variant, or a copy inside one) stays out of the running scene.
 /// </summary>
 internal static class TemplateCopier
 {
     private static readonly Dictionary<Type, FieldInfo[]> FieldsByType = new();
 
-    public static SceneObject Copy(Scene scene, SceneObject source, SceneObject? parent)
+    public static SceneObject Copy(Scene scene, SceneObject source, SceneObject? parent, bool asTemplate = false)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var copies = new List<(Behaviour Source, Behaviour Copy)>();
-        var root = CopyTree(scene, source, parent, map, copies);
+        var root = CopyTree(scene, source, parent, asTemplate, map, copies);
         foreach (var (_, copy) in copies) RemapFields(copy, map);
         foreach (var (_, copy) in copies)
         {
             copy.SceneObject.AttachCopy(copy);
-            scene.RegisterCopiedBehaviour(copy);
+            if (!asTemplate) scene.RegisterCopiedBehaviour(copy);
         }
         return root;
     }
 
-    private static SceneObject CopyTree(Scene scene, SceneObject source, SceneObject? parent,
+    private static SceneObject CopyTree(Scene scene, SceneObject source, SceneObject? parent, bool asTemplate,
         Dictionary<object, object> map, List<(Behaviour, Behaviour)> copies)
     {
-        var copy = scene.CreateObject(source.Name, parent);
+        var copy = asTemplate ? scene.CreateTemplate(source.Name, parent) : scene.CreateObject(source.Name, parent);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.Transform.LocalPosition = source.Transform.LocalPosition;
@@ -46,7 +47,7 @@ internal static class TemplateCopier
             map[behaviour] = behaviourCopy;
             copies.Add((behaviour, behaviourCopy));
         }
-        foreach (var child in source.Children) CopyTree(scene, child, copy, map, copies);
+        foreach (var child in source.Children) CopyTree(scene, child, copy, asTemplate, map, copies);
         return copy;
     }
 

@@ -17,6 +17,7 @@ public sealed class SceneComposition
         Scene = scene;
         Content = content;
         Ui = UiKit.Load(content);
+        KitTemplates.Add(Ui, scene);
     }
 
     public SceneGraph Scene { get; }
@@ -25,7 +26,7 @@ public sealed class SceneComposition
 
     public GameRules Rules { get; internal set; }
 
-    /// <summary>The game's UI kit in its authored style.</summary>
+    /// <summary>The game's UI kit in its authored style; its pieces are also templates under "Kit" for the scene files.</summary>
     public UiKit Ui { get; }
 
     /// <summary>A root canvas; canvases draw, and take the pointer, in their sort order.</summary>

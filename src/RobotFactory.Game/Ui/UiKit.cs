@@ -300,10 +300,11 @@ public sealed class UiKit
         return label;
     }
 
-    /// <summary>A bare rectangle of a size, centred in its parent, for the pieces no builder makes.</summary>
+    /// <summary>A bare rectangle of a size, centred in its parent, for the pieces no builder makes; under a template, part of it.</summary>
     public static RectTransform Rect(SceneObject parent, string name, Vector2 size)
     {
-        var rect = parent.Scene.CreateObject(name, parent).AddBehaviour<RectTransform>();
+        var made = parent.IsTemplate ? parent.Scene.CreateTemplate(name, parent) : parent.Scene.CreateObject(name, parent);
+        var rect = made.AddBehaviour<RectTransform>();
         rect.SizeDelta = size;
         return rect;
     }

@@ -73,6 +73,38 @@ public sealed class SceneBindingsTests : IDisposable
     }
 
     [Fact]
+    public void AVariantOfATemplateAndTheObjectsACopyBroughtAreFilledInByName()
+    {
+        var roots = Load("""
+            { "objects": [
+              { "name": "Panel", "template": true, "behaviours": [ { "type": "RectTransform", "fields": { "SizeDelta": [400, 300] } } ],
+                "children": [ { "name": "Body", "active": false, "children": [ { "name": "Hint" } ] } ] },
+              { "name": "ShopPanel", "template": true, "copy": "Panel", "children": [
+                { "name": "Body", "position": [0, -10], "children": [ { "name": "Row", "behaviours": [ { "type": "Label", "fields": { "Text": "Acheter" } } ] } ] },
+                { "name": "Footer", "copy": "Panel" }
+              ] },
+              { "name": "Shop", "copy": "ShopPanel", "overrides": [ { "behaviour": "RectTransform", "fields": { "SizeDelta": [500, 300] } } ],
+                "children": [ { "name": "Body", "active": true, "children": [ { "name": "Price" } ] } ] }
+            ] }
+            """);
+        var variant = roots[1];
+        var shop = roots[2];
+        var body = shop.FindChild("Body")!;
+
+        Assert.True(variant.IsTemplate);
+        Assert.True(variant.FindChild("Footer")!.FindChild("Body")!.IsTemplate);
+        Assert.Single(shop.Children, c => c.Name == "Body");
+        Assert.Equal(new[] { "Hint", "Row", "Price" }, body.Children.Select(c => c.Name));
+        Assert.Equal("Acheter", body.FindChild("Row")!.GetBehaviour<Label>()!.Text);
+        Assert.Equal(new Vector3(0, -10, 0), body.Transform.LocalPosition);
+        Assert.True(body.ActiveSelf);
+        Assert.False(variant.FindChild("Body")!.ActiveSelf);
+        Assert.Equal(new Vector2(500, 300), shop.GetBehaviour<RectTransform>()!.SizeDelta);
+        Assert.Equal(new Vector2(400, 300), variant.GetBehaviour<RectTransform>()!.SizeDelta);
+        Assert.Equal(2, variant.FindChild("Body")!.Children.Count);
+    }
+
+    [Fact]
     public void WidgetsCallTheOperationsBoundToThemByName()
     {
         var roots = Load(Rows);
@@ -119,6 +151,8 @@ public sealed class SceneBindingsTests : IDisposable
         "content/scene.json: object 'A', field 'overrides': the copy has no object 'Title'")]
     [InlineData("""{ "objects": [ { "name": "T", "template": true, "children": [ { "name": "Caption" } ] }, { "name": "A", "copy": "T", "overrides": [ { "object": "Caption", "behaviour": "Label", "fields": {} } ] } ] }""",
         "content/scene.json: object 'A/Caption', behaviour Label, field 'overrides': object 'A/Caption' has no Label")]
+    [InlineData("""{ "objects": [ { "name": "T", "template": true, "children": [ { "name": "Caption" } ] }, { "name": "A", "copy": "T", "children": [ { "name": "Caption", "copy": "T" } ] } ] }""",
+        "content/scene.json: object 'A/Caption', field 'copy': the copy already has 'Caption'; give this one another name")]
     [InlineData("""{ "objects": [ { "name": "A", "overrides": [] } ] }""",
         "content/scene.json: object 'A', field 'overrides': overrides change a copy; name the template with \"copy\"")]
     public void ABadCopyOrCallFailsNamingWhereAndWhat(string json, string message)

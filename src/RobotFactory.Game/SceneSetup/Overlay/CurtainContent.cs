@@ -1,5 +1,4 @@
 using RobotFactory.Engine.Authoring;
-using RobotFactory.Engine.Platform;
 
 namespace RobotFactory.Game.SceneSetup.Overlay;
 
@@ -12,5 +11,4 @@ public sealed class CurtainContent
     public float ClosedMoment = 0.8f;
     public float ShockMoment = 0.8f;
     public float OpenedMoment = 0.8f;
-    public Color Color = new(0.62f, 0.12f, 0.17f);
 }

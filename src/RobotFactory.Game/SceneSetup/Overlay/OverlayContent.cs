@@ -1,12 +1,8 @@
 namespace RobotFactory.Game.SceneSetup.Overlay;
 
-/// <summary>What the factory's overlay says: the access menu, the money information and the curtains.</summary>
+/// <summary>What the overlay's scene file cannot say as objects: the stations the access menu turns to, and the curtains' movements.</summary>
 public sealed class OverlayContent
 {
-    public string AccessCaption = "";
-    public string AccessTitle = "";
     public AccessEntry[] Stations = Array.Empty<AccessEntry>();
-    public string MoneyInfoTitle = "";
-    public string MoneyInfo = "";
     public CurtainContent Curtains = new();
 }
