@@ -1,4 +1,4 @@
 namespace RobotFactory.Game.Narration;
 
-/// <summary>One line shown during this launch, with who said it.</summary>
-public readonly record struct BacklogEntry(string Speaker, string Line);
+/// <summary>One line shown during this launch: which line of which narration, so that it reads in whatever language the script speaks.</summary>
+public readonly record struct BacklogEntry(int Narration, int Line);

@@ -35,13 +35,14 @@ public sealed class BacklogPanel : Behaviour
         _speakerTag = RichText.ColorTag(_speakerColor);
         _openButton.Clicked += Open;
         _closeButton.Clicked += Close;
+        _backlog.Relabelled += Relabel;
         _panel.SetActive(false);
     }
 
     public void Open()
     {
         var entries = _backlog.Entries;
-        for (int i = _rows.Count; i < entries.Count; i++) _rows.Add(Row(entries[i], i > 0 && entries[i - 1].Speaker == entries[i].Speaker));
+        for (int i = _rows.Count; i < entries.Count; i++) _rows.Add(Row(entries[i], i > 0 && SameSpeaker(entries[i - 1], entries[i])));
         _emptyNotice.SetActive(entries.Count == 0);
         _panel.SetActive(true);
         _list.ScrollToEnd();
@@ -56,7 +57,18 @@ public sealed class BacklogPanel : Behaviour
     private Label Row(BacklogEntry entry, bool sameSpeaker)
     {
         var row = Scene.Instantiate(_entryTemplate, _list.Content.SceneObject).GetBehaviour<Label>();
-        row.Text = sameSpeaker ? entry.Line : $"{_speakerTag}{entry.Speaker}</color>\n{entry.Line}";
+        string line = _backlog.LineOf(entry);
+        row.Text = sameSpeaker ? line : $"{_speakerTag}{_backlog.SpeakerOf(entry)}</color>\n{line}";
         return row;
+    }
+
+    private bool SameSpeaker(BacklogEntry a, BacklogEntry b) => _backlog.SpeakerOf(a) == _backlog.SpeakerOf(b);
+
+    // Every line written again in the new language, at once if the backlog is open.
+    private void Relabel()
+    {
+        foreach (var row in _rows) Scene.Destroy(row.SceneObject);
+        _rows.Clear();
+        if (IsOpen) Open();
     }
 }

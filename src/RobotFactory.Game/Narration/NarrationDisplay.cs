@@ -73,6 +73,7 @@ public sealed class NarrationDisplay : Behaviour
         _narrationPlayer.CharacterNarrationDialoguesEvent += SetDialogueTextDisplay;
         _narrationPlayer.NarrationDisplayEvent += SetNarrationDisplay;
         _narrationPlayer.SkipPrintingNarrationEvent += PrintAllDialogue;
+        _narrationPlayer.LineRelabelledEvent += ShowWholeLine;
     }
 
     /// <summary>Stops the printer and shows the whole line.</summary>
@@ -82,6 +83,12 @@ public sealed class NarrationDisplay : Behaviour
         _printLetterByLetter = null;
         _characterTextArea.MaxVisibleCharacters = _characterTextArea.Text.Length;
         _lineShownMark.SetActive(true);
+    }
+
+    private void ShowWholeLine(string txt)
+    {
+        _characterTextArea.Text = txt;
+        PrintAllDialogue();
     }
 
     private void SetCharacterNameDisplay(string txt) => _characterNameArea.Text = txt;

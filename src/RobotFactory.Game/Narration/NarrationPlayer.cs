@@ -19,6 +19,7 @@ public sealed class NarrationPlayer : Behaviour
     public string EndNarrationEventPassword = "";
 
     private NarrationReader _reader;
+    private int _narrationIndex = -1;
     private int _currentDialogueNumber;
     private AudioSource _audioSource;
 
@@ -31,8 +32,19 @@ public sealed class NarrationPlayer : Behaviour
 
     public event Action SkipPrintingNarrationEvent;
 
+    /// <summary>The line on screen again, in the language the script has just switched to: it shows whole.</summary>
+    public event Action<string> LineRelabelledEvent;
+
     /// <summary>A line is being printed letter by letter; cleared by the printer when it is done.</summary>
     public bool IsNarrationAlreadyPlaying;
+
+    /// <summary>The narration played last, as <see cref="PlayNarration"/> was given it.</summary>
+    public int NarrationIndex => _narrationIndex;
+
+    /// <summary>The line of it on screen, or the last one shown; heard as the line is shown, it is that line.</summary>
+    public int LineIndex => _currentDialogueNumber - 1;
+
+    protected override void Start() => _reader.Script.LanguageChanged += Relabel;
 
     /// <summary>
     /// Starts narration i. Only while no narration is on screen: the open box keeps every other
@@ -41,6 +53,7 @@ public sealed class NarrationPlayer : Behaviour
     /// </summary>
     public void PlayNarration(int i)
     {
+        _narrationIndex = i;
         _reader.GetNarration(i);
         _currentDialogueNumber = 0;
         if (!CheckNextDialogue()) return;
@@ -61,8 +74,8 @@ public sealed class NarrationPlayer : Behaviour
         if (CheckNextDialogue())
         {
             IsNarrationAlreadyPlaying = true;
-            CharacterNarrationDialoguesEvent?.Invoke(CharacterDialoguesList[_currentDialogueNumber]);
             _currentDialogueNumber++;
+            CharacterNarrationDialoguesEvent?.Invoke(CharacterDialoguesList[LineIndex]);
         }
         else
         {
@@ -80,6 +93,17 @@ public sealed class NarrationPlayer : Behaviour
     {
         var sounds = SFXManager.Instance?.NarrationTransition;
         if (sounds is { Count: > 0 } && sounds[0] != null) _audioSource.PlayOneShot(sounds[0]);
+    }
+
+    // The open narration's lines read again in the new language, which has as many (checked at
+    // load), so the box goes on from the same line; the speaker's name follows.
+    private void Relabel()
+    {
+        if (CharacterDialoguesList.Count == 0) return;
+        CharacterDialoguesList.Clear();
+        _reader.GetNarration(_narrationIndex);
+        IsNarrationAlreadyPlaying = false;
+        LineRelabelledEvent?.Invoke(CharacterDialoguesList[LineIndex]);
     }
 
     private bool CheckNextDialogue() => CharacterDialoguesList.Count > 0 && _currentDialogueNumber < CharacterDialoguesList.Count;

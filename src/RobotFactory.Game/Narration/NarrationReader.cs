@@ -3,7 +3,7 @@ using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Game.Narration;
 
-/// <summary>Looks a narration up by index and hands its lines and end key to the player, its speaker to the box.</summary>
+/// <summary>Looks a narration up by index, in the language the script speaks, and hands its lines and end key to the player, its speaker to the box.</summary>
 public sealed class NarrationReader : Behaviour
 {
     private NarrationStruct _narrationStruct;
@@ -13,6 +13,8 @@ public sealed class NarrationReader : Behaviour
 
     public event Action<string> CharacterNameEvent;
 
+    public NarrationStruct Script => _narrationStruct;
+
     /// <summary>An index outside the script does nothing at all, silently.</summary>
     public void GetNarration(int narrationCount)
     {
@@ -20,7 +22,7 @@ public sealed class NarrationReader : Behaviour
         var bubble = _narrationStruct.Narration[narrationCount];
         GetCharacterNarration(bubble);
         _narrationPlayer.EndNarrationEventPassword = bubble.EndNarrationPassword;
-        CharacterNameEvent?.Invoke(bubble.Character.CharacterNameData);
+        CharacterNameEvent?.Invoke(bubble.Character.NameIn(_narrationStruct.Language));
         CharacterSpriteEvent?.Invoke(bubble.Character.CharacterSpriteData);
     }
 

@@ -8,7 +8,7 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 namespace RobotFactory.Game.Narration;
 
 /// <summary>
-/// The narration built from content/narration: the cast with their painted portraits, the script,
+/// The narration built from content/narration: the cast with their painted portraits, the script in every language,
 /// the narration engine and the story events (story.json), the dialogue box and its backlog
 /// (dialogue_box.json). It wires the game manager's narration player and checks the script against
 /// what names narrations; a scene composed further calls <see cref="Check"/> again once whole.
@@ -17,9 +17,15 @@ public sealed class NarrationScene
 {
     private const string Folder = "narration/";
     private const string CharactersFile = Folder + "characters.json";
-    private const string ScriptFile = Folder + "script.json";
     private const string StoryFile = Folder + "story.json";
     private const string DialogueBoxFile = Folder + "dialogue_box.json";
+
+    /// <summary>The script's file in each language, French first: the others are checked against it.</summary>
+    internal static readonly IReadOnlyList<(ScriptLanguage Language, string File)> ScriptFiles =
+    [
+        (ScriptLanguage.French, Folder + "script.json"),
+        (ScriptLanguage.English, Folder + "script.en.json"),
+    ];
 
     /// <summary>The object of the narration engine, and of the concept station's first-leave narration.</summary>
     public const string EngineObject = "Narration";
@@ -51,7 +57,7 @@ public sealed class NarrationScene
         content.LoadScene(StoryFile, scene, typeof(NarrationScene).Assembly);
         var engine = scene.FindObject(EngineObject);
         var script = engine.GetBehaviour<NarrationStruct>();
-        content.Bind(ScriptFile, script);
+        foreach (var (language, file) in ScriptFiles) script.Add(language, content.Load<NarrationScript>(file).Narration);
         content.LoadScene(DialogueBoxFile, scene, typeof(NarrationScene).Assembly);
         Check(scene);
 
@@ -72,7 +78,7 @@ public sealed class NarrationScene
     /// exists by then, and a scene composed further checks again once it is whole.
     /// </summary>
     public static void Check(SceneGraph scene) =>
-        NarrationScriptCheck.Check(scene, scene.FindObject(EngineObject).GetBehaviour<NarrationStruct>(), ScriptFile);
+        NarrationScriptCheck.Check(scene, scene.FindObject(EngineObject).GetBehaviour<NarrationStruct>());
 
     /// <summary>Each character becomes an asset under its key, its portrait painted from its recipe.</summary>
     private static void LoadCast(ContentLoader content)
@@ -84,6 +90,8 @@ public sealed class NarrationScene
             var character = cast[i++];
             if (string.IsNullOrEmpty(character.CharacterNameData))
                 throw ContentError.At(CharactersFile, member.Name, nameof(character.CharacterNameData), "missing name");
+            if (string.IsNullOrEmpty(character.CharacterNameEnglish))
+                throw ContentError.At(CharactersFile, member.Name, nameof(character.CharacterNameEnglish), "missing name");
             if (character.Portrait == null)
                 throw ContentError.At(CharactersFile, member.Name, nameof(character.Portrait), "missing portrait");
             character.CharacterSpriteData = PortraitPainter.Paint(member.Name, character.Portrait);

@@ -11,11 +11,13 @@ namespace RobotFactory.Game.Narration;
 /// <summary>
 /// The script's check at load. A wrong index or key would not crash anything: the first fight or
 /// the final battle would simply never start, so each is refused with the file, the narration and
-/// the problem. Checked: every narration has a speaker and its lines, every character has a glyph
-/// in the game's font, no line tells the player to touch or slide the screen, no end key closes
-/// two narrations, every index the scene names (the opening and each
-/// <see cref="NarrationIndexAttribute"/> field) is a narration with lines, and every key a story
-/// event waits for closes a narration.
+/// the problem. Checked in every language: every narration has a speaker and its lines, every
+/// character has a glyph in the game's font, no line tells the player to touch or slide the screen,
+/// the spacing before ; : ! ? is the language's own, no end key closes two narrations. Every other
+/// language matches French narration for narration and line for line, with the same speakers and
+/// end keys, so a switch of language finds the line it was showing. Then every index the scene
+/// names (the opening and each <see cref="NarrationIndexAttribute"/> field) is a narration with
+/// lines, and every key a story event waits for closes a narration.
 /// </summary>
 internal static class NarrationScriptCheck
 {
@@ -25,19 +27,12 @@ internal static class NarrationScriptCheck
 
     private static readonly Dictionary<Type, FieldInfo[]> IndexFields = new();
 
-    public static void Check(SceneGraph scene, NarrationStruct script, string file)
+    public static void Check(SceneGraph scene, NarrationStruct script)
     {
-        var narration = script.Narration ?? throw Refused(file, "no narration array");
-        var keys = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < narration.Length; i++)
-        {
-            CheckBubble(file, i, ref narration[i]);
-            string key = narration[i].EndNarrationPassword;
-            if (key.Length == 0) continue;
-            if (keys.TryGetValue(key, out int other))
-                throw Refused(file, $"narration {i}: end key '{key}' already closes narration {other}, so its story event would act twice");
-            keys.Add(key, i);
-        }
+        var (_, file) = NarrationScene.ScriptFiles[0];
+        var narration = Lines(script, 0);
+        var keys = EndKeys(file, narration);
+        for (int i = 1; i < NarrationScene.ScriptFiles.Count; i++) CheckMatches(Lines(script, i), NarrationScene.ScriptFiles[i], narration, file);
 
         CheckPlayed(file, narration, NarrationStruct.OpeningIndex, "the opening of a new game");
         var behaviours = new List<Behaviour>();
@@ -54,7 +49,55 @@ internal static class NarrationScriptCheck
         }
     }
 
-    private static void CheckBubble(string file, int i, ref NarrationBubble bubble)
+    // One language's narrations, each line checked by that language's rules.
+    private static NarrationBubble[] Lines(NarrationStruct script, int edition)
+    {
+        var (language, file) = NarrationScene.ScriptFiles[edition];
+        if (!script.Scripts.TryGetValue(language, out var narration) || narration == null) throw Refused(file, "no narration array");
+        for (int i = 0; i < narration.Length; i++) CheckBubble(file, language, i, ref narration[i]);
+        return narration;
+    }
+
+    private static Dictionary<string, int> EndKeys(string file, NarrationBubble[] narration)
+    {
+        var keys = new Dictionary<string, int>(StringComparer.Ordinal);
+        for (int i = 0; i < narration.Length; i++)
+        {
+            string key = narration[i].EndNarrationPassword;
+            if (key.Length == 0) continue;
+            if (keys.TryGetValue(key, out int other))
+                throw Refused(file, $"narration {i}: end key '{key}' already closes narration {other}, so its story event would act twice");
+            keys.Add(key, i);
+        }
+        return keys;
+    }
+
+    // A translation is French's narrations with other words: a narration or a line in one language
+    // only would leave a switch of language nothing to show.
+    private static void CheckMatches(NarrationBubble[] narration, (ScriptLanguage Language, string File) edition, NarrationBubble[] french, string frenchFile)
+    {
+        var (language, file) = edition;
+        string fr = ContentLoader.DisplayName(frenchFile);
+        if (narration.Length < french.Length)
+            throw Refused(file, $"narration {narration.Length} is missing: {fr} has {french.Length} narrations, this file {narration.Length}");
+        if (narration.Length > french.Length)
+            throw Refused(file, $"narration {french.Length} is not in {fr}, which has {french.Length} narrations");
+        for (int i = 0; i < narration.Length; i++)
+        {
+            var (line, theirs) = (narration[i], french[i]);
+            if (line.Character != theirs.Character)
+                throw Refused(file, $"narration {i}: spoken by {line.Character.NameIn(language)} where {fr} has {theirs.Character.CharacterNameData}");
+            if (line.EndNarrationPassword != theirs.EndNarrationPassword)
+                throw Refused(file, $"narration {i}: ends with the key '{line.EndNarrationPassword}' where {fr} has '{theirs.EndNarrationPassword}'");
+            int lines = line.CharacterLines.Length, frenchLines = theirs.CharacterLines.Length;
+            if (lines < frenchLines)
+                throw Refused(file, $"narration {i}, line {lines}: missing, {fr} has {frenchLines} lines there and this file {lines}");
+            if (lines > frenchLines)
+                throw Refused(file, $"narration {i}, line {frenchLines}: not in {fr}, which has {frenchLines} lines there");
+        }
+    }
+
+    private static void CheckBubble(string file, ScriptLanguage language, int i, ref NarrationBubble bubble)
     {
         if (bubble.Character == null) throw Refused(file, $"narration {i}: no speaker (field 'Character')");
         if (bubble.CharacterLines == null) throw Refused(file, $"narration {i}: no 'CharacterLines' (write [] for a narration without lines)");
@@ -67,8 +110,11 @@ internal static class NarrationScriptCheck
                 throw Refused(file, $"narration {i}, line {line}: {text.Length} characters, more than the {LongestLine} a dialogue line may have");
             string unknown = FirstWithoutGlyph(text);
             if (unknown != null) throw Refused(file, $"narration {i}, line {line}: {unknown} has no glyph in the game's font");
-            if (TouchScreenWords.Find(text) is { } phrase)
+            bool english = language == ScriptLanguage.English;
+            if ((english ? TouchScreenWords.InEnglish(text) : TouchScreenWords.InFrench(text)) is { } phrase)
                 throw Refused(file, $"narration {i}, line {line}: '{phrase}' speaks of a touch screen; say click, drag or the keys");
+            if ((english ? ScriptTypography.EnglishFault(text) : ScriptTypography.FrenchFault(text)) is { } fault)
+                throw Refused(file, $"narration {i}, line {line}: {fault}");
         }
     }
 

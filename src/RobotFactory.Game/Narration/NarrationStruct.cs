@@ -2,11 +2,41 @@ using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Game.Narration;
 
-/// <summary>The whole script: a narration's index, used throughout the game, is its place in <see cref="Narration"/>.</summary>
+/// <summary>
+/// The whole script, in every language: a narration's index, used throughout the game, is its
+/// place in <see cref="Narration"/>, and narration i of one language is narration i of every other,
+/// line for line (checked at load), so a switch of language finds the same line in the new one.
+/// </summary>
 public sealed class NarrationStruct : Behaviour
 {
     /// <summary>Played by the main menu when a new game starts.</summary>
     public const int OpeningIndex = 0;
 
+    private readonly Dictionary<ScriptLanguage, NarrationBubble[]> _scripts = new();
+
+    /// <summary>The narrations in <see cref="Language"/>: the ones played.</summary>
     public NarrationBubble[] Narration = [];
+
+    /// <summary>Raised once the script speaks another language, for what shows a line to show it again.</summary>
+    public event Action LanguageChanged;
+
+    public ScriptLanguage Language { get; private set; } = ScriptLanguage.French;
+
+    public IReadOnlyDictionary<ScriptLanguage, NarrationBubble[]> Scripts => _scripts;
+
+    /// <summary>Sets one language's narrations; French's are played until the game speaks another.</summary>
+    internal void Add(ScriptLanguage language, NarrationBubble[] narration)
+    {
+        _scripts[language] = narration;
+        if (language == Language) Narration = narration;
+    }
+
+    /// <summary>Plays the narrations of <paramref name="language"/> from now on, the open one included.</summary>
+    public void Speak(ScriptLanguage language)
+    {
+        if (language == Language) return;
+        Language = language;
+        Narration = _scripts[language];
+        LanguageChanged?.Invoke();
+    }
 }

@@ -9,7 +9,7 @@ using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
 namespace RobotFactory.Desktop.Tests.Narration;
 
-/// <summary>Every line of the shipped script, laid out with the game's own font in the dialogue box of a 1280 x 720 window, at every text size.</summary>
+/// <summary>Every line of the shipped script in every language, laid out with the game's own font in the dialogue box of a 1280 x 720 window, at every text size.</summary>
 public sealed class ScriptFitTests : IDisposable
 {
     private readonly UiFont _font = UiFont.LoadShipped();
@@ -28,25 +28,26 @@ public sealed class ScriptFitTests : IDisposable
 
         var display = scene.FindBehaviour<NarrationDisplay>();
 
-        // At every dialogue text size the options offer.
+        // In every language, at every dialogue text size the options offer.
         var cut = new List<string>();
-        var script = narration.Script.Narration;
-        for (int size = 0; size < display.TextScales.Count; size++)
-        {
-            display.TextSize = size;
-            for (int i = 0; i < script.Length; i++)
+        foreach (var (language, script) in narration.Script.Scripts)
+            for (int size = 0; size < display.TextScales.Count; size++)
             {
-                name.Text = script[i].Character.CharacterNameData;
-                ui.Layout();
-                if (!Fits(name)) cut.Add($"narration {i}: the name '{name.Text}'");
-                foreach (var line in script[i].CharacterLines)
+                display.TextSize = size;
+                for (int i = 0; i < script.Length; i++)
                 {
-                    text.Text = line;
+                    name.Text = script[i].Character.NameIn(language);
                     ui.Layout();
-                    if (!Fits(text)) cut.Add($"text size {size}, narration {i}: \"{line}\"");
+                    if (!Fits(name)) cut.Add($"{language}, narration {i}: the name '{name.Text}'");
+                    foreach (var line in script[i].CharacterLines)
+                    {
+                        text.Text = line;
+                        ui.Layout();
+                        if (!Fits(text)) cut.Add($"{language}, text size {size}, narration {i}: \"{line}\"");
+                    }
                 }
             }
-        }
+        Assert.Contains(ScriptLanguage.English, narration.Script.Scripts.Keys);
         Assert.Empty(cut);
     }
 

@@ -81,6 +81,39 @@ public class GameSceneStoryTests
         Assert.Equal(lettersAfterASecond, factory.Composition.Find<Label>("Dialogue/Box/Text").MaxVisibleCharacters);
     }
 
+    [Fact]
+    public void ALanguageSwitchWithADialogueOpenShowsItsLineAndSpeakerInTheNewLanguageAndReadsOnInIt()
+    {
+        using var factory = new FactoryScene { ReadsDialogues = false };
+        var text = factory.Composition.Find<Label>("Dialogue/Box/Text");
+        var name = factory.Composition.Find<Label>("Dialogue/Box/NamePlate/Name");
+        factory.Game.narrationPlayer.PlayNarration(11);
+        factory.Step(0.2f);
+        Assert.StartsWith("Oh, une nouvelle tête", text.Text);
+        Assert.True(text.MaxVisibleCharacters < text.Text.Length, "the line is still being printed");
+
+        SwitchLanguage(factory, ScriptLanguage.English);
+        factory.Step(FactoryScene.Frame);
+        Assert.Equal("Oh, a new face! I’m Granny Riveta, queen of recycling. Nothing goes to waste, dearie.", text.Text);
+        Assert.True(text.MaxVisibleCharacters >= text.Text.Length, "the switched line shows whole");
+        Assert.Equal("Granny Riveta", name.Text);
+
+        factory.PressKey(Key.Enter);
+        factory.Step(FactoryScene.Frame);
+        Assert.StartsWith("But you haven’t broken anything yet!", text.Text);
+        factory.PressKey(Key.L);
+        var backlog = factory.Scene.FindBehaviour<BacklogPanel>();
+        Assert.Equal(["Oh, a new face!", "But you haven’t"], backlog.Rows.TakeLast(2).Select(row => row.Text.Split('\n')[^1][..15]));
+
+        SwitchLanguage(factory, ScriptLanguage.French);
+        Assert.Equal(["Oh, une nouvell", "Mais tu n’as en"], backlog.Rows.TakeLast(2).Select(row => row.Text.Split('\n')[^1][..15]));
+        Assert.StartsWith("<color=#F28C2E>Mémé Riveta</color>", backlog.Rows[^2].Text);
+        Assert.StartsWith("Mais tu n’as encore rien cassé", text.Text);
+    }
+
+    private static void SwitchLanguage(FactoryScene factory, ScriptLanguage language) =>
+        factory.Scene.FindBehaviour<NarrationStruct>().Speak(language);
+
     [Theory]
     [InlineData("arena.json", "\"_arenaNarrationIndex\": 14", "\"_arenaNarrationIndex\": 40",
         "content/narration/script.json: narration 40, played by 'Stations/Arena' ArenaPole._arenaNarrationIndex, does not exist (the script has 31)")]
