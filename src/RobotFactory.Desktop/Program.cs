@@ -1,3 +1,4 @@
+using System.Globalization;
 using RobotFactory.Desktop.Hosting;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
@@ -128,7 +129,7 @@ public static class Program
         var loader = new ContentLoader(new AssetRegistry(), content);
         if (options.UiSample) return UiSampleScreen.Build(dataPath, loader);
         if (options.RobotLineup) return RobotLineup.Build(dataPath, loader);
-        var scene = GameScene.Compose(dataPath, loader).Scene;
+        var scene = GameScene.Compose(dataPath, loader, systemLocale: CultureInfo.CurrentUICulture.Name, language: options.Language).Scene;
         autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
         return scene;
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Desktop.Hosting;
 
@@ -13,6 +14,7 @@ public sealed class DesktopOptions
           --size WxH           window size in pixels (default 1280x720)
           --mute               no sound output
           --data-dir DIR       keep saves and settings in DIR
+          --language fr|en     play in French or English this launch (the options' choice stays as it was)
           --frames N           run N frames, then quit
           --screenshot FILE    save the last frame as a PNG image
           --record-audio FILE  write the mixed sound to a WAV file
@@ -57,6 +59,9 @@ public sealed class DesktopOptions
 
     /// <summary>Null leaves the bloom to the live camera's settings; true or false forces it.</summary>
     public bool? Bloom { get; private set; }
+
+    /// <summary>Null speaks the options' choice (or the system's language); set, this launch speaks it.</summary>
+    public Language? Language { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -111,6 +116,15 @@ public sealed class DesktopOptions
                         return false;
                     }
                     options.Bloom = bloom == "on";
+                    break;
+                case "--language":
+                    if (!TryValue(args, ref i, out string code, out error)) return false;
+                    if (!Localization.TryParseCode(code, out var language))
+                    {
+                        error = $"--language wants fr or en, not '{code}'";
+                        return false;
+                    }
+                    options.Language = language;
                     break;
                 case "--data-dir":
                     if (!TryValue(args, ref i, out string directory, out error)) return false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Timing;
 using RobotFactory.Engine.Tweening;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Engine.Scene;
 
@@ -87,6 +88,9 @@ public sealed class Scene
     /// impulses are dropped, and a change of live camera is a cut instead of a blend.
     /// </summary>
     public bool ReduceMotion { get; set; }
+
+    /// <summary>The language the scene speaks: every label shows its text through it.</summary>
+    public Localization Localization { get; } = new();
 
     public void RequestQuit() => QuitRequested = true;
 

@@ -4,9 +4,9 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Game.Frontend;
 
 /// <summary>
-/// The window mode, the dialogues' text speed and size, and the reduced motion. Each button steps
-/// through its choices; all but the window's mode are kept in the stored preferences (the window
-/// keeps its own mode there). The speed sets the typewriter's interval of every dialogue box and
+/// The language, the window mode, the dialogues' text speed and size, and the reduced motion. Each
+/// button steps through its choices; all but the window's mode are kept in the stored preferences
+/// (the window keeps its own mode there). The speed sets the typewriter's interval of every dialogue box and
 /// the size its lines; reduced motion stills the shakes and punches and cuts between cameras
 /// instead of blending.
 /// </summary>
@@ -16,10 +16,13 @@ public sealed class DisplayOptions : Behaviour
     public const string ReduceMotionKey = "ReduceMotion";
     public const string DialogueTextSizeKey = "DialogueTextSize";
 
+    private Label _languageValue;
     private Label _windowValue;
     private Label _textSpeedValue;
     private Label _motionValue;
     private Label _dialogueTextSizeValue;
+    // Each language by its own name, in the order of Language: a player finds theirs whatever the screen speaks.
+    private string[] _languages = Array.Empty<string>();
     private string[] _windowModes = Array.Empty<string>();
     private string[] _textSpeeds = Array.Empty<string>();
     private float[] _textSpeedSeconds = Array.Empty<float>();
@@ -36,6 +39,9 @@ public sealed class DisplayOptions : Behaviour
 
     /// <summary>How many dialogue text sizes the options name.</summary>
     public int DialogueTextSizeCount => _dialogueTextSizes.Length;
+
+    /// <summary>How many languages the options name.</summary>
+    public int LanguageCount => _languages.Length;
 
     /// <summary>Seconds between two letters of a dialogue line at the chosen speed.</summary>
     public float SecondsPerLetter => _textSpeedSeconds[TextSpeed];
@@ -54,6 +60,13 @@ public sealed class DisplayOptions : Behaviour
         Refresh();
         TextSpeedChanged?.Invoke(SecondsPerLetter);
         DialogueTextSizeChanged?.Invoke(DialogueTextSize);
+    }
+
+    public void NextLanguage()
+    {
+        var next = (Language)(((int)Scene.Localization.Language + 1) % _languages.Length);
+        LanguageSetting.Choose(Scene, next);
+        Refresh();
     }
 
     public void ToggleWindowMode()
@@ -89,6 +102,7 @@ public sealed class DisplayOptions : Behaviour
     /// <summary>Shows the current choices; the window may have changed mode by its own key since.</summary>
     public void Refresh()
     {
+        _languageValue.Text = _languages[(int)Scene.Localization.Language];
         _windowValue.Text = _windowModes[Scene.WindowMode is { IsFullscreen: true } ? 1 : 0];
         _textSpeedValue.Text = _textSpeeds[TextSpeed];
         _motionValue.Text = _motionModes[Scene.ReduceMotion ? 1 : 0];

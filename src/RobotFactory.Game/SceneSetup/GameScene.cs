@@ -4,6 +4,7 @@ using RobotFactory.Engine.Cameras;
 using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.UI;
+using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Narration;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
@@ -35,9 +36,14 @@ public static class GameScene
 
     /// <param name="dataPath">Where the save and the preferences live (the window's --data-dir, resolved).</param>
     /// <param name="content">The content folder every area reads, found once by the program.</param>
-    public static SceneComposition Compose(string dataPath, ContentLoader content, IClock clock = null)
+    /// <param name="systemLocale">The system's interface culture, which a first launch speaks; none (a test) speaks French.</param>
+    /// <param name="language">The language of this launch whatever the stored choice (the command line's), or null.</param>
+    public static SceneComposition Compose(string dataPath, ContentLoader content, IClock clock = null, string systemLocale = null, Language? language = null)
     {
         var scene = new SceneGraph(clock) { DataPath = dataPath };
+        // Before any area: what they build and format reads the language it starts in.
+        scene.Localization.English = EnglishTexts.Load(content);
+        scene.Localization.Set(language ?? LanguageSetting.Starting(scene.Preferences, systemLocale));
         // Tweens move the camera rigs, so the brain comes after them; the interface before the input that reads it.
         var brain = scene.AddSystem(new CameraBrain(scene) { BlendTime = 0.5f });
         var ui = scene.AddSystem(new UiSystem(scene));

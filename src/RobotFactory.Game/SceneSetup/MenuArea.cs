@@ -191,6 +191,7 @@ internal static class MenuArea
 
         var display = root.AddBehaviour<DisplayOptions>();
         Header(kit, left, "DisplayTitle", text.DisplayTitle);
+        ChoiceRow(kit, left, "Language", text.LanguageLabel).Button.Clicked += display.NextLanguage;
         ChoiceRow(kit, left, "Window", text.WindowLabel).Button.Clicked += display.ToggleWindowMode;
         ChoiceRow(kit, left, "TextSpeed", text.TextSpeedLabel).Button.Clicked += display.NextTextSpeed;
         ChoiceRow(kit, left, "DialogueTextSize", text.DialogueTextSizeLabel).Button.Clicked += display.NextDialogueTextSize;
@@ -208,6 +209,9 @@ internal static class MenuArea
         if (display.DialogueTextSizeCount != dialogue.TextScales.Count)
             throw ContentError.At(File, nameof(DisplayOptions), "_dialogueTextSizes",
                 $"names {display.DialogueTextSizeCount} text sizes where the dialogue box has {dialogue.TextScales.Count}");
+        if (display.LanguageCount != Enum.GetValues<Language>().Length)
+            throw ContentError.At(File, nameof(DisplayOptions), "_languages",
+                $"names {display.LanguageCount} languages where the game speaks {Enum.GetValues<Language>().Length} (French, English)");
         content.Bind(File, nameof(ControlsOptions), controls);
         content.Bind(File, nameof(OptionsScreen), screen);
         page.SetActive(false);

@@ -31,19 +31,22 @@ public sealed class FactoryScene : IDisposable
         EnterAsNewGame();
     }
 
-    private FactoryScene(string dataPath, int millisecond)
+    private FactoryScene(string dataPath, int millisecond, string systemLocale = null)
     {
         if (dataPath == null) _data = new TemporaryDirectory();
         DataPath = dataPath ?? _data.Path;
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
-        Composition = GameScene.Compose(DataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock);
+        Composition = GameScene.Compose(DataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock, systemLocale);
         Ui.ScreenSize = Screen;
         Scene.Step(Frame);
         Scene.Step(Frame);
     }
 
-    /// <summary>A launch left on the main menu; with a folder, a launch over the saves and preferences kept there.</summary>
-    public static FactoryScene OnMenu(string dataPath = null) => new(dataPath, 0);
+    /// <summary>
+    /// A launch left on the main menu; with a folder, a launch over the saves and preferences kept
+    /// there; with a locale, on a system of that interface culture ("en-US").
+    /// </summary>
+    public static FactoryScene OnMenu(string dataPath = null, string systemLocale = null) => new(dataPath, 0, systemLocale);
 
     /// <summary>Every station, as the access menu names it and as its panel is named.</summary>
     public static TheoryData<string, string> Stations => new()

@@ -23,15 +23,28 @@ public sealed class Label : Graphic
     private bool _richText = true;
     private TagColors? _tagColors;
     private int _maxVisibleCharacters = int.MaxValue;
+    private bool _translated = true;
+    private int _languageVersion = -1;
 
     /// <summary>Bold weight, outline and shadow; the outline and shadow do not move the letters or change the layout.</summary>
     public TextEffects Effects { get; set; }
 
+    /// <summary>The text as written (in French); the label shows it in the scene's language.</summary>
     public string Text
     {
         get => _text;
         set => Set(ref _text, value ?? "");
     }
+
+    /// <summary>Off for names and what the player typed: shown as written, whatever the language.</summary>
+    public bool Translated
+    {
+        get => _translated;
+        set => Set(ref _translated, value);
+    }
+
+    /// <summary>The text as it shows, in the scene's language.</summary>
+    public string ShownText => _translated ? Scene.Localization.Translate(_text) : _text;
 
     public float FontSize
     {
@@ -102,11 +115,12 @@ public sealed class Label : Graphic
     /// </summary>
     public Vector2 PreferredSize(ITextMeasurer measurer)
     {
+        FollowLanguage();
         if (!_measured || measurer != _builtWith)
         {
             bool wraps = _wrapWidth > 0;
             _layout.TagColors = _tagColors;
-            _layout.Build(_text, _richText, _fontSize, new Vector2(_wrapWidth, 0), TextAlignment.TopLeft, wraps, int.MaxValue, measurer);
+            _layout.Build(ShownText, _richText, _fontSize, new Vector2(_wrapWidth, 0), TextAlignment.TopLeft, wraps, int.MaxValue, measurer);
             _preferredSize = wraps ? new Vector2(_wrapWidth, _layout.Extent.Y) : _layout.Extent;
             _builtWith = measurer;
             _measured = true;
@@ -118,11 +132,12 @@ public sealed class Label : Graphic
     /// <summary>The placed text, brought up to date with the label's current rectangle.</summary>
     public TextLayout Layout(ITextMeasurer measurer)
     {
+        FollowLanguage();
         var size = RectTransform.Size;
         if (_dirty || measurer != _builtWith || size != _builtSize)
         {
             _layout.TagColors = _tagColors;
-            _layout.Build(_text, _richText, _fontSize, size, _alignment, _wordWrap && (!RectTransform.SizeToContent || _wrapWidth > 0), _maxVisibleCharacters, measurer);
+            _layout.Build(ShownText, _richText, _fontSize, size, _alignment, _wordWrap && (!RectTransform.SizeToContent || _wrapWidth > 0), _maxVisibleCharacters, measurer);
             _builtWith = measurer;
             _builtSize = size;
             _dirty = false;
@@ -158,6 +173,16 @@ public sealed class Label : Graphic
                 Effects = effects,
             });
         }
+    }
+
+    // A change of language relabels every label at its next layout, with no one telling it.
+    private void FollowLanguage()
+    {
+        int version = Scene.Localization.Version;
+        if (version == _languageVersion) return;
+        _languageVersion = version;
+        _dirty = true;
+        _measured = false;
     }
 
     private void Set<T>(ref T field, T value)

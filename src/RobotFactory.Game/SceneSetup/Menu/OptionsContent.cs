@@ -7,6 +7,7 @@ public sealed class OptionsContent
     public string SoundTitle = "";
     public string[] Volumes = Array.Empty<string>();
     public string DisplayTitle = "";
+    public string LanguageLabel = "";
     public string WindowLabel = "";
     public string TextSpeedLabel = "";
     public string DialogueTextSizeLabel = "";
