@@ -41,6 +41,9 @@ public abstract class Behaviour
 
     internal bool HasStarted { get; set; }
 
+    /// <summary>The frame hooks this behaviour's type fills in.</summary>
+    internal FrameHooks Hooks { get; private set; }
+
     /// <summary>True for a behaviour outside the game's time (the autoplay's player): its routines go on, in real time, while the scene is paused.</summary>
     protected internal virtual bool RunsWhilePaused => false;
 
@@ -76,7 +79,11 @@ public abstract class Behaviour
     public T? GetBehaviourInChildren<T>(bool includeInactive = false) where T : class =>
         SceneObject.GetBehaviourInChildren<T>(includeInactive);
 
-    internal void Bind(SceneObject owner) => SceneObject = owner;
+    internal void Bind(SceneObject owner)
+    {
+        SceneObject = owner;
+        Hooks = FrameHookTable.Of(GetType());
+    }
 
     /// <summary>A field-by-field copy for template copies; the scene rebinds and remaps it.</summary>
     internal Behaviour ShallowCopy()

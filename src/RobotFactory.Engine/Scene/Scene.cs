@@ -23,8 +23,14 @@ public sealed class Scene
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Behaviour> _behaviours = new();
+    // Those with a frame hook of their own, in the same order: thousands of widgets have none.
+    private readonly List<Behaviour> _stepped = new();
     private readonly List<Behaviour> _frameBehaviours = new();
     private readonly List<ISceneSystem> _systems = new();
+    // Cameras, signs, colliders and renderers search the whole scene every frame, but the tree
+    // changes far more rarely: each search's answer is kept per type until it does.
+    private readonly Dictionary<Type, object> _found = new();
+    private long _treeVersion;
     private double _fixedAccumulator;
     private bool _hasDestroyed;
     private string? _dataPath;
@@ -147,14 +153,14 @@ public sealed class Scene
         Time.Time += gameDelta;
         Time.UnscaledDeltaTime = deltaTime;
         _frameBehaviours.Clear();
-        _frameBehaviours.AddRange(_behaviours);
+        _frameBehaviours.AddRange(_stepped);
 
         Time.DeltaTime = gameDelta;
         foreach (var behaviour in _frameBehaviours)
         {
             if (behaviour.HasStarted || !behaviour.HasAwoken || !behaviour.IsActiveAndEnabled) continue;
             behaviour.HasStarted = true;
-            Call(behaviour, static b => b.Start());
+            if (behaviour.Hooks.HasFlag(FrameHooks.Start)) Call(behaviour, static b => b.Start());
         }
 
         _fixedAccumulator += gameDelta;
@@ -164,12 +170,14 @@ public sealed class Scene
         {
             _fixedAccumulator -= FrameTime.FixedStep;
             foreach (var behaviour in _frameBehaviours)
-                if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.FixedUpdate());
+                if (behaviour.Hooks.HasFlag(FrameHooks.FixedUpdate) && behaviour.HasStarted && behaviour.IsActiveAndEnabled)
+                    Call(behaviour, static b => b.FixedUpdate());
         }
 
         Time.DeltaTime = gameDelta;
         foreach (var behaviour in _frameBehaviours)
-            if (behaviour.HasStarted && behaviour.IsActiveAndEnabled) Call(behaviour, static b => b.Update());
+            if (behaviour.Hooks.HasFlag(FrameHooks.Update) && behaviour.HasStarted && behaviour.IsActiveAndEnabled)
+                Call(behaviour, static b => b.Update());
 
         // By index: a system may be added by one that runs before it (preferences first used in a tween callback).
         for (int i = 0; i < _systems.Count; i++) _systems[i].Update(_systems[i].FollowsGameTime ? gameDelta : deltaTime);
@@ -204,6 +212,7 @@ public sealed class Scene
         target.IsDestroyed = true;
         if (target.Parent != null) target.Parent.DetachChild(target);
         else _roots.Remove(target);
+        OnTreeChanged();
     }
 
     public void Destroy(Behaviour behaviour)
@@ -232,8 +241,16 @@ public sealed class Scene
     /// <summary>Every T on active objects, in scene order, appended to results.</summary>
     public void FindBehaviours<T>(List<T> results) where T : class
     {
-        foreach (var root in _roots)
-            if (!root.IsTemplate) root.GetBehavioursInChildren(results);
+        if (!_found.TryGetValue(typeof(T), out var entry)) _found[typeof(T)] = entry = new FoundBehaviours<T>();
+        var found = (FoundBehaviours<T>)entry;
+        if (found.TreeVersion != _treeVersion)
+        {
+            found.Items.Clear();
+            foreach (var root in _roots)
+                if (!root.IsTemplate) root.GetBehavioursInChildren(found.Items);
+            found.TreeVersion = _treeVersion;
+        }
+        results.AddRange(found.Items);
     }
 
     /// <summary>The first object of that name, depth first from the roots; unlike the behaviour searches, inactive objects and templates count.</summary>
@@ -262,10 +279,13 @@ public sealed class Scene
         _preferences?.Save();
     }
 
+    /// <summary>An object was made, moved, shown, hidden or destroyed, or a behaviour came or went: every kept search is stale.</summary>
+    internal void OnTreeChanged() => _treeVersion++;
+
     internal void OnBehaviourAdded(Behaviour behaviour)
     {
         if (behaviour.SceneObject.IsTemplate) return;
-        _behaviours.Add(behaviour);
+        Register(behaviour);
         if (IsLoaded && behaviour.SceneObject.ActiveInHierarchy) Awaken(behaviour);
     }
 
@@ -283,13 +303,20 @@ public sealed class Scene
         OnActiveChanged(target, wasActive);
     }
 
-    internal void RegisterCopiedBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void RegisterCopiedBehaviour(Behaviour behaviour) => Register(behaviour);
+
+    private void Register(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        if (behaviour.Hooks != FrameHooks.None) _stepped.Add(behaviour);
+    }
 
     private SceneObject Create(string name, SceneObject? parent, bool isTemplate)
     {
         if (parent != null && parent.IsTemplate != isTemplate)
             throw new InvalidOperationException($"'{name}' and its parent '{parent.Name}' must both be templates or both live objects.");
         var created = new SceneObject(this, name, isTemplate);
+        OnTreeChanged();
         if (parent == null) _roots.Add(created);
         else created.SetParent(parent);
         return created;
@@ -312,6 +339,7 @@ public sealed class Scene
     private void RemoveDestroyed()
     {
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _stepped.RemoveAll(static b => b.IsDestroyed);
         _hasDestroyed = false;
     }
 

@@ -52,6 +52,7 @@ public sealed class SceneObject
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         RefreshActiveInHierarchy();
+        Scene.OnTreeChanged();
         Scene.OnActiveChanged(this, wasActive);
     }
 
@@ -66,6 +67,7 @@ public sealed class SceneObject
         Parent = parent;
         parent?._children.Add(this);
         RefreshActiveInHierarchy();
+        Scene.OnTreeChanged();
         Scene.OnParentChanged(this, wasActive);
     }
 
@@ -80,15 +82,28 @@ public sealed class SceneObject
     {
         behaviour.Bind(this);
         _behaviours.Add(behaviour);
+        Scene.OnTreeChanged();
         Scene.OnBehaviourAdded(behaviour);
     }
 
     /// <summary>Adds a template copy's behaviour without running anything; the copier registers it.</summary>
-    internal void AttachCopy(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void AttachCopy(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        Scene.OnTreeChanged();
+    }
 
-    internal void Detach(Behaviour behaviour) => _behaviours.Remove(behaviour);
+    internal void Detach(Behaviour behaviour)
+    {
+        _behaviours.Remove(behaviour);
+        Scene.OnTreeChanged();
+    }
 
-    internal void DetachChild(SceneObject child) => _children.Remove(child);
+    internal void DetachChild(SceneObject child)
+    {
+        _children.Remove(child);
+        Scene.OnTreeChanged();
+    }
 
     /// <summary>The first behaviour of type T on this object, enabled or not.</summary>
     public T? GetBehaviour<T>() where T : class

@@ -26,6 +26,18 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Events.Add("destroy " + SceneObject.Name);
     }
 
+    /// <summary>Hooks filled in by a base class only: the loop must still find them on the derived type.</summary>
+    private class Counter : Behaviour
+    {
+        public int Starts, FixedSteps, Updates;
+
+        protected internal override void Start() => Starts++;
+        protected internal override void FixedUpdate() => FixedSteps++;
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class DerivedCounter : Counter { }
+
     // Built inactive so that the journal is in place before a loaded scene runs Awake.
     private static Recorder Add(SceneGraph scene, string name, Journal events, SceneObject? parent = null)
     {
@@ -151,6 +163,70 @@ public class LifecycleTests
         found.Clear();
         scene.FindBehaviours(found);
         Assert.Equal(new[] { a, a1 }, found);
+    }
+
+    /// <summary>Changes to the tree between two searches, each with the names the second search must find.</summary>
+    public static TheoryData<string, string[]> TreeChanges => new()
+    {
+        { "hide", ["a", "a1"] },
+        { "show", ["a", "a1", "b", "b1", "c"] },
+        { "move under hidden", ["a", "b", "b1"] },
+        { "move to root", ["a", "b", "b1", "a1"] },
+        { "add behaviour", ["a", "a1", "a1", "b", "b1"] },
+        { "destroy behaviour", ["a", "b", "b1"] },
+        { "destroy object", ["b", "b1"] },
+        { "new root", ["a", "a1", "b", "b1", "new"] },
+        { "copy template", ["a", "a1", "b", "b1", "copy", "copy child"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreeChanges))]
+    public void SceneSearchSeesEveryChangeOfTheTree(string change, string[] expected)
+    {
+        var scene = new SceneGraph();
+        var events = new Journal();
+        var a = Add(scene, "a", events);
+        var a1 = Add(scene, "a1", events, a.SceneObject);
+        var b = Add(scene, "b", events);
+        Add(scene, "b1", events, b.SceneObject);
+        var hidden = scene.CreateObject("hidden");
+        hidden.SetActive(false);
+        Add(scene, "c", events, hidden);
+        var template = scene.CreateTemplate("copy");
+        template.AddBehaviour<Recorder>().Events = events;
+        scene.CreateTemplate("copy child", template).AddBehaviour<Recorder>().Events = events;
+        scene.Step(0.01f);
+        var found = new List<Recorder>();
+        scene.FindBehaviours(found);
+
+        switch (change)
+        {
+            case "hide": b.SceneObject.SetActive(false); break;
+            case "show": hidden.SetActive(true); break;
+            case "move under hidden": a1.SceneObject.SetParent(hidden); break;
+            case "move to root": a1.SceneObject.SetParent(null); break;
+            case "add behaviour": a1.SceneObject.AddBehaviour<Recorder>().Events = events; break;
+            case "destroy behaviour": scene.Destroy(a1); break;
+            case "destroy object": scene.Destroy(a.SceneObject); break;
+            case "new root": Add(scene, "new", events); break;
+            case "copy template": scene.Instantiate(template, Vector3.Zero, Quaternion.Identity); break;
+        }
+        found.Clear();
+        scene.FindBehaviours(found);
+        Assert.Equal(expected, found.Select(recorder => recorder.SceneObject.Name));
+    }
+
+    [Fact]
+    public void HooksInheritedFromABaseBehaviourRunOnTheDerivedOne()
+    {
+        var scene = new SceneGraph();
+        var counter = scene.CreateObject("counter").AddBehaviour<DerivedCounter>();
+        var template = scene.CreateTemplate("template");
+        template.AddBehaviour<DerivedCounter>();
+        var copy = scene.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetBehaviour<DerivedCounter>()!;
+        for (int i = 0; i < 5; i++) scene.Step(0.01f);
+        foreach (var stepped in new[] { counter, copy })
+            Assert.Equal((1, 2, 5), (stepped.Starts, stepped.FixedSteps, stepped.Updates));
     }
 
     [Fact]
