@@ -46,7 +46,12 @@ public sealed class AudioSystem : ISceneSystem
     public IAudioOutput Output
     {
         get => _output;
-        set => _output = value ?? NullAudioOutput.Instance;
+        set
+        {
+            _output = value ?? NullAudioOutput.Instance;
+            // Nothing was mixed while nobody listened: the master's filter starts afresh on what comes.
+            _leftDc = _rightDc = default;
+        }
     }
 
     /// <summary>
@@ -68,8 +73,10 @@ public sealed class AudioSystem : ISceneSystem
         while (SamplesMixed < target)
         {
             int frames = (int)Math.Min(BlockFrames, target - SamplesMixed);
-            MixBlock(frames);
-            _output.Write(new ReadOnlySpan<float>(_block, 0, frames * Channels));
+            // Where nobody listens the voices only move on, so that what plays and when stays the same.
+            bool heard = _output != NullAudioOutput.Instance;
+            MixBlock(frames, heard);
+            if (heard) _output.Write(new ReadOnlySpan<float>(_block, 0, frames * Channels));
             SamplesMixed += frames;
         }
     }
@@ -143,9 +150,9 @@ public sealed class AudioSystem : ISceneSystem
         return 0;
     }
 
-    private void MixBlock(int frames)
+    private void MixBlock(int frames, bool heard)
     {
-        Array.Clear(_block, 0, frames * Channels);
+        if (heard) Array.Clear(_block, 0, frames * Channels);
         long blockStart = SamplesMixed;
         for (int i = 0; i < _voices.Count; i++)
         {
@@ -162,9 +169,10 @@ public sealed class AudioSystem : ISceneSystem
                 Release(i--);
                 continue;
             }
-            var (left, right) = PanLaw.Gains(source.Pan + voice.Pan + (source.Spatial ? PanAt(source.Transform.Position) : 0));
-            if (!voice.MixInto(_block, from, frames, gain, left, right, step, loop)) Release(i--);
+            var (left, right) = heard ? PanLaw.Gains(source.Pan + voice.Pan + (source.Spatial ? PanAt(source.Transform.Position) : 0)) : (0f, 0f);
+            if (!voice.MixInto(heard ? _block : null, from, frames, gain, left, right, step, loop)) Release(i--);
         }
+        if (!heard) return;
         if (BlocksDc) BlockDc(frames);
         // Sounds that each stay below full scale can still add up past it.
         SoftLimit.Apply(_block.AsSpan(0, frames * Channels), LimiterKnee, LimiterCeiling);

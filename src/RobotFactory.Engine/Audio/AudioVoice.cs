@@ -38,9 +38,10 @@ internal sealed class AudioVoice
 
     /// <summary>
     /// Adds frames [from, to) of this voice into an interleaved stereo block, each side at its gain, resampling by
-    /// linear interpolation. Returns false once a clip that does not loop has played out, or has faded out.
+    /// linear interpolation; with no block (nobody listens) it only moves on as it would have. Returns false once a
+    /// clip that does not loop has played out, or has faded out.
     /// </summary>
-    public bool MixInto(float[] block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
+    public bool MixInto(float[]? block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
     {
         float[] samples = Clip.Samples;
         int frames = Clip.Frames;
@@ -52,8 +53,11 @@ internal sealed class AudioVoice
         {
             if (_fadeFrames > 0)
             {
-                float progress = (float)_fadeDone / _fadeFrames;
-                gain = sourceGain * MathF.Sin(MathF.PI / 2 * (IsFadingOut ? 1 - progress : progress));
+                if (block != null)
+                {
+                    float progress = (float)_fadeDone / _fadeFrames;
+                    gain = sourceGain * MathF.Sin(MathF.PI / 2 * (IsFadingOut ? 1 - progress : progress));
+                }
                 if (++_fadeDone > _fadeFrames)
                 {
                     if (IsFadingOut) return false;
@@ -65,6 +69,11 @@ internal sealed class AudioVoice
             {
                 if (!loop) return false;
                 position %= frames;
+            }
+            if (block == null)
+            {
+                position += step;
+                continue;
             }
             int index = (int)position;
             float t = (float)(position - index);

@@ -321,4 +321,37 @@ public class AudioSourceTests
         Assert.False(fading.IsPlaying);
         Assert.All(Enumerable.Range(4800, rig.Output.Frames - 4800).Select(rig.Output.Left), level => Assert.Equal(0f, level));
     }
+
+    [Fact]
+    public void PlaybackRunsAlikeWhereNobodyListens()
+    {
+        // Resampled, looped, faded in and out, delayed, one-shots: every way a voice moves on.
+        static List<(bool, float)> Journey(bool heard)
+        {
+            var rig = new AudioFixture();
+            if (!heard) rig.Audio.Output = NullAudioOutput.Instance;
+            var pitched = rig.Source(AudioFixture.Constant(0.2f, 10000, 44100));
+            pitched.Pitch = 1.37f;
+            var looped = rig.Source(AudioFixture.Constant(0.2f, 4800));
+            looped.Loop = true;
+            var delayed = rig.Source(AudioFixture.Constant(0.2f, 2000));
+            var sources = new[] { pitched, looped, delayed };
+            var journal = new List<(bool, float)>();
+            for (int frame = 0; frame < 160; frame++)
+            {
+                if (frame == 1) pitched.Play();
+                if (frame == 2) looped.PlayDelayed(0, fadeInSeconds: 0.05f);
+                if (frame == 3) delayed.PlayDelayed(0.123f);
+                if (frame == 4) pitched.PlayOneShot(AudioFixture.Constant(0.1f, 3000), pan: 0.5f);
+                if (frame == 60) looped.FadeOut(0.1f);
+                rig.Scene.Step(frame % 3 == 0 ? 1f / 120 : 1f / 75);
+                foreach (var source in sources) journal.Add((source.IsPlaying, source.PlaybackTime));
+            }
+            return journal;
+        }
+
+        var heard = Journey(heard: true);
+        Assert.Contains((false, 0f), heard);
+        Assert.Equal(heard, Journey(heard: false));
+    }
 }
