@@ -22,6 +22,7 @@ public static class AutoplayBenchmark
             var clock = Stopwatch.StartNew();
             var scene = GameScene.Compose(data, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)).Scene;
             var driver = AutoplayDriver.AddTo(scene);
+            double composeSeconds = clock.Elapsed.TotalSeconds;
             var host = new HeadlessHost(scene);
             host.Run();
             clock.Stop();
@@ -33,6 +34,7 @@ public static class AutoplayBenchmark
             Console.WriteLine($"error_lines: {log.Messages(LogLevel.Error).Count()}");
             Console.WriteLine($"played_seconds: {played:F1}");
             Console.WriteLine($"autoplay_seconds: {clock.Elapsed.TotalSeconds:F3}");
+            Console.WriteLine($"compose_seconds: {composeSeconds:F3}");
             Console.WriteLine($"speedup_vs_realtime: {played / clock.Elapsed.TotalSeconds:F0}");
         }
         finally
