@@ -20,5 +20,5 @@ public sealed class CharacterScriptableObject
 
     public PortraitRecipe Portrait;
 
-    public string NameIn(ScriptLanguage language) => language == ScriptLanguage.English ? CharacterNameEnglish : CharacterNameData;
+    public string NameIn(Language language) => language == Language.English ? CharacterNameEnglish : CharacterNameData;
 }

@@ -21,10 +21,10 @@ public sealed class NarrationScene
     private const string DialogueBoxFile = Folder + "dialogue_box.json";
 
     /// <summary>The script's file in each language, French first: the others are checked against it.</summary>
-    internal static readonly IReadOnlyList<(ScriptLanguage Language, string File)> ScriptFiles =
+    internal static readonly IReadOnlyList<(Language Language, string File)> ScriptFiles =
     [
-        (ScriptLanguage.French, Folder + "script.json"),
-        (ScriptLanguage.English, Folder + "script.en.json"),
+        (Language.French, Folder + "script.json"),
+        (Language.English, Folder + "script.en.json"),
     ];
 
     /// <summary>The object of the narration engine, and of the concept station's first-leave narration.</summary>
@@ -58,6 +58,9 @@ public sealed class NarrationScene
         var engine = scene.FindObject(EngineObject);
         var script = engine.GetBehaviour<NarrationStruct>();
         foreach (var (language, file) in ScriptFiles) script.Add(language, content.Load<NarrationScript>(file).Narration);
+        // The scene's language, and every change of it: an open dialogue reads on in the new one.
+        script.Speak(scene.Localization.Language);
+        scene.Localization.LanguageChanged += script.Speak;
         content.LoadScene(DialogueBoxFile, scene, typeof(NarrationScene).Assembly);
         Check(scene);
 

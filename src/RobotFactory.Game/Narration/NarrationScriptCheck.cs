@@ -74,7 +74,7 @@ internal static class NarrationScriptCheck
 
     // A translation is French's narrations with other words: a narration or a line in one language
     // only would leave a switch of language nothing to show.
-    private static void CheckMatches(NarrationBubble[] narration, (ScriptLanguage Language, string File) edition, NarrationBubble[] french, string frenchFile)
+    private static void CheckMatches(NarrationBubble[] narration, (Language Language, string File) edition, NarrationBubble[] french, string frenchFile)
     {
         var (language, file) = edition;
         string fr = ContentLoader.DisplayName(frenchFile);
@@ -97,7 +97,7 @@ internal static class NarrationScriptCheck
         }
     }
 
-    private static void CheckBubble(string file, ScriptLanguage language, int i, ref NarrationBubble bubble)
+    private static void CheckBubble(string file, Language language, int i, ref NarrationBubble bubble)
     {
         if (bubble.Character == null) throw Refused(file, $"narration {i}: no speaker (field 'Character')");
         if (bubble.CharacterLines == null) throw Refused(file, $"narration {i}: no 'CharacterLines' (write [] for a narration without lines)");
@@ -110,7 +110,7 @@ internal static class NarrationScriptCheck
                 throw Refused(file, $"narration {i}, line {line}: {text.Length} characters, more than the {LongestLine} a dialogue line may have");
             string unknown = FirstWithoutGlyph(text);
             if (unknown != null) throw Refused(file, $"narration {i}, line {line}: {unknown} has no glyph in the game's font");
-            bool english = language == ScriptLanguage.English;
+            bool english = language == Language.English;
             if ((english ? TouchScreenWords.InEnglish(text) : TouchScreenWords.InFrench(text)) is { } phrase)
                 throw Refused(file, $"narration {i}, line {line}: '{phrase}' speaks of a touch screen; say click, drag or the keys");
             if ((english ? ScriptTypography.EnglishFault(text) : ScriptTypography.FrenchFault(text)) is { } fault)

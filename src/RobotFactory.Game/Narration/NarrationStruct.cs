@@ -1,4 +1,5 @@
 using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Game.Narration;
 
@@ -12,7 +13,7 @@ public sealed class NarrationStruct : Behaviour
     /// <summary>Played by the main menu when a new game starts.</summary>
     public const int OpeningIndex = 0;
 
-    private readonly Dictionary<ScriptLanguage, NarrationBubble[]> _scripts = new();
+    private readonly Dictionary<Language, NarrationBubble[]> _scripts = new();
 
     /// <summary>The narrations in <see cref="Language"/>: the ones played.</summary>
     public NarrationBubble[] Narration = [];
@@ -20,23 +21,18 @@ public sealed class NarrationStruct : Behaviour
     /// <summary>Raised once the script speaks another language, for what shows a line to show it again.</summary>
     public event Action LanguageChanged;
 
-    public ScriptLanguage Language { get; private set; } = ScriptLanguage.French;
+    public Language Language { get; private set; } = Language.French;
 
-    public IReadOnlyDictionary<ScriptLanguage, NarrationBubble[]> Scripts => _scripts;
+    public IReadOnlyDictionary<Language, NarrationBubble[]> Scripts => _scripts;
 
-    /// <summary>Sets one language's narrations; French's are played until the game speaks another.</summary>
-    internal void Add(ScriptLanguage language, NarrationBubble[] narration)
-    {
-        _scripts[language] = narration;
-        if (language == Language) Narration = narration;
-    }
+    internal void Add(Language language, NarrationBubble[] narration) => _scripts[language] = narration;
 
     /// <summary>Plays the narrations of <paramref name="language"/> from now on, the open one included.</summary>
-    public void Speak(ScriptLanguage language)
+    public void Speak(Language language)
     {
-        if (language == Language) return;
+        bool changed = language != Language;
         Language = language;
         Narration = _scripts[language];
-        LanguageChanged?.Invoke();
+        if (changed) LanguageChanged?.Invoke();
     }
 }

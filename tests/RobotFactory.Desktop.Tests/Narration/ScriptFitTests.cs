@@ -47,7 +47,7 @@ public sealed class ScriptFitTests : IDisposable
                     }
                 }
             }
-        Assert.Contains(ScriptLanguage.English, narration.Script.Scripts.Keys);
+        Assert.Contains(Language.English, narration.Script.Scripts.Keys);
         Assert.Empty(cut);
     }
 

@@ -82,6 +82,18 @@ public class GameSceneStoryTests
     }
 
     [Fact]
+    public void ANewGameOnAnEnglishSystemOpensOnTheEnglishOpening()
+    {
+        using var factory = FactoryScene.OnMenu(systemLocale: "en-GB");
+        factory.ReadsDialogues = false;
+        factory.EnterAsNewGame();
+        factory.StepUntil(() => Display(factory).IsOpen, 1f);
+        factory.Scene.FindBehaviour<NarrationDisplay>().PrintAllDialogue();
+        Assert.Equal("Zuvava Zezi", factory.Composition.Find<Label>("Dialogue/Box/NamePlate/Name").Text);
+        Assert.StartsWith("Ah, there you are at last! Welcome to the Zezi factory", factory.Composition.Find<Label>("Dialogue/Box/Text").ShownText);
+    }
+
+    [Fact]
     public void ALanguageSwitchWithADialogueOpenShowsItsLineAndSpeakerInTheNewLanguageAndReadsOnInIt()
     {
         using var factory = new FactoryScene { ReadsDialogues = false };
@@ -92,11 +104,12 @@ public class GameSceneStoryTests
         Assert.StartsWith("Oh, une nouvelle tête", text.Text);
         Assert.True(text.MaxVisibleCharacters < text.Text.Length, "the line is still being printed");
 
-        SwitchLanguage(factory, ScriptLanguage.English);
+        SwitchLanguage(factory, Language.English);
         factory.Step(FactoryScene.Frame);
         Assert.Equal("Oh, a new face! I’m Granny Riveta, queen of recycling. Nothing goes to waste, dearie.", text.Text);
         Assert.True(text.MaxVisibleCharacters >= text.Text.Length, "the switched line shows whole");
         Assert.Equal("Granny Riveta", name.Text);
+        Assert.Equal("History (L)", factory.Composition.Find<Label>("Dialogue/Box/BacklogButton/Label").ShownText);
 
         factory.PressKey(Key.Enter);
         factory.Step(FactoryScene.Frame);
@@ -105,14 +118,19 @@ public class GameSceneStoryTests
         var backlog = factory.Scene.FindBehaviour<BacklogPanel>();
         Assert.Equal(["Oh, a new face!", "But you haven’t"], backlog.Rows.TakeLast(2).Select(row => row.Text.Split('\n')[^1][..15]));
 
-        SwitchLanguage(factory, ScriptLanguage.French);
+        SwitchLanguage(factory, Language.French);
         Assert.Equal(["Oh, une nouvell", "Mais tu n’as en"], backlog.Rows.TakeLast(2).Select(row => row.Text.Split('\n')[^1][..15]));
         Assert.StartsWith("<color=#F28C2E>Mémé Riveta</color>", backlog.Rows[^2].Text);
         Assert.StartsWith("Mais tu n’as encore rien cassé", text.Text);
+        Assert.Equal("Historique (L)", factory.Composition.Find<Label>("Dialogue/Box/BacklogButton/Label").ShownText);
     }
 
-    private static void SwitchLanguage(FactoryScene factory, ScriptLanguage language) =>
-        factory.Scene.FindBehaviour<NarrationStruct>().Speak(language);
+    // As the options' language row does.
+    private static void SwitchLanguage(FactoryScene factory, Language language)
+    {
+        var options = factory.Scene.FindBehaviour<Game.Frontend.DisplayOptions>();
+        while (factory.Scene.Localization.Language != language) options.NextLanguage();
+    }
 
     [Theory]
     [InlineData("arena.json", "\"_arenaNarrationIndex\": 14", "\"_arenaNarrationIndex\": 40",
