@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RobotFactory.Engine.Audio;
 
 /// <summary>
@@ -27,21 +29,33 @@ internal struct KWeighting
         _s1 = _s2 = _h1 = _h2 = 0;
     }
 
-    public double Process(double input)
+    /// <summary>
+    /// Weighs every stride-th sample in turn, from the first, carrying on from where the last call
+    /// left the filters, and returns the sum of the weighted samples' squares.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public double Energy(ReadOnlySpan<float> samples, int stride)
     {
-        double shelved = _shelf.Step(input, ref _s1, ref _s2);
-        return _highPass.Step(shelved, ref _h1, ref _h2);
+        // Locals, not fields: the filters' state stays in registers rather than going through memory every sample.
+        var (sb0, sb1, sb2, sa1, sa2) = _shelf;
+        var (hb0, hb1, hb2, ha1, ha2) = _highPass;
+        double s1 = _s1, s2 = _s2, h1 = _h1, h2 = _h2, energy = 0;
+        // Each biquad in transposed direct form II.
+        for (int i = 0; i < samples.Length; i += stride)
+        {
+            double input = samples[i];
+            double shelved = sb0 * input + s1;
+            s1 = sb1 * input - sa1 * shelved + s2;
+            s2 = sb2 * input - sa2 * shelved;
+            double weighted = hb0 * shelved + h1;
+            h1 = hb1 * shelved - ha1 * weighted + h2;
+            h2 = hb2 * shelved - ha2 * weighted;
+            energy += weighted * weighted;
+        }
+        (_s1, _s2, _h1, _h2) = (s1, s2, h1, h2);
+        return energy;
     }
 
-    /// <summary>Coefficients of a biquad run in transposed direct form II; the caller holds the state.</summary>
-    private readonly record struct Biquad(double B0, double B1, double B2, double A1, double A2)
-    {
-        public double Step(double input, ref double z1, ref double z2)
-        {
-            double output = B0 * input + z1;
-            z1 = B1 * input - A1 * output + z2;
-            z2 = B2 * input - A2 * output;
-            return output;
-        }
-    }
+    /// <summary>A biquad's coefficients; the filter holds its state.</summary>
+    private readonly record struct Biquad(double B0, double B1, double B2, double A1, double A2);
 }

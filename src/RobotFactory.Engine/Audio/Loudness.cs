@@ -80,18 +80,18 @@ public static class Loudness
     /// <summary>The mean square, K-weighted and summed over the channels, of each block.</summary>
     private static double[] BlockPowers(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Loudness is measured on mono or stereo sound.");
         int segmentFrames = sampleRate / 10;
         int frames = samples.Length / channels;
         int segmentCount = Math.Max(SegmentsPerBlock, (frames + segmentFrames - 1) / segmentFrames);
         var segments = new double[segmentCount];
-        for (int channel = 0; channel < channels; channel++)
+        var left = new KWeighting(sampleRate);
+        var right = new KWeighting(sampleRate);
+        for (int segment = 0; segment * segmentFrames < frames; segment++)
         {
-            var ear = new KWeighting(sampleRate);
-            for (int frame = 0; frame < frames; frame++)
-            {
-                double weighted = ear.Process(samples[frame * channels + channel]);
-                segments[frame / segmentFrames] += weighted * weighted;
-            }
+            int from = segment * segmentFrames * channels, length = Math.Min(frames * channels - from, segmentFrames * channels);
+            segments[segment] = left.Energy(samples.Slice(from, length), channels);
+            if (channels == 2) segments[segment] += right.Energy(samples.Slice(from + 1, length - 1), channels);
         }
         var blocks = new double[segmentCount - SegmentsPerBlock + 1];
         for (int block = 0; block < blocks.Length; block++)

@@ -49,11 +49,7 @@ public sealed class WavFileOutput : IAudioOutput, IDisposable
         if (Failure != null) return;
         int byteCount = samples.Length * sizeof(short);
         if (_bytes.Length < byteCount) _bytes = new byte[byteCount];
-        for (int i = 0; i < samples.Length; i++)
-        {
-            float clamped = Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(2 * i), (short)MathF.Round(clamped * short.MaxValue));
-        }
+        for (int i = 0; i < samples.Length; i++) BinaryPrimitives.WriteInt16LittleEndian(_bytes.AsSpan(2 * i), Pcm16.FromFloat(samples[i]));
         try
         {
             _file.Write(_bytes, 0, byteCount);
