@@ -3,8 +3,16 @@ namespace RobotFactory.Bench;
 /// <summary>Runs one benchmark by name: dotnet run -c Release --project bench -- NAME.</summary>
 public static class Program
 {
+    /// <summary>Not listed: the sound bank benchmark runs it in a fresh process of its own.</summary>
+    public const string SoundBankCacheRead = "soundbank-cache-read";
+
     public static int Main(string[] args)
     {
+        if (args is [SoundBankCacheRead])
+        {
+            SoundBankBenchmark.ReadCache();
+            return 0;
+        }
         var benchmarks = new Dictionary<string, Action>
         {
             ["engine"] = EngineBenchmark.Run,

@@ -8,28 +8,31 @@ namespace RobotFactory.Bench;
 /// <summary>
 /// The whole sound bank built from its recipes, as the first thing a fresh process does: what
 /// the sound costs a start-up, compilation of the synthesizer included. A second build shows
-/// the cost once the code is compiled, and reading the bank back from its disk cache what a
-/// later start pays.
+/// the cost once the code is compiled. Reading the bank back from its disk cache, what a later
+/// start pays, is timed in a fresh process of its own, so that its compilation counts too.
 /// </summary>
 public static class SoundBankBenchmark
 {
+    private const string CacheVariable = "ROBOTFACTORY_BENCH_SOUNDBANK_CACHE";
+
     public static void Run()
     {
+        var content = new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot);
         var first = Stopwatch.StartNew();
-        var clips = SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
+        var clips = SoundBank.RenderAfresh(content);
         first.Stop();
         var second = Stopwatch.StartNew();
-        SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
+        SoundBank.RenderAfresh(content);
         second.Stop();
 
         string cache = Path.Combine(Path.GetTempPath(), $"robotfactory-soundbank-{Guid.NewGuid():N}.cache");
-        TimeSpan read;
+        string read;
+        long bytes;
         try
         {
-            SoundBankCache.Write(cache, "bench", clips);
-            var reading = Stopwatch.StartNew();
-            if (!SoundBankCache.TryRead(cache, "bench", out _)) throw new InvalidOperationException("the cache just written does not read back");
-            read = reading.Elapsed;
+            SoundBankCache.Write(cache, SoundBank.RecipeKey(content), clips);
+            bytes = new FileInfo(cache).Length;
+            read = ReadInFreshProcess(cache);
         }
         finally
         {
@@ -39,10 +42,35 @@ public static class SoundBankBenchmark
         double seconds = clips.Sum(clip => clip.Length);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_ms: {first.Elapsed.TotalMilliseconds:0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_compiled_ms: {second.Elapsed.TotalMilliseconds:0.0}"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_cache_read_ms: {read.TotalMilliseconds:0.0}"));
+        Console.WriteLine($"soundbank_cache_read_ms: {read}");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_cache_bytes: {bytes}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_seconds_of_audio: {seconds:0.0}"));
         Console.WriteLine($"soundbank_clips: {clips.Count}");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_voice_seconds: {SoundBank.VoiceSeconds(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)):0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_voice_seconds: {SoundBank.VoiceSeconds(content):0.0}"));
         Console.WriteLine($"soundbank_cores: {Environment.ProcessorCount}");
+    }
+
+    /// <summary>In a process started for it: the recipes' key taken and the cache read, as a later start does before its window is up.</summary>
+    public static void ReadCache()
+    {
+        string cache = Environment.GetEnvironmentVariable(CacheVariable) ?? throw new InvalidOperationException($"{CacheVariable} names no cache");
+        var reading = Stopwatch.StartNew();
+        string key = SoundBank.RecipeKey(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
+        if (!SoundBankCache.TryRead(cache, key, out _)) throw new InvalidOperationException("the cache just written does not read back");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{reading.Elapsed.TotalMilliseconds:0.0}"));
+    }
+
+    private static string ReadInFreshProcess(string cache)
+    {
+        // Run as `dotnet bench.dll` or as the bench's own executable: the same again, asked to read.
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add(Program.SoundBankCacheRead);
+        start.Environment[CacheVariable] = cache;
+        using var child = Process.Start(start)!;
+        string output = child.StandardOutput.ReadToEnd().Trim();
+        child.WaitForExit();
+        if (child.ExitCode != 0) throw new InvalidOperationException($"reading the cache in a fresh process failed (exit {child.ExitCode})");
+        return output;
     }
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RobotFactory.Game.Synthesis;
 
 /// <summary>White noise from a seed (xorshift32): a note sounds the same every time it is rendered, on any thread.</summary>
@@ -8,6 +10,7 @@ internal struct NoiseSource
     public NoiseSource(uint seed) => _state = seed == 0 ? 0x9E3779B9u : seed;
 
     /// <summary>A uniform value in [-1, 1).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Next()
     {
         _state ^= _state << 13;

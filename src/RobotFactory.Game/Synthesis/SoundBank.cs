@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using RobotFactory.Engine.Audio;
@@ -26,38 +25,42 @@ public static class SoundBank
     // By recipe key: a process meets the shipped recipes and, in tests, a few edited copies.
     private static readonly Dictionary<string, AudioClip[]> Rendered = new(StringComparer.Ordinal);
 
-    /// <summary>Reads and checks every recipe, registers the clips as assets under their names, and returns them.</summary>
+    /// <summary>Readies the bank (<see cref="Prime"/> may have done it already), registers the clips as assets under their names, and returns them.</summary>
     public static IReadOnlyList<AudioClip> Load(ContentLoader content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var scores = ReadScores(content, out string key);
-        AudioClip[] clips;
-        lock (RenderLock)
-        {
-            if (!Rendered.TryGetValue(key, out clips)) Rendered[key] = clips = SoundRenderer.Render(scores);
-        }
+        var clips = Ready(content, cacheFile: null);
         foreach (var clip in clips) content.Assets.Register(clip.Name, clip);
         return clips;
     }
 
     /// <summary>
-    /// Readies the bank for <see cref="Load"/> from a cache file when it holds these very recipes,
-    /// or renders them and rewrites the file; the window does it while it opens. A cache that is
-    /// damaged or stale is rendered again.
+    /// Readies the bank for <see cref="Load"/>, from a cache file when it was made from these very
+    /// recipe files by this very build, else by rendering them and rewriting the cache. The window
+    /// does it while it opens. A cache that is damaged or stale is rendered again.
     /// </summary>
     public static void Prime(ContentLoader content, string cacheFile)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var scores = ReadScores(content, out string key);
+        ArgumentNullException.ThrowIfNull(cacheFile);
+        Ready(content, cacheFile);
+    }
+
+    private static AudioClip[] Ready(ContentLoader content, string cacheFile)
+    {
+        string key = RecipeKey(content);
         lock (RenderLock)
         {
-            if (Rendered.ContainsKey(key)) return;
-            if (!SoundBankCache.TryRead(cacheFile, key, out var clips) || !Matches(clips, scores))
+            if (Rendered.TryGetValue(key, out var clips)) return clips;
+            // Checked even when the cache holds them: a mistake in the recipes is reported as any
+            // other of content, and the window's start checks them while it opens, not after.
+            var scores = ReadScores(content);
+            if (cacheFile == null || !SoundBankCache.TryRead(cacheFile, key, out clips) || !Matches(clips, scores))
             {
                 clips = SoundRenderer.Render(scores);
-                SoundBankCache.Write(cacheFile, key, clips);
+                if (cacheFile != null) SoundBankCache.Write(cacheFile, key, clips);
             }
-            Rendered[key] = clips;
+            return Rendered[key] = clips;
         }
     }
 
@@ -65,7 +68,7 @@ public static class SoundBank
     public static IReadOnlyList<AudioClip> RenderAfresh(ContentLoader content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        return SoundRenderer.Render(ReadScores(content, out _));
+        return SoundRenderer.Render(ReadScores(content));
     }
 
     /// <summary>Seconds of notes the synthesizer renders for the whole bank, echoes and chord notes each counted: the work a build does.</summary>
@@ -73,32 +76,31 @@ public static class SoundBank
     {
         ArgumentNullException.ThrowIfNull(content);
         long frames = 0;
-        foreach (var score in ReadScores(content, out _))
+        foreach (var score in ReadScores(content))
             foreach (var part in score.Parts)
                 foreach (var note in part.Notes) frames += Voice.LengthFrames(note);
         return (double)frames / Voice.SampleRate;
     }
 
-    /// <summary>Every recipe as a score, in file order; the key names their text, so that a changed recipe renders again.</summary>
-    private static List<SoundScore> ReadScores(ContentLoader content, out string key)
+    /// <summary>Every recipe, checked, as a score, in file order.</summary>
+    private static List<SoundScore> ReadScores(ContentLoader content)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         // Instruments are named by the recipes alone: they go in a registry of their own, not the scene's.
         var recipes = new ContentLoader(new AssetRegistry(), content.Root);
         var instruments = recipes.LoadAssets<Instrument>(Instruments);
         int index = 0;
-        foreach (var entry in Read(recipes, Instruments, hash).EnumerateObject())
+        foreach (var entry in recipes.Read(Instruments).EnumerateObject())
             InstrumentCheck.Validate(instruments[index++], new RecipeSite(Instruments, entry.Name));
 
         var scores = new List<SoundScore>();
         var madeBy = new Dictionary<string, string>(StringComparer.Ordinal);
         var binder = new FieldBinder(recipes.Assets);
         var levels = new SoundLevels();
-        binder.Bind(Read(recipes, Levels, hash), levels, ContentLoader.DisplayName(Levels), nameof(SoundLevels));
+        binder.Bind(recipes.Read(Levels), levels, ContentLoader.DisplayName(Levels), nameof(SoundLevels));
         new RecipeSite(Levels, nameof(SoundLevels)).RequireRange(levels.MusicLoudness, -40, -10, nameof(levels.MusicLoudness));
         foreach (string file in FilesIn(recipes, EffectsFolder))
         {
-            var document = Read(recipes, file, hash);
+            var document = recipes.Read(file);
             if (document.ValueKind != JsonValueKind.Object)
                 throw new AuthoringException($"{ContentLoader.DisplayName(file)}: expected an object of named sound effects");
             foreach (var entry in document.EnumerateObject())
@@ -113,21 +115,11 @@ public static class SoundBank
         {
             string name = Path.GetFileNameWithoutExtension(file);
             var recipe = new SongRecipe();
-            binder.Bind(Read(recipes, file, hash), recipe, ContentLoader.DisplayName(file), name);
+            binder.Bind(recipes.Read(file), recipe, ContentLoader.DisplayName(file), name);
             Claim(madeBy, name, file);
             scores.Add(SongScore.Of(name, recipe, levels, new RecipeSite(file, name)));
         }
-        // The build is part of the key: a new synthesizer renders the same recipes differently.
-        hash.AppendData(typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        key = Convert.ToHexString(hash.GetHashAndReset());
         return scores;
-    }
-
-    /// <summary>The key of the recipes as they stand: what a cache must have been made from.</summary>
-    internal static string RecipeKey(ContentLoader content)
-    {
-        ReadScores(content, out string key);
-        return key;
     }
 
     private static bool Matches(AudioClip[] clips, List<SoundScore> scores)
@@ -138,11 +130,22 @@ public static class SoundBank
         return true;
     }
 
-    private static JsonElement Read(ContentLoader content, string file, IncrementalHash hash)
+    /// <summary>
+    /// The key of the recipes as they stand: the text of every recipe file, and the build, since a
+    /// new synthesizer renders the same recipes differently. What a cache must have been made
+    /// from, compared whole rather than by a hash; nothing is parsed, so it costs no more than reading the files.
+    /// </summary>
+    internal static string RecipeKey(ContentLoader content)
     {
-        var document = content.Read(file);
-        hash.AppendData(Encoding.UTF8.GetBytes(file + "\n" + document.GetRawText() + "\n"));
-        return document;
+        var key = new StringBuilder();
+        foreach (string file in (string[])[Instruments, Levels, .. FilesIn(content, EffectsFolder), .. FilesIn(content, MusicFolder)])
+        {
+            string path = Path.Combine(content.Root, file);
+            if (!File.Exists(path)) throw new AuthoringException($"{ContentLoader.DisplayName(file)}: file not found (looked for {path})");
+            string text = File.ReadAllText(path);
+            key.Append(file).Append('\n').Append(text.Length).Append('\n').Append(text);
+        }
+        return key.Append(typeof(SoundBank).Assembly.ManifestModule.ModuleVersionId).ToString();
     }
 
     private static List<string> FilesIn(ContentLoader content, string folder)

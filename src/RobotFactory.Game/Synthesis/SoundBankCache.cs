@@ -1,5 +1,5 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Platform;
@@ -8,14 +8,14 @@ namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
 /// The rendered bank kept on disk between runs: a header, the key of the recipes it was made
-/// from, the clips as raw samples, and a SHA-256 of all that at the end. A file that is
-/// missing, short, altered or made from other recipes reads as nothing, so it is rendered
-/// again, never played.
+/// from, the clips as 16-bit samples (the renderer makes them on that grid, so they come back
+/// exactly), and a CRC-32C of all that at the end. A file that is missing, short, altered or
+/// made from other recipes reads as nothing, so it is rendered again, never played.
 /// </summary>
 internal static class SoundBankCache
 {
-    private static readonly byte[] Magic = "RFSOUND1"u8.ToArray();
-    private const int HashBytes = 32;
+    private static readonly byte[] Magic = "RFSOUND2"u8.ToArray();
+    private const int ChecksumBytes = sizeof(uint);
 
     public static bool TryRead(string path, string key, out AudioClip[] clips)
     {
@@ -30,12 +30,13 @@ internal static class SoundBankCache
         {
             return false;
         }
-        if (bytes.Length < Magic.Length + HashBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return false;
-        var body = bytes.AsSpan(0, bytes.Length - HashBytes);
-        if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(body.Length))) return false;
+        if (bytes.Length < Magic.Length + ChecksumBytes || !bytes.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return false;
+        var body = bytes.AsSpan(0, bytes.Length - ChecksumBytes);
+        if (Checksum(body) != MemoryMarshal.Read<uint>(bytes.AsSpan(body.Length))) return false;
         try
         {
-            using var reader = new BinaryReader(new MemoryStream(bytes, 0, body.Length), Encoding.UTF8);
+            using var memory = new MemoryStream(bytes, 0, body.Length);
+            using var reader = new BinaryReader(memory, Encoding.UTF8);
             reader.ReadBytes(Magic.Length);
             if (reader.ReadString() != key) return false;
             var read = new AudioClip[reader.ReadInt32()];
@@ -45,7 +46,9 @@ internal static class SoundBankCache
                 int sampleRate = reader.ReadInt32();
                 int channels = reader.ReadInt32();
                 var samples = new float[reader.ReadInt32()];
-                reader.Read(MemoryMarshal.AsBytes(samples.AsSpan()));
+                int at = (int)memory.Position;
+                Pcm16.ToFloats(MemoryMarshal.Cast<byte, short>(body.Slice(at, samples.Length * sizeof(short))), samples);
+                memory.Position = at + samples.Length * sizeof(short);
                 read[i] = new AudioClip(name, sampleRate, channels, samples);
             }
             clips = read;
@@ -53,7 +56,7 @@ internal static class SoundBankCache
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentException or OverflowException)
         {
-            // The hash matched, so this is a file of another layout: as good as damaged.
+            // The checksum matched, so this is a file of another layout: as good as damaged.
             return false;
         }
     }
@@ -77,10 +80,13 @@ internal static class SoundBankCache
                 writer.Write(clip.SampleRate);
                 writer.Write(clip.Channels);
                 writer.Write(clip.Samples.Length);
-                writer.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                var pcm = new short[clip.Samples.Length];
+                Pcm16.FromFloats(clip.Samples, pcm);
+                writer.Write(MemoryMarshal.AsBytes(pcm.AsSpan()));
             }
         }
-        memory.Write(SHA256.HashData(memory.GetBuffer().AsSpan(0, (int)memory.Length)));
+        uint checksum = Checksum(memory.GetBuffer().AsSpan(0, (int)memory.Length));
+        memory.Write(MemoryMarshal.AsBytes(new ReadOnlySpan<uint>(ref checksum)));
         try
         {
             AtomicFile.RemoveLeftovers(path);
@@ -90,5 +96,15 @@ internal static class SoundBankCache
         {
             Log.Warning($"The sound bank could not be kept in {path}, so the next start makes it again: {e.Message}");
         }
+    }
+
+    // A damaged disk block or a stray edit is caught; a hardware instruction on most machines makes it cheap.
+    private static uint Checksum(ReadOnlySpan<byte> bytes)
+    {
+        uint crc = uint.MaxValue;
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (ulong word in words) crc = BitOperations.Crc32C(crc, word);
+        foreach (byte tail in bytes[(words.Length * sizeof(ulong))..]) crc = BitOperations.Crc32C(crc, tail);
+        return ~crc;
     }
 }

@@ -1,19 +1,21 @@
-using System.Buffers;
 using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
 using RobotFactory.Engine.Audio;
 
 namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
-/// Renders scores into clips at the mixer's rate, in stereo where a part sits off centre, else in mono. The notes of each part are cut into
-/// runs of a few notes, rendered the longest first on all of the machine's cores, each into a
-/// scratch buffer from a pool that is then added into its clip, a loop's overhang wrapping
-/// round to the start. Reused scratch matters: fresh memory costs a page fault on first touch,
-/// and page faults do not run in parallel. Each clip is then centred on zero and brought to its score's loudness.
+/// Renders scores into clips at the mixer's rate, in stereo where a part sits off centre, else in
+/// mono, on all of the machine's cores and to the same sample whatever their number. Each distinct
+/// sound of the notes is rendered once (<see cref="TakeSet"/>); each clip is then mixed in tiles
+/// that no two threads share, every tile adding the takes that fall in it in score order, a loop's
+/// overhang wrapping round to its start. Each clip is then centred on zero, brought to its score's
+/// loudness and rounded to 16-bit steps, so that the disk cache keeps it exactly.
 /// </summary>
 internal static class SoundRenderer
 {
-    private const int NotesPerRun = 8;
+    // About 1.4 s: enough tiles to share a clip among the cores, few enough that each is cheap to start.
+    private const int TileFrames = 1 << 16;
     // A piece that plays once may stop while notes still ring: a short fade keeps its end from clicking.
     private const int EndFadeFrames = Voice.SampleRate / 100;
     // No clip crests past the mixer's own ceiling, 1.4 dB under full scale.
@@ -22,53 +24,84 @@ internal static class SoundRenderer
 
     public static AudioClip[] Render(IReadOnlyList<SoundScore> scores)
     {
-        var samples = new float[scores.Count][];
-        var runs = new List<Run>();
+        var takes = new TakeSet();
+        var placements = scores.Select(score => Place(score, takes)).ToArray();
+        takes.Render();
+
+        var samples = scores.Select(score => new float[score.Frames * score.Channels]).ToArray();
+        var tiles = new List<(int Score, int From)>();
         for (int s = 0; s < scores.Count; s++)
+            for (int from = 0; from < scores[s].Frames; from += TileFrames) tiles.Add((s, from));
+        Parallel.ForEach(Partitioner.Create(tiles, EnumerablePartitionerOptions.NoBuffering), tile =>
         {
-            samples[s] = new float[scores[s].Frames * scores[s].Channels];
-            foreach (var part in scores[s].Parts)
-                for (int first = 0; first < part.Notes.Count; first += NotesPerRun)
-                    runs.Add(Run.Of(s, part, first, Math.Min(NotesPerRun, part.Notes.Count - first)));
-        }
-        runs.Sort((a, b) => b.Cost.CompareTo(a.Cost));
-        Parallel.ForEach(Partitioner.Create(runs, EnumerablePartitionerOptions.NoBuffering), run =>
-        {
-            var scratch = ArrayPool<float>.Shared.Rent(run.Length);
-            Array.Clear(scratch, 0, run.Length);
-            run.Render(scratch);
-            var clip = samples[run.Score];
-            var score = scores[run.Score];
-            lock (clip) Add(scratch.AsSpan(0, run.Length), clip, score.Channels, run.Offset, run.Pan, score.Loop);
-            ArrayPool<float>.Shared.Return(scratch);
+            var score = scores[tile.Score];
+            int to = Math.Min(score.Frames, tile.From + TileFrames);
+            // Written before it is added to, for the same reason as a take.
+            samples[tile.Score].AsSpan(tile.From * score.Channels, (to - tile.From) * score.Channels).Clear();
+            Mix(placements[tile.Score], takes, samples[tile.Score], score.Channels, score.Loop, tile.From, to);
         });
 
         var clips = new AudioClip[scores.Count];
-        Parallel.For(0, scores.Count, s => clips[s] = Finish(scores[s], samples[s]));
+        var longestFirst = Enumerable.Range(0, scores.Count).OrderByDescending(s => samples[s].Length);
+        Parallel.ForEach(Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering), s => clips[s] = Finish(scores[s], samples[s]));
         return clips;
     }
 
-    private static void Add(ReadOnlySpan<float> run, float[] clip, int channels, int offset, float pan, bool loop)
+    /// <summary>Every note of the score as a take placed in the clip, in the score's order: the order each sample sums them in.</summary>
+    private static NotePlacement[] Place(SoundScore score, TakeSet takes)
+    {
+        var placements = new List<NotePlacement>();
+        foreach (var part in score.Parts)
+        {
+            var (left, right) = PanLaw.Gains(part.Pan);
+            foreach (var note in part.Notes) placements.Add(new NotePlacement(takes.Add(note), note.StartFrame, note.Gain, left, right));
+        }
+        return [.. placements];
+    }
+
+    /// <summary>Adds into frames [from, to) of the clip what each placed take sounds there, straight or, in a loop, wrapped round once or more.</summary>
+    private static void Mix(NotePlacement[] placements, TakeSet takes, float[] clip, int channels, bool loop, int from, int to)
     {
         int frames = clip.Length / channels;
-        var (left, right) = PanLaw.Gains(pan);
-        for (int i = 0; i < run.Length; i++)
+        foreach (var placement in placements)
         {
-            int at = offset + i;
-            if (at >= frames)
+            var take = takes[placement.Take];
+            int end = placement.StartFrame + take.Length;
+            for (int lap = 0; lap * frames + from < end; lap++)
             {
-                if (!loop) return;
-                at %= frames;
-            }
-            if (channels == 1) clip[at] += run[i];
-            else
-            {
-                clip[2 * at] += run[i] * left;
-                clip[2 * at + 1] += run[i] * right;
+                int first = Math.Max(placement.StartFrame, lap * frames + from);
+                int last = Math.Min(end, lap * frames + to);
+                if (first < last)
+                {
+                    var source = take.Slice(first - placement.StartFrame, last - first);
+                    int at = first - lap * frames;
+                    if (channels == 1) AddMono(source, clip.AsSpan(at, source.Length), placement.Gain);
+                    else AddStereo(source, clip.AsSpan(2 * at, 2 * source.Length), placement);
+                }
+                if (!loop) break;
             }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddMono(ReadOnlySpan<float> take, Span<float> clip, float gain)
+    {
+        for (int i = 0; i < take.Length; i++) clip[i] += take[i] * gain;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AddStereo(ReadOnlySpan<float> take, Span<float> clip, in NotePlacement placement)
+    {
+        float gain = placement.Gain, left = placement.Left, right = placement.Right;
+        for (int i = 0; i < take.Length; i++)
+        {
+            float value = take[i] * gain;
+            clip[2 * i] += value * left;
+            clip[2 * i + 1] += value * right;
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static AudioClip Finish(SoundScore score, float[] samples)
     {
         int channels = score.Channels;
@@ -85,12 +118,27 @@ internal static class SoundRenderer
         {
             double measured = score.ByLoudestBlock ? Loudness.LoudestBlock(clip) : Loudness.Integrated(clip);
             float scale = double.IsFinite(measured) ? (float)Math.Pow(10, (score.Loudness - measured) / 20) : 0;
-            for (int i = 0; i < samples.Length; i++) samples[i] *= scale;
+            // Nothing to round off: the clip stands at its loudness already.
+            if (Scale(samples, scale) <= CrestKnee) break;
             SoftLimit.Apply(samples, CrestKnee, CrestCeiling);
         }
         // Rounding off the crests of a lopsided wave leaves it a little off centre again.
         RemoveOffset(samples, channels, score.Loop);
+        Pcm16.Round(samples);
         return clip;
+    }
+
+    /// <summary>Multiplies every sample by scale, and returns the highest level it leaves.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static float Scale(float[] samples, float scale)
+    {
+        float peak = 0;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= scale;
+            peak = Math.Max(peak, Math.Abs(samples[i]));
+        }
+        return peak;
     }
 
     /// <summary>
@@ -98,6 +146,7 @@ internal static class SoundRenderer
     /// pushes the speaker off centre. A loop loses it as a constant, so its seam stays whole; a
     /// sound that plays once loses it along a raised cosine, so that it still starts and ends on silence.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemoveOffset(float[] samples, int channels, bool loop)
     {
         int frames = samples.Length / channels;
@@ -114,41 +163,14 @@ internal static class SoundRenderer
             }
             // A raised cosine from the first frame to the last, both 0, sums to half the frames between them.
             double scale = 2 * sum / (frames - 1);
-            for (int frame = 0; frame < frames; frame++)
-                samples[frame * channels + channel] -= (float)(scale * (0.5 - 0.5 * Math.Cos(2 * Math.PI * frame / (frames - 1))));
-        }
-    }
-
-    /// <summary>A few consecutive notes of one part, rendered together into a buffer that starts at the first's start.</summary>
-    private sealed class Run
-    {
-        private List<SynthNote> _notes;
-        private int _first, _count;
-
-        public int Score { get; private init; }
-        public float Pan { get; private init; }
-        public int Offset { get; private init; }
-        public int Length { get; private init; }
-        public long Cost { get; private init; }
-
-        public static Run Of(int score, SoundPart part, int first, int count)
-        {
-            var notes = part.Notes;
-            int start = int.MaxValue, end = 0;
-            long cost = 0;
-            for (int i = first; i < first + count; i++)
+            // Its cosine comes from a unit vector turned by one step each frame, rather than computed afresh.
+            double turn = 2 * Math.PI / (frames - 1), turnCos = Math.Cos(turn), turnSin = Math.Sin(turn);
+            double cos = 1, sin = 0;
+            for (int i = channel; i < samples.Length; i += channels)
             {
-                int length = Voice.LengthFrames(notes[i]);
-                start = Math.Min(start, notes[i].StartFrame);
-                end = Math.Max(end, notes[i].StartFrame + length);
-                cost += length;
+                samples[i] -= (float)(scale * (0.5 - 0.5 * cos));
+                (cos, sin) = (cos * turnCos - sin * turnSin, sin * turnCos + cos * turnSin);
             }
-            return new Run { _notes = notes, _first = first, _count = count, Score = score, Pan = part.Pan, Offset = start, Length = end - start, Cost = cost };
-        }
-
-        public void Render(float[] buffer)
-        {
-            for (int i = _first; i < _first + _count; i++) Voice.Render(_notes[i], buffer, Offset);
         }
     }
 }

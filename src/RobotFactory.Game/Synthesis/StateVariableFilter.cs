@@ -18,19 +18,27 @@ internal struct StateVariableFilter
         _a3 = g * _a2;
     }
 
-    public float Process(float input, FilterKind kind)
+    /// <summary>Filters the samples in place, carrying on from where the last call left the filter.</summary>
+    public void Process(Span<float> samples, FilterKind kind)
     {
-        float v3 = input - _ic2;
-        float v1 = _a1 * _ic1 + _a2 * v3;
-        float v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
-        _ic1 = 2f * v1 - _ic1;
-        _ic2 = 2f * v2 - _ic2;
-        return kind switch
+        // Locals, not fields: the state stays in registers rather than going through memory every sample.
+        float a1 = _a1, a2 = _a2, a3 = _a3, k = _k, ic1 = _ic1, ic2 = _ic2;
+        for (int i = 0; i < samples.Length; i++)
         {
-            FilterKind.LowPass => v2,
-            FilterKind.BandPass => v1,
-            FilterKind.HighPass => input - _k * v1 - v2,
-            _ => input,
-        };
+            float input = samples[i];
+            float v3 = input - ic2;
+            float v1 = a1 * ic1 + a2 * v3;
+            float v2 = ic2 + a2 * ic1 + a3 * v3;
+            ic1 = 2f * v1 - ic1;
+            ic2 = 2f * v2 - ic2;
+            samples[i] = kind switch
+            {
+                FilterKind.LowPass => v2,
+                FilterKind.BandPass => v1,
+                FilterKind.HighPass => input - k * v1 - v2,
+                _ => input,
+            };
+        }
+        (_ic1, _ic2) = (ic1, ic2);
     }
 }

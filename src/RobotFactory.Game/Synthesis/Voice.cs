@@ -4,7 +4,7 @@ using RobotFactory.Engine.Audio;
 namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
-/// Renders one note of an instrument and adds it into a buffer. Pitch and filter move at a
+/// Renders one note of an instrument into a buffer. Pitch and filter move at a
 /// control rate of one update per 16 frames, which is inaudible and keeps a note cheap.
 /// </summary>
 internal static class Voice
@@ -25,10 +25,17 @@ internal static class Voice
     /// <summary>Frames from the note's start to its silence.</summary>
     public static int LengthFrames(in SynthNote note) => HoldFrames(note) + ReleaseFrames(note.Instrument);
 
-    /// <summary>Adds the note into buffer, whose first frame is frame <paramref name="offset"/> of the clip; the buffer holds the whole note.</summary>
+    /// <summary>Whether the instrument mixes in noise: only then does a note's seed change how it sounds.</summary>
+    public static bool MakesNoise(Instrument instrument) => instrument.Wave == Waveform.Noise || instrument.Noise > 0;
+
+    /// <summary>
+    /// Writes the note, from its first frame to its silence, over the first <see cref="LengthFrames"/>
+    /// samples of buffer. Written, not added: fresh memory touched first by a write costs the system
+    /// far less than memory read first.
+    /// </summary>
     // Rendering runs once, at start: compiled at full speed straight away rather than warming up.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Render(in SynthNote note, float[] buffer, int offset)
+    public static void Render(in SynthNote note, Span<float> buffer)
     {
         var instrument = note.Instrument;
         int hold = HoldFrames(note);
@@ -37,38 +44,56 @@ internal static class Voice
         var filterKind = instrument.Filter;
         float pulseWidth = instrument.PulseWidth;
         bool pitched = wave != Waveform.Noise;
-        bool detuned = instrument.Detune != 0;
+        bool detuned = pitched && instrument.Detune != 0;
         float noiseMix = pitched ? Math.Clamp(instrument.Noise, 0f, 1f) : 1f;
         float detuneRatio = MathF.Pow(2f, instrument.Detune / 1200f);
         var noise = new NoiseSource(note.Seed);
         var filter = new StateVariableFilter();
         float phase = 0, phase2 = 0;
         float level = Envelope(instrument, 0, hold, length);
-        int start = note.StartFrame - offset;
 
         // Pitch, filter and envelope move once per block; within it the envelope is a straight line.
+        // A block is made in passes, each a loop short enough for its state to stay in registers.
         for (int block = 0; block < length; block += ControlFrames)
         {
             int end = Math.Min(length, block + ControlFrames);
+            var samples = buffer[block..end];
             float seconds = (float)block / SampleRate;
             float step = Pitch(note, instrument, seconds, hold) / SampleRate;
-            float step2 = step * detuneRatio;
-            if (filterKind != FilterKind.None) filter.Tune(Cutoff(instrument, seconds), instrument.Resonance, SampleRate);
+            if (pitched)
+            {
+                for (int i = 0; i < samples.Length; i++)
+                {
+                    samples[i] = Oscillate(wave, phase, step, pulseWidth);
+                    phase = Wrap(phase + step);
+                }
+            }
+            else
+            {
+                samples.Clear();
+            }
+            if (detuned)
+            {
+                float step2 = step * detuneRatio;
+                for (int i = 0; i < samples.Length; i++)
+                {
+                    samples[i] = 0.5f * (samples[i] + Oscillate(wave, phase2, step2, pulseWidth));
+                    phase2 = Wrap(phase2 + step2);
+                }
+            }
+            if (noiseMix > 0)
+                for (int i = 0; i < samples.Length; i++) samples[i] += (noise.Next() - samples[i]) * noiseMix;
+            if (filterKind != FilterKind.None)
+            {
+                filter.Tune(Cutoff(instrument, seconds), instrument.Resonance, SampleRate);
+                filter.Process(samples, filterKind);
+            }
             float endLevel = Envelope(instrument, end, hold, length);
             float levelStep = (endLevel - level) / (end - block);
             float gain = note.Gain;
-            for (int i = block; i < end; i++)
+            for (int i = 0; i < samples.Length; i++)
             {
-                float value = 0;
-                if (pitched)
-                {
-                    value = Oscillate(wave, phase, step, pulseWidth);
-                    if (detuned) value = 0.5f * (value + Oscillate(wave, phase2, step2, pulseWidth));
-                    phase = Wrap(phase + step);
-                    phase2 = Wrap(phase2 + step2);
-                }
-                if (noiseMix > 0) value += (noise.Next() - value) * noiseMix;
-                buffer[start + i] += filter.Process(value, filterKind) * level * gain;
+                samples[i] = samples[i] * level * gain;
                 level += levelStep;
             }
             level = endLevel;
@@ -110,6 +135,7 @@ internal static class Voice
         return instrument.Sustain + (1f - instrument.Sustain) * Cube(1f - (float)fall / decay);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Oscillate(Waveform wave, float phase, float step, float pulseWidth) => wave switch
     {
         Waveform.Sine => MathF.Sin(2 * MathF.PI * phase),
@@ -121,6 +147,7 @@ internal static class Voice
     };
 
     // Rounds off the jump of a saw or square over one sample, so high notes do not alias.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Blep(float t, float step)
     {
         if (step <= 0) return 0;
@@ -137,6 +164,7 @@ internal static class Voice
         return 0;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Wrap(float phase) => phase >= 1f ? phase - MathF.Floor(phase) : phase;
 
     private static float Cube(float x) => x * x * x;

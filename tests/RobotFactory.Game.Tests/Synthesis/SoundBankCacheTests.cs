@@ -28,14 +28,17 @@ public sealed class SoundBankCacheTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Fact]
-    public void WrittenClipsReadBackAsTheyWere()
+    public void WrittenClipsReadBackToTheNearest16BitStepAndThoseOnTheStepsExactly()
     {
-        AudioClip[] clips = [new("a", 48000, 1, [0.5f, -0.25f, 1e-7f]), new("b", 24000, 2, [0.1f, 0.2f])];
+        // Long enough for the samples to go several at a time, and a few over.
+        var onSteps = Enumerable.Range(0, 1001).Select(i => Pcm16.ToFloat((short)(i * 65 - 32500))).ToArray();
+        AudioClip[] clips = [new("a", 48000, 1, onSteps), new("b", 24000, 2, [0.1f, -0.2f, 1e-7f, 1.5f])];
         SoundBankCache.Write(_cache, "key", clips);
 
         Assert.True(SoundBankCache.TryRead(_cache, "key", out var read));
         Assert.Equal(clips.Select(c => (c.Name, c.SampleRate, c.Channels)), read.Select(c => (c.Name, c.SampleRate, c.Channels)));
-        Assert.Equal(clips.Select(c => c.Samples), read.Select(c => c.Samples));
+        Assert.Equal(onSteps, read[0].Samples);
+        Assert.Equal([Pcm16.Round(0.1f), Pcm16.Round(-0.2f), 0f, 1f], read[1].Samples);
     }
 
     [Theory]
@@ -60,12 +63,13 @@ public sealed class SoundBankCacheTests : IDisposable
         string key = SoundBank.RecipeKey(_content);
         var rendered = SoundBank.RenderAfresh(_content);
         // Same names and lengths as a render, but a value no render makes: what plays can only come from the file.
-        var marked = rendered.Select(clip => new AudioClip(clip.Name, clip.SampleRate, 1, Enumerable.Repeat(0.125f, clip.Frames).ToArray())).ToArray();
+        float mark = Pcm16.ToFloat(4096);
+        var marked = rendered.Select(clip => new AudioClip(clip.Name, clip.SampleRate, 1, Enumerable.Repeat(mark, clip.Frames).ToArray())).ToArray();
         SoundBankCache.Write(_cache, key, marked);
 
         SoundBank.Prime(_content, _cache);
 
-        Assert.All(SoundBank.Load(_content), clip => Assert.All(clip.Samples, sample => Assert.Equal(0.125f, sample)));
+        Assert.All(SoundBank.Load(_content), clip => Assert.All(clip.Samples, sample => Assert.Equal(mark, sample)));
     }
 
     [Theory]

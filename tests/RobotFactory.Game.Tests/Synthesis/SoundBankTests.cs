@@ -108,6 +108,16 @@ public class SoundBankTests
     }
 
     [Fact]
+    public void TheBankRendersToTheSameSamplesEveryTime()
+    {
+        // Rendered on every core: a sum whose order followed the threads' timing would differ in its last bits from one render to the next.
+        var again = SoundBank.RenderAfresh(new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot)).ToDictionary(clip => clip.Name);
+        foreach (var (list, clips) in ShippedLists())
+            foreach (var clip in clips)
+                Assert.True(clip.Samples.AsSpan().SequenceEqual(again[clip.Name].Samples), $"{list}: {clip.Name} came out different the second time");
+    }
+
+    [Fact]
     public void TheFactoryIntroLastsExactlyItsBarsSoThatTheLoopComesInOnTheBeat()
     {
         var intro = ShippedLists().Single(entry => entry.Name == nameof(SFXManager.FactoryMusic)).Clips[0];
