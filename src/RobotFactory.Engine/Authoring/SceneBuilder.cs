@@ -24,11 +24,13 @@ namespace RobotFactory.Engine.Authoring;
 /// object the copy brought along is that object: its keys change it, and its behaviours and
 /// children are added to it (<c>{"name": "Body", "children": [...]}</c> fills a panel's body). A
 /// template may itself be a copy of another, or hold copies: a variant. A position may be two
-/// numbers, [x, y], for widgets.
+/// numbers, [x, y], for widgets. <c>"orbit": [0, -60, 0]</c> turns the object about its parent's
+/// origin, its position and its rotation alike, after both are set: six stations round a ring are
+/// one template standing at its first place and six orbits.
 /// </summary>
 public sealed class SceneBuilder
 {
-    private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "template", "copy", "overrides", "position", "rotation", "scale", "behaviours", "children" };
+    private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "template", "copy", "overrides", "position", "rotation", "orbit", "scale", "behaviours", "children" };
     private static readonly string[] BehaviourKeys = { "type", "enabled", "fields" };
     private static readonly string[] OverrideKeys = { "object", "behaviour", "fields" };
 
@@ -99,6 +101,7 @@ public sealed class SceneBuilder
         created.Layer = Value(entry, "layer", created.Layer, binder, site);
         created.Transform.LocalPosition = Position(entry, created.Transform.LocalPosition, binder, site);
         created.Transform.LocalRotation = Value(entry, "rotation", created.Transform.LocalRotation, binder, site);
+        if (entry.TryGetProperty("orbit", out _)) Orbit(created.Transform, Value(entry, "orbit", Quaternion.Identity, binder, site), site);
         created.Transform.LocalScale = Value(entry, "scale", created.Transform.LocalScale, binder, site);
 
         if (entry.TryGetProperty("behaviours", out var behaviours))
@@ -197,6 +200,15 @@ public sealed class SceneBuilder
         if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() == 2)
             return new Vector3((Vector2)binder.Read(value, typeof(Vector2), site, "position")!, fallback.Z);
         return (Vector3)binder.Read(value, typeof(Vector3), site, "position")!;
+    }
+
+    private static void Orbit(Transform transform, Quaternion turn, BindingSite site)
+    {
+        // Turning a point that sits on the centre leaves it there: the position was most likely forgotten.
+        if (transform.LocalPosition == Vector3.Zero)
+            throw site.Error("orbit", "the object stands on its parent's origin, so an orbit would only turn it; give it a position away from the centre, or use rotation");
+        transform.LocalPosition = Vector3.Transform(transform.LocalPosition, turn);
+        transform.LocalRotation = Quaternion.Normalize(turn * transform.LocalRotation);
     }
 
     private static T Value<T>(JsonElement entry, string key, T fallback, FieldBinder binder, BindingSite site) =>

@@ -118,7 +118,11 @@ public sealed class SceneBuilderTests : IDisposable
     [InlineData("""{ "objects": [ { "name": "Hud", "behaviours": [ { "type": "Gauge", "fields": { "_minimum": 0 } } ] } ] }""",
         "content/scene.json: object 'Hud', behaviour Gauge, field '_minimum': Gauge has no such field")]
     [InlineData("""{ "objects": [ { "name": "Hud", "positon": [0, 0, 0] } ] }""",
-        "content/scene.json: object 'Hud', field 'positon': unknown key; expected one of name, tag, layer, active, template, copy, overrides, position, rotation, scale, behaviours, children")]
+        "content/scene.json: object 'Hud', field 'positon': unknown key; expected one of name, tag, layer, active, template, copy, overrides, position, rotation, orbit, scale, behaviours, children")]
+    [InlineData("""{ "objects": [ { "name": "Ring", "children": [ { "name": "Station", "orbit": [0, -60, 0] } ] } ] }""",
+        "content/scene.json: object 'Ring/Station', field 'orbit': the object stands on its parent's origin, so an orbit would only turn it; give it a position away from the centre, or use rotation")]
+    [InlineData("""{ "objects": [ { "name": "Station", "position": [0, 0, -15], "orbit": -60 } ] }""",
+        "content/scene.json: object 'Station', field 'orbit': expected Euler angles in degrees [x, y, z], found -60")]
     [InlineData("""{ "objects": [ { "name": "Hud", "scale": 2 } ] }""",
         "content/scene.json: object 'Hud', field 'scale': expected [x, y, z], found 2")]
     [InlineData("""{ "objects": [ { "tag": "UI" } ] }""",
@@ -144,5 +148,43 @@ public sealed class SceneBuilderTests : IDisposable
 
         Assert.Equal(7, copy.GetBehaviour<Gauge>()!.MaximumAtAwake);
         Assert.Equal(-1, roots[0].GetBehaviour<Gauge>()!.MaximumAtAwake);
+    }
+
+    [Fact]
+    public void AnOrbitTurnsAnObjectAndWhatItHoldsAboutItsParentsOrigin()
+    {
+        Load("""
+            { "objects": [
+              { "name": "Station", "template": true, "position": [0, 0, -15], "children": [ { "name": "Sign", "position": [0, 3, -0.5] } ] },
+              { "name": "Ring", "position": [5, 0, 0], "children": [
+                { "name": "First", "copy": "Station" },
+                { "name": "Second", "copy": "Station", "orbit": [0, -60, 0], "children": [ { "name": "Press", "position": [0, 1, 1] } ] },
+                { "name": "Facing", "copy": "Station", "orbit": [0, 180, 0] },
+                // Its own turn first, then the orbit's.
+                { "name": "Leaning", "position": [0, 1, -10], "rotation": [30, 0, 0], "orbit": [0, 90, 0] }
+              ] }
+            ] }
+            """);
+        float sin60 = MathF.Sqrt(3) / 2;
+
+        var expected = new (string Path, Vector3 Position, Vector3 Euler)[]
+        {
+            ("Ring/First", new(5, 0, -15), Vector3.Zero),
+            ("Ring/First/Sign", new(5, 3, -15.5f), Vector3.Zero),
+            ("Ring/Second", new(5 + 15 * sin60, 0, -7.5f), new(0, 300, 0)),
+            ("Ring/Second/Sign", new(5 + 15.5f * sin60, 3, -7.75f), new(0, 300, 0)),
+            ("Ring/Second/Press", new(5 + 14 * sin60, 1, -7), new(0, 300, 0)),
+            ("Ring/Facing", new(5, 0, 15), new(0, 180, 0)),
+            ("Ring/Facing/Sign", new(5, 3, 15.5f), new(0, 180, 0)),
+            ("Ring/Leaning", new(-5, 1, 0), new(30, 90, 0)),
+        };
+        foreach (var (path, position, euler) in expected)
+        {
+            var transform = ScenePath.Find(_scene, path).Transform;
+            Assert.True(Vector3.Distance(position, transform.Position) < 1e-4f, $"{path} at {transform.Position}, expected {position}");
+            Assert.True(Vector3.Distance(euler, transform.EulerAngles) < 0.01f, $"{path} turned {transform.EulerAngles}, expected {euler}");
+        }
+        // What a copy adds comes after what its template holds.
+        Assert.Equal(new[] { "Sign", "Press" }, ScenePath.Find(_scene, "Ring/Second").Children.Select(c => c.Name));
     }
 }

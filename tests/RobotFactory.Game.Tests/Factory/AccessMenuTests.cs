@@ -37,8 +37,8 @@ public class AccessMenuTests
     {
         // The structure station moved a quarter turn round from the concept station, to the rig's right.
         using var content = EditedContent.Copy(Path.Combine("scene", "factory.json"),
-            text => text.Replace("\"name\": \"Structure\", \"tag\": \"FactoryPole\", \"layer\": 8, \"position\": [12.99, 0, -7.5]",
-                "\"name\": \"Structure\", \"tag\": \"FactoryPole\", \"layer\": 8, \"position\": [15, 0, 0]", StringComparison.Ordinal));
+            text => text.Replace("\"name\": \"Structure\", \"copy\": \"StationTemplate\", \"orbit\": [0, -60, 0]",
+                "\"name\": \"Structure\", \"copy\": \"StationTemplate\", \"orbit\": [0, -90, 0]", StringComparison.Ordinal));
         using var data = new TemporaryDirectory();
         var composition = GameScene.Compose(data.Path, new ContentLoader(new AssetRegistry(), content.Path));
         composition.Scene.Step(FactoryScene.Frame);

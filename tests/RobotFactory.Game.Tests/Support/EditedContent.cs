@@ -22,7 +22,10 @@ internal static class EditedContent
         var dir = new TemporaryDirectory();
         CopyContent(dir.Path);
         var path = Path.Combine(dir.Path, file);
-        File.WriteAllText(path, edit(File.ReadAllText(path)));
+        string text = File.ReadAllText(path), edited = edit(text);
+        // An edit that finds nothing to change would test the shipped content and pass for the wrong reason.
+        Assert.False(text == edited, $"the edit of {file} changed nothing: what it looks for is no longer in the file");
+        File.WriteAllText(path, edited);
         return dir;
     }
 
