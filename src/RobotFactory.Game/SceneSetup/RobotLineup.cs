@@ -1,8 +1,10 @@
 using System.Numerics;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Cameras;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Rendering;
 using RobotFactory.Engine.Scene;
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Fight;
 using RobotFactory.Game.Robots;
@@ -36,6 +38,8 @@ public static class RobotLineup
         ArgumentNullException.ThrowIfNull(content);
         var scene = new SceneGraph { DataPath = dataPath };
         scene.AddSystem(new CameraBrain(scene));
+        // The window reads the game's actions as it opens (its full-screen key among them).
+        scene.AddSystem(new InputSystem(scene.AddSystem(new UiSystem(scene)))).LoadActions(content);
         var rules = GameRules.Build(scene, content);
         content.LoadAssets<Material>(SceneComposition.Folder + "palette.json");
         var lights = content.LoadScene(SceneComposition.Folder + ArenaArea.LightsFile, scene, typeof(RobotLineup).Assembly);

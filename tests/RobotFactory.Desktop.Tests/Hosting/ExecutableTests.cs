@@ -34,6 +34,19 @@ public sealed partial class ExecutableTests : IDisposable
         Assert.True(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length <= 1, run.Errors);
     }
 
+    [WindowTheory]
+    [InlineData("--robot-lineup")]
+    [InlineData("--ui-sample")]
+    public void TheScreensToLookAtOpenAndDraw(string screen)
+    {
+        string shot = Path.Combine(_folder, "look.png");
+
+        var run = GameProcess.RunWindowed([screen, "--mute", "--frames", "5", "--screenshot", shot]);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Errors}");
+        Assert.True(PngPicture.Read(shot).DistinctColours > 16, "the screen drew next to nothing");
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size", "wide")]
