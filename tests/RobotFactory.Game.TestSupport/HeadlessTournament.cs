@@ -35,7 +35,7 @@ public sealed class HeadlessTournament
         var standIns = scene.CreateObject("StandIns");
         standIns.AddBehaviour<StandInStory>();
         standIns.AddBehaviour<StandInAnnouncer>();
-        var player = standIns.AddBehaviour<StandInPlayer>();
+        var player = StandInPlayer.AddTo(standIns, content);
         scene.Load();
         rules.Game.SetMaxRound(maxRound);
         return new HeadlessTournament(scene, rules, player);

@@ -40,14 +40,6 @@ public sealed class AutoplayDriver : Behaviour
 
     private static readonly string[] FirstTour = { "Concept", "Structure", "Electronics", "Equipment", "Recycling", "Arena" };
 
-    // The stat each buy button of a station levels, top row first.
-    private static readonly (string Station, EStats[] Rows)[] Shops =
-    {
-        ("Structure", new[] { EStats.Hp }),
-        ("Electronics", new[] { EStats.Speed }),
-        ("Equipment", new[] { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk }),
-    };
-
     private readonly Dictionary<string, int> _refusedAtMoney = new();
     private AutoplayHand _hand;
     private GameManager _game;
@@ -124,7 +116,7 @@ public sealed class AutoplayDriver : Behaviour
         while (!IsDone)
         {
             if (_scrapToRecycle) yield return Visit("Recycling");
-            foreach (var (station, rows) in Shops)
+            foreach (var (station, rows) in AutoplayPolicy.ShoppingOrder(_game.PlayerRobot))
                 if (WantsLevels(station, rows)) yield return Visit(station);
             if (!IsDone) yield return Visit("Arena");
         }
@@ -261,29 +253,22 @@ public sealed class AutoplayDriver : Behaviour
 
     private IEnumerator TapKey(string caption) => _hand.Tap(ScenePath.Find(Scene, "OnScreenKeyboard/Panel/Key " + caption));
 
+    // A level of each row below the level wanted, the lowest first; a refusal waits for more coins.
     private IEnumerator Buy(string station, SceneObject panel)
     {
-        var rows = Array.Find(Shops, shop => shop.Station == station).Rows;
-        var body = panel.FindChild("Body");
+        var rows = Array.Find(AutoplayPolicy.Shops, shop => shop.Station == station).Rows;
+        var buttons = new Dictionary<EStats, SceneObject>();
+        foreach (var child in panel.FindChild("Body").Children)
+            if (child.FindChild("Buy") is { } buy) buttons[rows[buttons.Count]] = buy;
         var robot = _game.PlayerRobot;
         var money = _game.Money;
-        int row = 0;
-        foreach (var child in body.Children)
+        foreach (var stat in AutoplayPolicy.LowestFirst(rows, robot))
         {
-            var buy = child.FindChild("Buy");
-            if (buy == null) continue;
-            var stat = rows[row++];
-            while (robot.GetStatLvl(stat) < Target(stat))
-            {
-                int before = money.Money;
-                yield return _hand.Tap(buy);
-                if (money.Money >= before)
-                {
-                    _refusedAtMoney[station] = money.Money;
-                    break;
-                }
-                Say($"bought {stat} level {robot.GetStatLvl(stat)} for {before - money.Money} coins");
-            }
+            if (robot.GetStatLvl(stat) >= Wanted) continue;
+            int before = money.Money;
+            yield return _hand.Tap(buttons[stat]);
+            if (money.Money >= before) _refusedAtMoney[station] = money.Money;
+            else Say($"bought {stat} level {robot.GetStatLvl(stat)} for {before - money.Money} coins");
         }
     }
 
@@ -389,11 +374,11 @@ public sealed class AutoplayDriver : Behaviour
     {
         if (_refusedAtMoney.TryGetValue(station, out int refused) && _game.Money.Money <= refused) return false;
         foreach (var stat in rows)
-            if (_game.PlayerRobot.GetStatLvl(stat) < Target(stat)) return true;
+            if (_game.PlayerRobot.GetStatLvl(stat) < Wanted) return true;
         return false;
     }
 
-    private int Target(EStats stat) => AutoplayPolicy.TargetLevel(stat, _game.Round, _game.MaxRound);
+    private int Wanted => AutoplayPolicy.TargetLevel(_game.Round, _game.GetBehaviour<TournamentRecord>().FightsLost);
 
     private static string SignAction(EAction sign) => sign switch
     {

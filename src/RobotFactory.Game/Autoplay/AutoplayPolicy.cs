@@ -1,4 +1,5 @@
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Autoplay;
 
@@ -8,12 +9,31 @@ namespace RobotFactory.Game.Autoplay;
 /// </summary>
 public static class AutoplayPolicy
 {
+    /// <summary>The stations that sell levels, each with the stat of every buy button, top row first.</summary>
+    public static readonly (string Station, EStats[] Rows)[] Shops =
+    {
+        ("Structure", new[] { EStats.Hp }),
+        ("Electronics", new[] { EStats.Speed }),
+        ("Equipment", new[] { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk }),
+    };
+
     /// <summary>
-    /// What the factory would have bought by this round: sturdy and quick, with attacks that need a
-    /// few strikes, and everything the savings allow for the boss.
+    /// The level worth having in every stat: one above the round, and one more for each fight lost,
+    /// so that a robot that lost comes back stronger rather than losing the same fight again.
     /// </summary>
-    public static int TargetLevel(EStats stat, int round, int maxRound) =>
-        stat is EStats.Hp or EStats.Speed || round >= maxRound ? round + 1 : round / 2 + 1;
+    public static int TargetLevel(int round, int fightsLost) => round + 1 + fightsLost;
+
+    /// <summary>
+    /// Before each fight a level at most of each stat below the level wanted, as far as the coins
+    /// go, the lowest levels first: the stations in the order of the lowest level they sell, and
+    /// their rows likewise, so that when coins are short the robot stays even rather than strong in
+    /// one stat only.
+    /// </summary>
+    public static IEnumerable<(string Station, EStats[] Rows)> ShoppingOrder(RobotMain robot) =>
+        Shops.Select(shop => (shop.Station, LowestFirst(shop.Rows, robot))).OrderBy(shop => robot.GetStatLvl(shop.Item2[0]));
+
+    /// <summary>A station's rows, the lowest level first (in row order between equal levels).</summary>
+    public static EStats[] LowestFirst(EStats[] rows, RobotMain robot) => rows.OrderBy(robot.GetStatLvl).ToArray();
 
     /// <summary>
     /// Ordinary enemies replay their pattern from its start in every fight, so the sign that beats

@@ -4,7 +4,7 @@ using RobotFactory.Game.Robots;
 namespace RobotFactory.Game.Factory;
 
 /// <summary>What the upgrade stations read of a stat: its value one level up, and that level's price.</summary>
-internal static class UpgradePrice
+public static class UpgradePrice
 {
     public static int NextValue(RobotMain robot, EStats stat) =>
         LvlFormula.UpdateStatWithLVL(robot.GetRobotBaseStat(stat), robot.GetStatLvl(stat) + 1);

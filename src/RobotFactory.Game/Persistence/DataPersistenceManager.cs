@@ -1,6 +1,7 @@
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Scene;
 using RobotFactory.Game.Core;
+using RobotFactory.Game.Robots;
 
 namespace RobotFactory.Game.Persistence;
 
@@ -56,14 +57,19 @@ public sealed class DataPersistenceManager : Behaviour
     {
         KeepOrRestoreSceneStart();
         gameData = new GameData();
-        var robot = GameManager.Instance.PlayerRobot;
+        GiveStartingLevels(GameManager.Instance.PlayerRobot);
+        OnNewGame?.Invoke();
+        SaveGame();
+    }
+
+    /// <summary>What a new game's robot is given before anything is bought: one level in every stat.</summary>
+    public static void GiveStartingLevels(RobotMain robot)
+    {
         robot.UpgradeStat(EStats.Hp);
         robot.UpgradeStat(EStats.RockAtk);
         robot.UpgradeStat(EStats.PaperAtk);
         robot.UpgradeStat(EStats.ScissorsAtk);
         robot.UpgradeStat(EStats.Speed);
-        OnNewGame?.Invoke();
-        SaveGame();
     }
 
     /// <summary>Loads the save into every participant; without a readable save nothing changes and saving stays off.</summary>

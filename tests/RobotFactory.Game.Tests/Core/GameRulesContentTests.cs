@@ -51,7 +51,7 @@ public class GameRulesContentTests
         "content/rules/enemies.json: object 'EnemyComponentPool', field 'EnemyPrefabPool': the pool is empty")]
     [InlineData("enemies.json", "\"RobotLvlSkin\": [\"EnemySkin0\", \"EnemySkin1\", \"EnemySkin2\", \"EnemySkin3\", \"EnemySkin4\", \"EnemySkin5\"]", "\"RobotLvlSkin\": [\"EnemySkin0\"]",
         "content/rules/enemies.json: object 'EnemyConstructor', field 'RobotLvlSkin': at least five look steps")]
-    [InlineData("robots.json", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 30", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 0",
+    [InlineData("robots.json", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 150", "\"Ferraille\": { \"EnemyRobotName\": \"Ferraille\", \"BaseHPData\": 0",
         "content/rules/robots.json: object 'Ferraille', field 'BaseHPData': 0 is outside 1 to 200")]
     [InlineData("robots.json", "\"BossStats\":", "\"Chef\":",
         "content/rules/enemies.json: object 'EnemyComponentPool', field '_statsVezeDedIreRovIvaPrime': no asset named 'BossStats'")]

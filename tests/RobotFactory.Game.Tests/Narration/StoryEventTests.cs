@@ -33,7 +33,7 @@ public class StoryEventTests
         fight.OnFightEnd += () => f.Story.Add($"OnFightEnd first fight done {f.Game.Story.HasDoneItsFirstFight}");
         var standIns = f.Scene.CreateObject("stand-ins");
         standIns.AddBehaviour<StandInAnnouncer>();
-        standIns.AddBehaviour<StandInPlayer>();
+        StandInPlayer.AddTo(standIns, f.Content);
         return f;
     }
 

@@ -22,10 +22,10 @@ internal sealed class NarrationFixture
         Scene = Support.Rules.NewScene();
         Ui = Scene.AddSystem(new UiSystem(Scene, new MonospaceTextMeasurer(0.5f, 1.2f)));
         Input = Scene.AddSystem(new InputSystem(Ui));
-        var content = new ContentLoader(new AssetRegistry(), contentRoot ?? ContentLoader.DefaultRoot);
-        Input.LoadActions(content);
-        Rules = GameRules.Build(Scene, content);
-        Narration = NarrationScene.Build(Scene, content, Rules.Game);
+        Content = new ContentLoader(new AssetRegistry(), contentRoot ?? ContentLoader.DefaultRoot);
+        Input.LoadActions(Content);
+        Rules = GameRules.Build(Scene, Content);
+        Narration = NarrationScene.Build(Scene, Content, Rules.Game);
         Scene.Load();
         Scene.Step(Frame);
         Player.NarrationDisplayEvent += () => Journal.Add(Display.IsOpen ? "open" : "close");
@@ -40,6 +40,7 @@ internal sealed class NarrationFixture
     }
 
     public SceneGraph Scene { get; }
+    public ContentLoader Content { get; }
     public UiSystem Ui { get; }
     public InputSystem Input { get; }
     public GameRules Rules { get; }
