@@ -8,7 +8,8 @@ namespace RobotFactory.Bench;
 /// <summary>
 /// The headless tournament of 30 rounds, boss included, stepped at 1/120 s: how many simulated
 /// seconds run per wall-clock second, and what a frame allocates once a turn is under way (the
-/// frames after the one where the player's sign arrives, up to the turn's end). The first fight
+/// frames after the one where the player's sign arrives, up to the turn's end; the frame a fight is
+/// won in is left out, as the recycling station starts counting the win's scrap in it). The first fight
 /// fills the scene's routine pool and lists; what it allocates is reported on its own line.
 /// </summary>
 public static class TournamentBenchmark
@@ -30,10 +31,14 @@ public static class TournamentBenchmark
     {
         var tournament = HeadlessTournament.Create(Rounds, 321, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot));
         var fight = tournament.Rules.Fight;
-        bool turnUnderWay = false;
+        bool turnUnderWay = false, fightEnded = false;
         fight.ActionsChosen += (_, _) => turnUnderWay = true;
         fight.TurnStart += () => turnUnderWay = false;
-        fight.OnFightWon += _ => turnUnderWay = false;
+        fight.OnFightWon += _ =>
+        {
+            turnUnderWay = false;
+            fightEnded = true;
+        };
 
         long firstFightBytes = 0;
         long turnBytes = 0;
@@ -44,9 +49,11 @@ public static class TournamentBenchmark
         {
             // Frames that begin with a turn under way; the frame that starts a turn is not one.
             bool measured = turnUnderWay;
+            fightEnded = false;
             long before = GC.GetAllocatedBytesForCurrentThread();
             tournament.Scene.Step(Step);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            measured &= !fightEnded;
             if (measured && tournament.Player.FightsPlayed == 0) firstFightBytes += allocated;
             else if (measured)
             {
