@@ -4,10 +4,12 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Desktop.Text;
 
 /// <summary>
-/// Draws bold and outlined text from the ordinary glyph rasters: the letters' coverage is widened
-/// by the largest of samples taken on two rings around each pixel (by the bold weight for the
-/// letters, by the outline's width beyond that for the outline), then the letters are laid over
-/// their outline. The rasters' padding leaves the room (<see cref="UiFont.GlyphPadding"/>).
+/// Draws bold and outlined text from the distance field of the glyph rasters
+/// (<see cref="UiFont.DistanceFieldFor"/>): one read a pixel gives how far it lies from the
+/// letters' edge, and the letters widened by the bold weight, and their outline by its width beyond
+/// that, are that distance less the width, softened as the rasters' own edges are under bilinear
+/// filtering; then the letters are laid over their outline. The rasters' padding leaves the room
+/// (<see cref="UiFont.GlyphPadding"/>).
 /// </summary>
 public sealed class TextEffectShader : IDisposable
 {
@@ -21,34 +23,31 @@ public sealed class TextEffectShader : IDisposable
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec2 texel;
+        uniform float spread;
         uniform float bold;
         uniform float outline;
         uniform vec4 outlineColor;
         out vec4 finalColor;
 
-        float coverage(float radius)
+        // The share covered at x texels inside a straight edge, as the rasters' own coverage read
+        // through bilinear filtering has it: a step blurred by a texel's box, then by its tent.
+        float covered(float x)
         {
-            float a = textureLod(texture0, fragTexCoord, 0.0).a;
-            if (radius <= 0.0) return a;
-            for (int ring = 1; ring <= 2; ring++)
-            {
-                float r = radius * float(ring) / 2.0;
-                for (int i = 0; i < 16; i++)
-                {
-                    float angle = float(i) * 0.3926991;
-                    a = max(a, textureLod(texture0, fragTexCoord + vec2(cos(angle), sin(angle)) * r * texel, 0.0).a);
-                }
-            }
-            return a;
+            x = clamp(x, -1.5, 1.5);
+            if (x < -0.5) return pow(x + 1.5, 3.0) / 6.0;
+            if (x > 0.5) return 1.0 - pow(1.5 - x, 3.0) / 6.0;
+            return 0.5 + 0.75 * x - x * x * x / 3.0;
         }
 
         void main()
         {
+            vec4 field = texture(texture0, fragTexCoord);
+            // Texels from the edge, outwards; the code is 0.5 on the edge.
+            float distance = (0.5 - field.r) * 2.0 * spread;
             vec4 text = fragColor * colDiffuse;
-            float fill = coverage(bold) * text.a;
-            // Under fully opaque letters the outline cannot show.
-            float edge = outline > 0.0 && fill < 1.0 ? coverage(bold + outline) * outlineColor.a : 0.0;
+            // Unwidened letters keep the raster's own coverage.
+            float fill = (bold > 0.0 ? covered(bold - distance) : field.a) * text.a;
+            float edge = outline > 0.0 ? covered(bold + outline - distance) * outlineColor.a : 0.0;
             float alpha = fill + edge * (1.0 - fill);
             vec3 rgb = alpha > 0.0 ? (text.rgb * fill + outlineColor.rgb * edge * (1.0 - fill)) / alpha : vec3(0.0);
             finalColor = vec4(rgb, alpha);
@@ -56,14 +55,14 @@ public sealed class TextEffectShader : IDisposable
         """;
 
     private readonly Shader _shader = Raylib.LoadShaderFromMemory(null, Fragment);
-    private readonly int _texel;
+    private readonly int _spread;
     private readonly int _bold;
     private readonly int _outline;
     private readonly int _outlineColor;
 
     public TextEffectShader()
     {
-        _texel = Raylib.GetShaderLocation(_shader, "texel");
+        _spread = Raylib.GetShaderLocation(_shader, "spread");
         _bold = Raylib.GetShaderLocation(_shader, "bold");
         _outline = Raylib.GetShaderLocation(_shader, "outline");
         _outlineColor = Raylib.GetShaderLocation(_shader, "outlineColor");
@@ -76,21 +75,20 @@ public sealed class TextEffectShader : IDisposable
     public void Draw(UiFont font, in UiDrawCommand command, Color color, bool silhouette = false)
     {
         var effects = command.Effects;
-        var texture = font.For(command.FontSize).Texture;
         var (bold, outline) = Widths(effects, command.FontSize);
         if (silhouette) (bold, outline) = (bold + outline, 0f);
         // The outline fades with the letters.
         var outlineColor = effects.OutlineColor.WithAlpha(effects.OutlineColor.A * color.A / 255f);
 
         Raylib.BeginShaderMode(_shader);
-        Raylib.SetShaderValue(_shader, _texel, new System.Numerics.Vector2(1f / texture.Width, 1f / texture.Height), ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _spread, GlyphDistanceField.Spread, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _bold, bold, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _outline, outline, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _outlineColor,
             new System.Numerics.Vector4(outlineColor.R, outlineColor.G, outlineColor.B, outlineColor.A), ShaderUniformDataType.Vec4);
-        // The outermost ring reads that far from the pixel, and the filtering half a texel beyond.
+        // The widened letters reach that far beyond the glyph, and their softened edge half a texel more.
         int reach = (int)MathF.Ceiling(bold + outline) + 1;
-        font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch, reach);
+        font.Draw(command.Text!, command.Position, command.Rotation, command.FontSize, color, command.TextStretch, reach, distanceField: true);
         // Drawn before the uniforms change for the next run.
         Raylib.EndShaderMode();
     }

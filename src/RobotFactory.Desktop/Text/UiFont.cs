@@ -26,6 +26,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
 
     private readonly byte[] _file;
     private readonly Font?[] _rungs = new Font?[Rungs];
+    private readonly Texture2D?[] _distanceFields = new Texture2D?[Rungs];
     private readonly Dictionary<char, float> _advancePerSize = new();
     private readonly float _fallbackAdvance;
 
@@ -65,10 +66,18 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// the filtering, while the effect shader reads as far as its bold and outline widen.
     /// Texels further out are empty, so the rest of the padding would only cost fill.
     /// </summary>
-    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch = 1, int reach = 1)
+    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch = 1, int reach = 1) =>
+        Draw(text, topLeft, rotation, fontSize, color, stretch, reach, distanceField: false);
+
+    /// <summary>
+    /// As <see cref="Draw(string, Vector2, float, float, Color, float, int)"/>, from the raster's
+    /// distance field (<see cref="DistanceFieldFor"/>) when asked, for a shader that reads it.
+    /// </summary>
+    public void Draw(string text, Vector2 topLeft, float rotation, float fontSize, Color color, float stretch, int reach, bool distanceField)
     {
         if (fontSize <= 0f || color.A == 0) return;
         var font = For(fontSize);
+        var texture = distanceField ? DistanceFieldFor(fontSize) : font.Texture;
         float scale = fontSize / font.BaseSize;
         reach = Math.Clamp(reach, 1, GlyphPadding);
         Rlgl.PushMatrix();
@@ -87,7 +96,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
                 var source = new Rectangle(rec.X - reach, rec.Y - reach, rec.Width + 2 * reach, rec.Height + 2 * reach);
                 var destination = new Rectangle(
                     x + (glyph.OffsetX - reach) * scale, y + (glyph.OffsetY - reach) * scale, source.Width * scale, source.Height * scale);
-                Raylib.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0f, color);
+                Raylib.DrawTexturePro(texture, source, destination, Vector2.Zero, 0f, color);
             }
             x += Advance(c) * fontSize;
         }
@@ -99,6 +108,17 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     {
         int rung = RungFor(pixelSize);
         return _rungs[rung] ??= Rasterise(RungSize(rung));
+    }
+
+    /// <summary>
+    /// The raster for that size as a two-channel picture laid out like it: the distance to the
+    /// letters' edge (<see cref="GlyphDistanceField"/>) read as red, green and blue, the coverage as
+    /// alpha. Built the first time text of that size is drawn with an effect.
+    /// </summary>
+    public Texture2D DistanceFieldFor(float pixelSize)
+    {
+        int rung = RungFor(pixelSize);
+        return _distanceFields[rung] ??= BuildDistanceField(For(pixelSize).Texture);
     }
 
     public static int RungFor(float pixelSize)
@@ -133,7 +153,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         for (int i = 0; i < Rungs; i++)
         {
             if (_rungs[i] is { } font) Raylib.UnloadFont(font);
+            if (_distanceFields[i] is { } field) Raylib.UnloadTexture(field);
             _rungs[i] = null;
+            _distanceFields[i] = null;
         }
     }
 
@@ -153,6 +175,23 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         for (int i = 0; i < codepoints.Length; i++)
             _advancePerSize[(char)glyphs[i].Value] = glyphs[i].AdvanceX / (float)MetricsSize;
         Raylib.UnloadFontData(glyphs, codepoints.Length);
+    }
+
+    private static Texture2D BuildDistanceField(Texture2D raster)
+    {
+        var image = Raylib.LoadImageFromTexture(raster);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        int count = image.Width * image.Height;
+        var texels = new Span<byte>(image.Data, count * 2);
+        var coverage = new byte[count];
+        for (int i = 0; i < count; i++) coverage[i] = texels[2 * i + 1];
+        var distances = GlyphDistanceField.Build(coverage, image.Width, image.Height);
+        for (int i = 0; i < count; i++) texels[2 * i] = distances[i];
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
     // Packed with wide padding, which the effect shader's outline grows into without meeting a neighbour.

@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace RobotFactory.Desktop.Text;
+
+/// <summary>
+/// The signed distance from each texel of a glyph raster to its letters' edge, built from the
+/// raster's coverage: where a texel is partly covered the edge crosses it, half a coverage step
+/// from its centre against the coverage's slope; every other texel takes the nearest of those edge
+/// points its neighbours found, in two sweeps over the raster. Widening the letters by w texels
+/// is then one read: the coverage of the distance less w.
+/// </summary>
+public static class GlyphDistanceField
+{
+    /// <summary>Texels either side of the edge the stored distance spans; beyond it the code saturates.</summary>
+    public const float Spread = UiFont.GlyphPadding;
+
+    private static readonly (int X, int Y)[] Ahead = [(-1, -1), (0, -1), (1, -1), (-1, 0)];
+    private static readonly (int X, int Y)[] Behind = [(1, 1), (0, 1), (-1, 1), (1, 0)];
+    private static readonly (int X, int Y)[] Left = [(-1, 0)];
+    private static readonly (int X, int Y)[] Right = [(1, 0)];
+
+    /// <summary>
+    /// One byte a texel: 128 on the edge, rising inwards, 0 at <see cref="Spread"/> texels out or
+    /// further (see <see cref="Decode"/>).
+    /// </summary>
+    /// <param name="coverage">One byte a texel, row by row, 255 fully inside the letters.</param>
+    public static byte[] Build(ReadOnlySpan<byte> coverage, int width, int height)
+    {
+        var nearest = new Vector2[width * height];
+        var none = new Vector2(float.PositiveInfinity);
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                nearest[y * width + x] = EdgePoint(coverage, width, height, x, y) ?? none;
+
+        // Forward then back, each row swept both ways: the nearest edge point flows to every texel.
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++) TakeNearer(nearest, width, height, x, y, Ahead);
+            for (int x = width - 1; x >= 0; x--) TakeNearer(nearest, width, height, x, y, Right);
+        }
+        for (int y = height - 1; y >= 0; y--)
+        {
+            for (int x = width - 1; x >= 0; x--) TakeNearer(nearest, width, height, x, y, Behind);
+            for (int x = 0; x < width; x++) TakeNearer(nearest, width, height, x, y, Left);
+        }
+
+        var codes = new byte[width * height];
+        for (int y = 0; y < height; y++)
+        {
+            for (int x = 0; x < width; x++)
+            {
+                int i = y * width + x;
+                float distance = Vector2.Distance(nearest[i], new Vector2(x, y));
+                if (coverage[i] >= 128) distance = -distance;
+                codes[i] = (byte)Math.Clamp(MathF.Round((0.5f - distance / (2 * Spread)) * 255), 0, 255);
+            }
+        }
+        return codes;
+    }
+
+    /// <summary>Texels from a code's texel to the edge: positive outside the letters, negative inside.</summary>
+    public static float Decode(byte code) => (0.5f - code / 255f) * 2 * Spread;
+
+    /// <summary>
+    /// Where the edge crosses a texel partly covered, along the coverage's slope; or, for a full
+    /// texel beside an empty one (or the other way round), on the border between them, at their
+    /// corner when two such borders meet; null elsewhere.
+    /// </summary>
+    private static Vector2? EdgePoint(ReadOnlySpan<byte> coverage, int width, int height, int x, int y)
+    {
+        float a = At(coverage, width, height, x, y);
+        var centre = new Vector2(x, y);
+        if (a is 0 or 1)
+        {
+            float opposite = 1 - a;
+            var towards = Vector2.Zero;
+            if (At(coverage, width, height, x - 1, y) == opposite) towards.X -= 0.5f;
+            if (At(coverage, width, height, x + 1, y) == opposite) towards.X += 0.5f;
+            if (At(coverage, width, height, x, y - 1) == opposite) towards.Y -= 0.5f;
+            if (At(coverage, width, height, x, y + 1) == opposite) towards.Y += 0.5f;
+            bool between = At(coverage, width, height, x - 1, y) == opposite || At(coverage, width, height, x + 1, y) == opposite
+                || At(coverage, width, height, x, y - 1) == opposite || At(coverage, width, height, x, y + 1) == opposite;
+            return between ? centre + towards : null;
+        }
+        // The slope by the isotropic 3 x 3 gradient, pointing into the letters.
+        const float Side = 1.41421356f;
+        float gx = At(coverage, width, height, x + 1, y - 1) + Side * At(coverage, width, height, x + 1, y) + At(coverage, width, height, x + 1, y + 1)
+            - At(coverage, width, height, x - 1, y - 1) - Side * At(coverage, width, height, x - 1, y) - At(coverage, width, height, x - 1, y + 1);
+        float gy = At(coverage, width, height, x - 1, y + 1) + Side * At(coverage, width, height, x, y + 1) + At(coverage, width, height, x + 1, y + 1)
+            - At(coverage, width, height, x - 1, y - 1) - Side * At(coverage, width, height, x, y - 1) - At(coverage, width, height, x + 1, y - 1);
+        var slope = new Vector2(gx, gy);
+        if (slope.LengthSquared() < 1e-6f) return centre;
+        var inwards = Vector2.Normalize(slope);
+        return centre + inwards * OutwardsToEdge(inwards, a);
+    }
+
+    /// <summary>
+    /// How far the edge lies from a texel's centre, along its inward normal, for a straight edge
+    /// covering that share of the texel: a linear ramp across the middle, and a corner cut off the
+    /// texel (whose area grows with the square of the cut) near either end.
+    /// </summary>
+    private static float OutwardsToEdge(Vector2 normal, float covered)
+    {
+        // By symmetry, the normal in the first octant: along x at least as much as along y.
+        float along = MathF.Max(MathF.Abs(normal.X), MathF.Abs(normal.Y)), across = MathF.Min(MathF.Abs(normal.X), MathF.Abs(normal.Y));
+        if (across < 1e-4f) return 0.5f - covered;
+        float cornerShare = 0.5f * across / along;
+        if (covered < cornerShare) return 0.5f * (along + across) - MathF.Sqrt(2 * along * across * covered);
+        if (covered > 1 - cornerShare) return -0.5f * (along + across) + MathF.Sqrt(2 * along * across * (1 - covered));
+        return (0.5f - covered) * along;
+    }
+
+    private static void TakeNearer(Vector2[] nearest, int width, int height, int x, int y, ReadOnlySpan<(int X, int Y)> neighbours)
+    {
+        int i = y * width + x;
+        var here = new Vector2(x, y);
+        float best = Vector2.DistanceSquared(nearest[i], here);
+        foreach (var (dx, dy) in neighbours)
+        {
+            int nx = x + dx, ny = y + dy;
+            if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
+            var candidate = nearest[ny * width + nx];
+            float distance = Vector2.DistanceSquared(candidate, here);
+            if (distance < best)
+            {
+                best = distance;
+                nearest[i] = candidate;
+            }
+        }
+    }
+
+    private static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
+        (uint)x < (uint)width && (uint)y < (uint)height ? coverage[y * width + x] / 255f : 0f;
+}
