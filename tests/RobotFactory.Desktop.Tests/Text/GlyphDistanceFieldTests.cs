@@ -54,22 +54,21 @@ public sealed class GlyphDistanceFieldTests
     private static Func<Vector2, float> Distance(string shape) => shape switch
     {
         "disc" => p => Vector2.Distance(p, new Vector2(31.3f, 30.8f)) - 17.5f,
-        "tilted square" => p =>
-        {
-            var (sin, cos) = MathF.SinCos(0.35f);
-            var q = p - new Vector2(32.3f, 31.4f);
-            q = Vector2.Abs(new Vector2(q.X * cos + q.Y * sin, q.Y * cos - q.X * sin)) - new Vector2(14, 9);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0);
-        },
+        "tilted square" => p => Box(p, new Vector2(32.3f, 31.4f), new Vector2(14, 9), 0.35f),
         // Edges on texel borders: coverage jumps from full to none with no texel in between.
-        "square on the grid" => p =>
-        {
-            var q = Vector2.Abs(p - new Vector2(31.5f, 31.5f)) - new Vector2(12);
-            return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0);
-        },
+        "square on the grid" => p => Box(p, new Vector2(31.5f, 31.5f), new Vector2(12), 0),
         "thin ring" => p => MathF.Abs(Vector2.Distance(p, new Vector2(32.2f, 31.6f)) - 14f) - 1.5f,
         _ => throw new ArgumentOutOfRangeException(nameof(shape)),
     };
+
+    /// <summary>A box of the given half size about a centre, turned by radians.</summary>
+    private static float Box(Vector2 p, Vector2 centre, Vector2 halfSize, float turn)
+    {
+        var (sin, cos) = MathF.SinCos(turn);
+        var q = p - centre;
+        q = Vector2.Abs(new Vector2(q.X * cos + q.Y * sin, q.Y * cos - q.X * sin)) - halfSize;
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0);
+    }
 
     /// <summary>Each texel's share inside the shape, from 8 x 8 samples, as a byte.</summary>
     private static byte[] Rasterise(Func<Vector2, float> distance)
