@@ -102,6 +102,10 @@ public sealed class ContentLoader
     public IReadOnlyList<SceneObject> LoadScene(string name, SceneGraph scene, params Assembly[] behaviourAssemblies) =>
         new SceneBuilder(Assets, behaviourAssemblies).Build(Read(name), scene, DisplayName(name));
 
+    /// <summary>Builds the objects of a scene file as children of the given object (its templates stay roots), so that paths in the file are the paths they end at.</summary>
+    public IReadOnlyList<SceneObject> LoadSceneUnder(string name, SceneObject parent, params Assembly[] behaviourAssemblies) =>
+        new SceneBuilder(Assets, behaviourAssemblies).Build(Read(name), parent.Scene, DisplayName(name), parent);
+
     private string PathOf(string name)
     {
         var path = Path.GetFullPath(Path.Combine(Root, name));

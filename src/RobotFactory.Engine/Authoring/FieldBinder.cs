@@ -78,6 +78,8 @@ public sealed class FieldBinder
             throw site.Error(path, $"expected {Expected(type)}, found null");
         }
         if (type == typeof(string)) return value.ValueKind == JsonValueKind.String ? value.GetString() : throw Mismatch(value, type, site, path);
+        // A value that may be left unset (a caret colour that follows the text's) is authored as the value itself.
+        if (Nullable.GetUnderlyingType(type) is { } underlying) return Read(value, underlying, site, path);
         if (type == typeof(bool)) return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : throw Mismatch(value, type, site, path);
         if (type.IsEnum) return ReadEnum(value, type, site, path);
         if (IsInteger(type)) return ReadInteger(value, type, site, path);

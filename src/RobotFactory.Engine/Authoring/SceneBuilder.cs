@@ -47,8 +47,9 @@ public sealed class SceneBuilder
         _types = new BehaviourTypes(behaviourAssemblies);
     }
 
-    /// <returns>The root objects made, in file order.</returns>
-    public IReadOnlyList<SceneObject> Build(JsonElement description, SceneGraph scene, string file)
+    /// <param name="under">Where the file's objects go, children of that object; templates stay roots.</param>
+    /// <returns>The file's objects made, in file order.</returns>
+    public IReadOnlyList<SceneObject> Build(JsonElement description, SceneGraph scene, string file, SceneObject? under = null)
     {
         var binder = new FieldBinder(_assets, scene);
         var pending = new List<(Behaviour Behaviour, JsonElement Fields, BindingSite Site)>();
@@ -58,7 +59,8 @@ public sealed class SceneBuilder
 
         foreach (var entry in objects.EnumerateArray())
         {
-            var root = BuildObject(entry, scene, null, file, binder, pending, out bool active);
+            bool isTemplate = entry.ValueKind == JsonValueKind.Object && entry.TryGetProperty("template", out var flag) && flag.ValueKind == JsonValueKind.True;
+            var root = BuildObject(entry, scene, isTemplate ? null : under, file, binder, pending, out bool active, top: true);
             roots.Add((root, active));
             _rootsActive[root] = active;
         }
@@ -69,7 +71,7 @@ public sealed class SceneBuilder
     }
 
     private SceneObject BuildObject(JsonElement entry, SceneGraph scene, SceneObject? parent, string file, FieldBinder binder,
-        List<(Behaviour, JsonElement, BindingSite)> pending, out bool active)
+        List<(Behaviour, JsonElement, BindingSite)> pending, out bool active, bool top = false)
     {
         var parentPath = parent == null ? null : ScenePath.Of(parent);
         var unnamed = new BindingSite(file, parentPath == null ? "(root)" : parentPath + "/?");
@@ -84,7 +86,7 @@ public sealed class SceneBuilder
         int firstPending = pending.Count;
 
         bool isTemplate = parent?.IsTemplate ?? Value(entry, "template", false, binder, site);
-        if (parent != null && entry.TryGetProperty("template", out _))
+        if (!top && entry.TryGetProperty("template", out _))
             throw site.Error("template", "only root objects are marked as templates; their children follow them");
         var brought = parent != null && _copied.Contains(parent) ? parent.FindChild(name) : null;
         if (brought != null && entry.TryGetProperty("copy", out _))
@@ -95,8 +97,8 @@ public sealed class SceneBuilder
                 ? Copy(copyOf, name, entry, scene, parent, isTemplate, binder, pending, site, out activeByDefault)
                 : isTemplate ? scene.CreateTemplate(name, parent) : scene.CreateObject(name, parent));
         active = Value(entry, "active", activeByDefault, binder, site);
-        // A root waits inactive until its fields are bound; children keep their own flag under it.
-        created.SetActive(parent != null && active);
+        // The file's own objects wait inactive until their fields are bound; children keep their own flag under them.
+        created.SetActive(!top && active);
         created.Tag = Value(entry, "tag", created.Tag, binder, site);
         created.Layer = Value(entry, "layer", created.Layer, binder, site);
         created.Transform.LocalPosition = Position(entry, created.Transform.LocalPosition, binder, site);
@@ -114,7 +116,7 @@ public sealed class SceneBuilder
             if (children.ValueKind != JsonValueKind.Array) throw site.Error("children", $"expected an array, found {children.GetRawText()}");
             foreach (var child in children.EnumerateArray()) BuildObject(child, scene, created, file, binder, pending, out _);
         }
-        if (isTemplate && parent == null)
+        if (isTemplate && top)
         {
             // Bound now, so that copies further down copy the authored values.
             for (int i = firstPending; i < pending.Count; i++)

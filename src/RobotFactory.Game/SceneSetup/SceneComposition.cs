@@ -40,6 +40,9 @@ public sealed class SceneComposition
     /// <summary>Builds the objects of a scene file of the scene folder; behaviours come from the engine and the game.</summary>
     public IReadOnlyList<SceneObject> LoadScene(string file) => Content.LoadScene(Folder + file, Scene, typeof(SceneComposition).Assembly);
 
+    /// <summary>Builds the objects of a scene file of the scene folder under an object made before, a canvas: the file names them by the paths they end at.</summary>
+    public IReadOnlyList<SceneObject> LoadScene(string file, SceneObject under) => Content.LoadSceneUnder(Folder + file, under, typeof(SceneComposition).Assembly);
+
     /// <summary>An object by its path of names from a root, "FactoryOverlay/AccessMenu"; a missing one is a content error.</summary>
     public SceneObject Find(string path)
     {

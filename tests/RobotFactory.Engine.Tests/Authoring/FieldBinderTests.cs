@@ -51,6 +51,7 @@ public class FieldBinderTests
         private Vector2 _size;
         private Quaternion _turn;
         private Color _tint;
+        private Color? _glow;
         private Transform? _spawnPoint;
         private SceneObject? _curtain;
         private Station? _next;
@@ -69,6 +70,7 @@ public class FieldBinderTests
         public Vector2 Size => _size;
         public Quaternion Turn => _turn;
         public Color Tint => _tint;
+        public Color? Glow => _glow;
         public Transform? SpawnPoint => _spawnPoint;
         public SceneObject? Curtain => _curtain;
         public Station? Next => _next;
@@ -128,14 +130,15 @@ public class FieldBinderTests
     }
 
     [Fact]
-    public void VectorsRotationsAndColoursTakeArraysObjectsAndHex()
+    public void VectorsRotationsAndColoursTakeArraysObjectsAndHexAlsoWhereTheyMayBeLeftUnset()
     {
-        Bind("""{ "_offset": { "x": 1, "y": 2, "z": 3 }, "_size": [4, 5], "_turn": [0, 90, 0], "_tint": "#FF000080" }""");
+        Bind("""{ "_offset": { "x": 1, "y": 2, "z": 3 }, "_size": [4, 5], "_turn": [0, 90, 0], "_tint": "#FF000080", "_glow": "#00FF00FF" }""");
 
         Assert.Equal(new Vector3(1, 2, 3), _workshop.Offset);
         Assert.Equal(new Vector2(4, 5), _workshop.Size);
         Assert.Equal(90f, EulerMath.ToEuler(_workshop.Turn).Y, 3);
         Assert.Equal(new Color(1f, 0f, 0f, 128 / 255f), _workshop.Tint);
+        Assert.Equal(new Color(0f, 1f, 0f, 1f), _workshop.Glow);
 
         Bind("""{ "_offset": [1.5, 0, -2], "_tint": [0, 0.5, 1] }""");
 

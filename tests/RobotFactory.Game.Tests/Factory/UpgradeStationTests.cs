@@ -116,7 +116,7 @@ public class UpgradeStationTests
     [Theory]
     [InlineData("structure.json", "\"Stat\": \"Hp\"", "\"Stat\": \"Speed\"", "Rows[0].Stat", "the Structure station does not sell Speed")]
     [InlineData("equipment.json", "\"Stat\": \"PaperAtk\"", "\"Stat\": \"Hp\"", "Rows[1].Stat", "the Equipment station does not sell Hp")]
-    [InlineData("recycling.json", "\"ActionCaption\"", "\"Rows\": [ { \"Name\": \"Hp\", \"Stat\": \"Hp\" } ], \"ActionCaption\"", "Rows[0].Stat", "the Recycling station does not sell Hp")]
+    [InlineData("recycling.json", "\"Station\": {", "\"StationContent\": { \"Rows\": [ { \"Name\": \"Hp\", \"Stat\": \"Hp\" } ] }, \"Station\": {", "Rows[0].Stat", "the Recycling station does not sell Hp")]
     public void ARowThatSellsAStatItsStationDoesNotSellStopsTheStart(string file, string find, string replace, string field, string problem)
     {
         using var data = new TemporaryDirectory();

@@ -135,7 +135,7 @@ public class GameSceneStoryTests
     [Theory]
     [InlineData("arena.json", "\"_arenaNarrationIndex\": 14", "\"_arenaNarrationIndex\": 40",
         "content/narration/script.json: narration 40, played by 'Stations/Arena' ArenaPole._arenaNarrationIndex, does not exist (the script has 31)")]
-    [InlineData("recycling.json", "\"HelpNarration\": 29", "\"HelpNarration\": -1",
+    [InlineData("recycling.json", "\"Index\": 29", "\"Index\": -1",
         "content/narration/script.json: narration -1, played by 'StationPanels/RecyclingPanel/TitleBar/Help' StationHelp.Index, does not exist (the script has 31)")]
     [InlineData("structure.json", "\"_basePrice\": 10", "\"_basePrice\": -10",
         "content/scene/stations/structure.json: object 'Station', field '_basePrice': -10 is outside 1 to 1000000")]

@@ -16,6 +16,14 @@ public class AuthoredLayoutTests
         "\"name\": \"AccessToggle\", \"copy\": \"Kit/SecondaryIconButton\", \"position\": [-174, -24]", "FactoryOverlay/AccessToggle", -150, 0, 0, 0)]
     // The money information panel, 100 units wider.
     [InlineData("overlay.json", "\"SizeDelta\": [620, 260]", "\"SizeDelta\": [720, 260]", "MoneyHud/Info", 0, 0, 100, 0)]
+    // Every station's panel, 100 units further from the screen's right edge.
+    [InlineData("stations/frame.json", "\"active\": false, \"position\": [-60, 0]", "\"active\": false, \"position\": [-160, 0]",
+        "StationPanels/StructurePanel", -100, 0, 0, 0)]
+    // The main menu's buttons, 100 units further right.
+    [InlineData("menu.json", "{\"name\": \"Menu\", \"position\": [118, -300]", "{\"name\": \"Menu\", \"position\": [218, -300]",
+        "MainMenu/Menu/Short", 100, 0, 0, 0)]
+    // The options panel, 100 units wider about its centre.
+    [InlineData("menu.json", "\"SizeDelta\": [1640, 960]", "\"SizeDelta\": [1740, 960]", "Options/Page/Panel", -50, 0, 100, 0)]
     public void AWidgetMovedOrResizedInItsSceneFileMovesOrResizesOnScreen(string file, string find, string replace, string path,
         float dx, float dy, float dWidth, float dHeight)
     {

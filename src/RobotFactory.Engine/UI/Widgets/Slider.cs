@@ -77,6 +77,9 @@ public sealed class Slider : Selectable, IPointerHandler
 
     public void SetValueWithoutNotify(float value) => SetWithoutNotify(value);
 
+    /// <summary>Moves the value by an amount, within the range: the buttons beside a slider, for a gamepad or the arrows.</summary>
+    public void Step(float amount) => Value = _value + amount;
+
     public void OnPointerPress(PointerEvent pointer)
     {
         IsPressed = true;
