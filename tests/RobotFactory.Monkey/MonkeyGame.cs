@@ -8,6 +8,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Monkey;
 
@@ -18,9 +19,6 @@ namespace RobotFactory.Monkey;
 /// </summary>
 public sealed class MonkeyGame
 {
-    public const float Frame = 1f / 120f;
-    public static readonly Vector2 Screen = new(1280, 720);
-
     private static readonly string[] StationPanels = ["Concept", "Structure", "Electronics", "Equipment", "Recycling", "Arena"];
 
     private readonly string _dataPath;
@@ -79,7 +77,7 @@ public sealed class MonkeyGame
     /// <summary>One frame, then every invariant; a quit asked for during it ends the launch.</summary>
     public void Step(int frame)
     {
-        Scene.Step(Frame);
+        Scene.Step(HeadlessLaunch.Frame);
         Check(frame);
         if (!Scene.QuitRequested) return;
         Scene.NotifyQuit();
@@ -91,10 +89,8 @@ public sealed class MonkeyGame
     {
         // The game's random numbers are seeded from the clock: a seed of its own per launch.
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0).AddMilliseconds((_seed * 7919 + Launches * 131) % 1000));
-        Composition = GameScene.Compose(_dataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock);
-        Ui.ScreenSize = Screen;
-        // The first frame wakes the managers that the watch listens to.
-        Scene.Step(Frame);
+        // Its first frame wakes the managers that the watch listens to.
+        Composition = HeadlessLaunch.Start(_dataPath, clock);
         Launches++;
         Activity = FactoryActivity.Of(Scene);
         Panels = StationPanels.Select(name => Composition.Find("StationPanels/" + name + "Panel")).ToArray();

@@ -3,6 +3,7 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.TestSupport;
 
 namespace RobotFactory.Monkey;
 
@@ -266,7 +267,7 @@ public sealed class MonkeyPlayer
         return false;
     }
 
-    private Vector2 RandomPoint() => new(_random.Next((int)MonkeyGame.Screen.X), _random.Next((int)MonkeyGame.Screen.Y));
+    private Vector2 RandomPoint() => new(_random.Next((int)HeadlessLaunch.Screen.X), _random.Next((int)HeadlessLaunch.Screen.Y));
 
     private static Vector2 Whole(Vector2 point) => new(MathF.Round(point.X), MathF.Round(point.Y));
 

@@ -8,6 +8,7 @@ using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.SceneSetup;
+using RobotFactory.Game.TestSupport;
 using Label = RobotFactory.Engine.UI.Label;
 using SceneGraph = RobotFactory.Engine.Scene.Scene;
 
@@ -19,8 +20,8 @@ namespace RobotFactory.Game.Tests.Factory;
 /// </summary>
 public sealed class FactoryScene : IDisposable
 {
-    public const float Frame = 1f / 120f;
-    public static readonly Vector2 Screen = new(1280, 720);
+    public const float Frame = HeadlessLaunch.Frame;
+    public static readonly Vector2 Screen = HeadlessLaunch.Screen;
 
     // Made by the scene when it owns its data; a launch given a folder leaves it to its caller.
     private readonly TemporaryDirectory _data;
@@ -36,9 +37,7 @@ public sealed class FactoryScene : IDisposable
         if (dataPath == null) _data = new TemporaryDirectory();
         DataPath = dataPath ?? _data.Path;
         var clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, millisecond));
-        Composition = GameScene.Compose(DataPath, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), clock, systemLocale);
-        Ui.ScreenSize = Screen;
-        Scene.Step(Frame);
+        Composition = HeadlessLaunch.Start(DataPath, clock, systemLocale);
         Scene.Step(Frame);
     }
 
