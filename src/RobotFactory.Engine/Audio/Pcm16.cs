@@ -1,11 +1,13 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace RobotFactory.Engine.Audio;
 
 /// <summary>
 /// Samples as 16-bit PCM holds them, full scale at ±32767: what a WAV file records and the sound
 /// bank's cache keeps. A value already on that grid comes back from it exactly as it went in.
-/// The span forms work several samples at a time and give, sample for sample, what the single ones do.
+/// The span forms work several samples at a time and give, sample for sample, what the single ones do;
+/// they run over whole clips once, so they are compiled at full speed straight away.
 /// </summary>
 public static class Pcm16
 {
@@ -19,6 +21,7 @@ public static class Pcm16
     public static float Round(float sample) => MathF.Round(Math.Clamp(sample, -1f, 1f) * FullScale) / FullScale;
 
     /// <summary>Rounds every sample in place, as <see cref="Round(float)"/> does one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Round(Span<float> samples)
     {
         int i = 0;
@@ -27,6 +30,7 @@ public static class Pcm16
         for (; i < samples.Length; i++) samples[i] = Round(samples[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FromFloats(ReadOnlySpan<float> samples, Span<short> pcm)
     {
         int i = 0;
@@ -39,6 +43,7 @@ public static class Pcm16
         for (; i < samples.Length; i++) pcm[i] = FromFloat(samples[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void ToFloats(ReadOnlySpan<short> pcm, Span<float> samples)
     {
         int i = 0;
