@@ -9,8 +9,9 @@ namespace RobotFactory.Game.Synthesis;
 /// mono, on all of the machine's cores and to the same sample whatever their number. Each distinct
 /// sound of the notes is rendered once (<see cref="TakeSet"/>); each clip is then mixed in tiles
 /// that no two threads share, every tile adding the takes that fall in it in score order, a loop's
-/// overhang wrapping round to its start. Each clip is then centred on zero, brought to its score's
-/// loudness and rounded to 16-bit steps, so that the disk cache keeps it exactly.
+/// overhang wrapping round to its start. The last of a clip's tiles then finishes it, while other
+/// clips are still mixed: centred on zero, brought to its score's loudness and rounded to 16-bit
+/// steps, so that the disk cache keeps it exactly.
 /// </summary>
 internal static class SoundRenderer
 {
@@ -29,9 +30,11 @@ internal static class SoundRenderer
         takes.Render();
 
         var samples = scores.Select(score => new float[score.Frames * score.Channels]).ToArray();
-        var tiles = new List<(int Score, int From)>();
-        for (int s = 0; s < scores.Count; s++)
-            for (int from = 0; from < scores[s].Frames; from += TileFrames) tiles.Add((s, from));
+        var tilesLeft = scores.Select(score => Math.Max(1, (score.Frames + TileFrames - 1) / TileFrames)).ToArray();
+        // The longest clips' tiles first: finishing a clip takes longest for them, and it can start as soon as their last tile is mixed.
+        var tiles = Enumerable.Range(0, scores.Count).OrderByDescending(s => scores[s].Frames)
+            .SelectMany(s => Enumerable.Range(0, tilesLeft[s]).Select(tile => (Score: s, From: tile * TileFrames)));
+        var clips = new AudioClip[scores.Count];
         Parallel.ForEach(Partitioner.Create(tiles, EnumerablePartitionerOptions.NoBuffering), tile =>
         {
             var score = scores[tile.Score];
@@ -39,11 +42,8 @@ internal static class SoundRenderer
             // Written before it is added to, for the same reason as a take.
             samples[tile.Score].AsSpan(tile.From * score.Channels, (to - tile.From) * score.Channels).Clear();
             Mix(placements[tile.Score], takes, samples[tile.Score], score.Channels, score.Loop, tile.From, to);
+            if (Interlocked.Decrement(ref tilesLeft[tile.Score]) == 0) clips[tile.Score] = Finish(score, samples[tile.Score]);
         });
-
-        var clips = new AudioClip[scores.Count];
-        var longestFirst = Enumerable.Range(0, scores.Count).OrderByDescending(s => samples[s].Length);
-        Parallel.ForEach(Partitioner.Create(longestFirst, EnumerablePartitionerOptions.NoBuffering), s => clips[s] = Finish(scores[s], samples[s]));
         return clips;
     }
 
