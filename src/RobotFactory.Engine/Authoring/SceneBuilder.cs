@@ -88,6 +88,9 @@ public sealed class SceneBuilder
         bool isTemplate = parent?.IsTemplate ?? Value(entry, "template", false, binder, site);
         if (!top && entry.TryGetProperty("template", out _))
             throw site.Error("template", "only root objects are marked as templates; their children follow them");
+        // Copies find a template by its name among every root of the scene: a second one of that name would be passed over.
+        if (isTemplate && parent == null && ScenePath.TryResolve(scene, name, out _, out _))
+            throw site.Error("template", $"the scene already has an object named '{name}'; give the template a name of its own");
         var brought = parent != null && _copied.Contains(parent) ? parent.FindChild(name) : null;
         if (brought != null && entry.TryGetProperty("copy", out _))
             throw site.Error("copy", $"the copy already has '{name}'; give this one another name");

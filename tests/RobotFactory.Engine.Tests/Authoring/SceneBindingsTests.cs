@@ -153,6 +153,8 @@ public sealed class SceneBindingsTests : IDisposable
         "content/scene.json: object 'A/Caption', behaviour Label, field 'overrides': object 'A/Caption' has no Label")]
     [InlineData("""{ "objects": [ { "name": "T", "template": true, "children": [ { "name": "Caption" } ] }, { "name": "A", "copy": "T", "children": [ { "name": "Caption", "copy": "T" } ] } ] }""",
         "content/scene.json: object 'A/Caption', field 'copy': the copy already has 'Caption'; give this one another name")]
+    [InlineData("""{ "objects": [ { "name": "Row" }, { "name": "Row", "template": true } ] }""",
+        "content/scene.json: object 'Row', field 'template': the scene already has an object named 'Row'; give the template a name of its own")]
     [InlineData("""{ "objects": [ { "name": "A", "overrides": [] } ] }""",
         "content/scene.json: object 'A', field 'overrides': overrides change a copy; name the template with \"copy\"")]
     public void ABadCopyOrCallFailsNamingWhereAndWhat(string json, string message)
