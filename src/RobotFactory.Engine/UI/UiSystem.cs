@@ -41,6 +41,12 @@ public sealed class UiSystem : ISceneSystem
     /// <summary>The window's drawable size in pixels; the desktop keeps it current.</summary>
     public Vector2 ScreenSize { get; set; } = new(1920, 1080);
 
+    /// <summary>
+    /// The player's interface scale, 1 for 100 %: every canvas lays out again at it, each as far
+    /// as its largest panel stays inside the window (<see cref="CanvasFit"/>).
+    /// </summary>
+    public float InterfaceScale { get; set; } = 1;
+
     /// <summary>The field that typed text goes to, or null. A field hidden, destroyed or switched off since loses the focus.</summary>
     public InputField? FocusedField
     {
@@ -89,6 +95,7 @@ public sealed class UiSystem : ISceneSystem
         if (ScreenSize.X <= 0 || ScreenSize.Y <= 0) return;
         foreach (var canvas in _canvases)
         {
+            FitInterfaceScale(canvas);
             var size = canvas.SizeFor(ScreenSize);
             _canvasScale = canvas.ScaleFor(ScreenSize);
             var group = canvas.GetBehaviour<FadingGroup>();
@@ -247,6 +254,16 @@ public sealed class UiSystem : ISceneSystem
         _scratch.RemoveRange(start, end - start);
     }
 
+    // Worked out again only when the window, the scale asked for or the panels shown change.
+    private void FitInterfaceScale(Canvas canvas)
+    {
+        if (InterfaceScale == 1 && canvas.InterfaceScale == 1) return;
+        var fittedFor = (ScreenSize, InterfaceScale, CanvasFit.Shown(canvas.SceneObject));
+        if (canvas.FittedFor == fittedFor) return;
+        canvas.InterfaceScale = CanvasFit.Scale(canvas, this, InterfaceScale);
+        canvas.FittedFor = fittedFor;
+    }
+
     /// <summary>Opens a layer at the current end of the drawing order when alpha fades it; -1 when none is needed.</summary>
     private int BeginLayer(float alpha)
     {
@@ -287,14 +304,14 @@ public sealed class UiSystem : ISceneSystem
     }
 
     /// <summary>Gives a widget that takes its height from one inside it that height, before it is placed.</summary>
-    private void FitHeight(RectTransform rect)
+    internal void FitHeight(RectTransform rect)
     {
         if (rect.HeightFrom is { } inner)
             rect.SizeDelta = rect.SizeDelta with { Y = ContentSize(WidgetParts.Of(inner.SceneObject)).Y + rect.HeightAround };
     }
 
     /// <summary>What a widget sized to its content measures: its label's text, or its layout group's children with their padding.</summary>
-    private Vector2 ContentSize(in WidgetParts parts)
+    internal Vector2 ContentSize(in WidgetParts parts)
     {
         if (parts.Graphic is Label label) return label.PreferredSize(Measurer);
         if (parts.Layout == null) return parts.Rect!.SizeDelta;

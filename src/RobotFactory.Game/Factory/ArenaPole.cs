@@ -197,6 +197,7 @@ public sealed class ArenaPole : FactoryPole
     {
         factoryCam.PostProcessingEnabled = false;
         var step = Wait.Seconds(ZoomStepSeconds);
+        CutUnderReducedMotion(RestingFieldOfView);
         while (factoryCam.FieldOfView != RestingFieldOfView)
         {
             factoryCam.FieldOfView += 1f;

@@ -62,6 +62,7 @@ public abstract class FactoryPole : Behaviour
         var step = Wait.Seconds(ZoomStepSeconds);
         while (true)
         {
+            CutUnderReducedMotion(ZoomedFieldOfView);
             if (factoryCam.FieldOfView == ZoomedFieldOfView)
             {
                 ActivateUI();
@@ -93,6 +94,7 @@ public abstract class FactoryPole : Behaviour
         var step = Wait.Seconds(ZoomStepSeconds);
         while (true)
         {
+            CutUnderReducedMotion(RestingFieldOfView);
             if (factoryCam.FieldOfView == RestingFieldOfView)
             {
                 GO_FactoryUI.SetActive(true);
@@ -102,6 +104,12 @@ public abstract class FactoryPole : Behaviour
             factoryCam.FieldOfView += 1f;
             yield return step;
         }
+    }
+
+    /// <summary>A player who reduced motion gets the station's view at once instead of the zoom's steps.</summary>
+    protected void CutUnderReducedMotion(float fieldOfView)
+    {
+        if (Scene.ReduceMotion) factoryCam.FieldOfView = fieldOfView;
     }
 
     /// <summary>The first frame of the stations that replace the base one: only the audio source is taken.</summary>

@@ -16,7 +16,8 @@ internal static class FactoryArea
         composition.Content.LoadAssets<Material>(SceneComposition.Folder + "palette.json");
         // The factory camera glows in halftone while a station is open; the stations throw its switch.
         PostProcessProfiles.Register(composition.Content);
-        scene.CreateObject(SignsCanvas).AddBehaviour<Canvas>();
+        // The signs sit on their boards in the world: the interface scale leaves them their size.
+        scene.CreateObject(SignsCanvas).AddBehaviour<Canvas>().FollowsInterfaceScale = false;
         composition.LoadScene("factory.json");
         scene.AddSystem(new StationSigns(scene));
     }

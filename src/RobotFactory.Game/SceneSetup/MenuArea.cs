@@ -68,6 +68,7 @@ internal static class MenuArea
         if (display.LanguageCount != Enum.GetValues<Language>().Length)
             throw ContentError.At(File, nameof(DisplayOptions), "_languages",
                 $"names {display.LanguageCount} languages where the game speaks {Enum.GetValues<Language>().Length} (French, English)");
+        if (display.InterfaceScaleProblem() is { } problem) throw ContentError.At(File, nameof(DisplayOptions), "_interfaceScales", problem);
     }
 
     /// <summary>A copy of the file's control row per action of content/input.json, named after it, with the action's name, key and gamepad button.</summary>

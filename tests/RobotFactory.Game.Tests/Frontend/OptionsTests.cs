@@ -152,6 +152,78 @@ public class OptionsTests
     }
 
     [Fact]
+    public void TheInterfaceScaleStepsThroughItsSizesLaysTheCanvasesOutAgainAndIsKeptForTheNextLaunch()
+    {
+        using var data = new TemporaryDirectory();
+        const string Caption = Volumes + "InterfaceScale/Choice/Content/Caption";
+        const string Button = Volumes + "InterfaceScale/Choice";
+        using (var first = FactoryScene.OnMenu(data.Path))
+        {
+            // A preferences file without the scale, as every older game's, is at full size.
+            Assert.Equal(("100\u202F%", 1f), (Label(first, Caption), first.Ui.InterfaceScale));
+            first.Click("MainMenu/Menu/Others/OptionsButton");
+            var body = first.ScreenRect("Options/Page/Panel/Body");
+            foreach (var last in new[] { Volumes + "InterfaceScale", "Options/Page/Panel/Body/Columns/Right/Footer" })
+            {
+                var row = first.ScreenRect(last);
+                Assert.True(row.Min.Y >= body.Min.Y && row.Max.Y <= body.Max.Y, $"{last} {row} leaves the options' body {body}");
+            }
+            float Width() => first.ScreenRect(Button).Max.X - first.ScreenRect(Button).Min.X;
+            float full = Width();
+
+            var seen = new List<(string, float, float)>();
+            for (int i = 0; i < 4; i++)
+            {
+                first.Click(Button);
+                seen.Add((Label(first, Caption), first.Ui.InterfaceScale, MathF.Round(Width() / full, 3)));
+            }
+            // The options' panel, 960 units tall with its shadow's 52, stops at 1080 over 1012.
+            Assert.Equal([("115\u202F%", 1.15f, 1.067f), ("130\u202F%", 1.3f, 1.067f), ("150\u202F%", 1.5f, 1.067f), ("90\u202F%", 0.9f, 0.9f)], seen);
+            Assert.Equal(90, first.Scene.Preferences.GetInt(DisplayOptions.InterfaceScaleKey, -1));
+            first.Scene.NotifyQuit();
+        }
+
+        using var second = FactoryScene.OnMenu(data.Path);
+        Assert.Equal(("90\u202F%", 0.9f), (Label(second, Caption), second.Ui.InterfaceScale));
+    }
+
+    // The station zoom steps the field of view a degree at a time; reduced motion cuts straight to
+    // the station's view as it is clicked, and back as it is left.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void UnderReducedMotionAStationOpensAndClosesOnACutInsteadOfTheZoom(bool reduced)
+    {
+        const float Resting = Game.Factory.FactoryPole.RestingFieldOfView, Zoomed = Game.Factory.FactoryPole.ZoomedFieldOfView;
+        using var factory = new FactoryScene();
+        factory.Game.Story.LeaveConceptionPoleFirstTime = true;
+        factory.Scene.ReduceMotion = reduced;
+        factory.QuickAccess.AccessPole("Struct");
+        factory.Step(1.1f);
+        var camera = factory.FactoryCamera;
+        var between = new List<float>();
+        void Watch(Func<bool> until)
+        {
+            for (int frame = 0; frame < 240 && !until(); frame++)
+            {
+                if (camera.FieldOfView is > Zoomed and < Resting) between.Add(camera.FieldOfView);
+                factory.Step(FactoryScene.Frame);
+            }
+        }
+
+        factory.Tap(factory.StationOnScreen("Structure"));
+        Assert.Equal(reduced, camera.FieldOfView == Zoomed);
+        Watch(() => factory.Composition.Find("StationPanels/StructurePanel").ActiveSelf);
+        Assert.Equal(Zoomed, camera.FieldOfView);
+        factory.Step(0.5f);
+        factory.Click("StationPanels/StructurePanel/Leave");
+        Assert.Equal(reduced, camera.FieldOfView == Resting);
+        Watch(() => !factory.Game.IsOnPole);
+        Assert.Equal(Resting, camera.FieldOfView);
+        Assert.Equal(reduced, between.Count == 0);
+    }
+
+    [Fact]
     public void AKeyTakenByAnotherActionIsRefusedWithItsMessage()
     {
         using var launch = FactoryScene.OnMenu();
@@ -163,7 +235,7 @@ public class OptionsTests
         launch.PressKey(Key.Digit2);
 
         Assert.Equal(before, rock.Bindings);
-        Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Left/Footer/Message"));
+        Assert.Contains("Feuille", Label(launch, "Options/Page/Panel/Body/Columns/Right/Footer/Message"));
     }
 
     // A wait for a gamepad button kept a player with no gamepad in the options for good (found by the monkey, seed 7).
