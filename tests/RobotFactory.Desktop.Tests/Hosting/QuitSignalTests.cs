@@ -121,7 +121,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
 
     private void WaitUntilSaved(Process game)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(120);
+        var deadline = DateTime.UtcNow + GameProcess.StartLimit;
         while (!File.Exists(SavePath))
         {
             Assert.False(game.HasExited, $"the game ended before it saved a game: exit code {(game.HasExited ? game.ExitCode : 0)}");
@@ -132,7 +132,7 @@ public sealed partial class QuitSignalTests(ITestOutputHelper output) : IDisposa
 
     private void WaitUntilListening(Process game)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        var deadline = DateTime.UtcNow + GameProcess.StartLimit;
         while (!Directory.Exists(DataDirectory))
         {
             Assert.False(game.HasExited, $"the game ended before it started: exit code {(game.HasExited ? game.ExitCode : 0)}");

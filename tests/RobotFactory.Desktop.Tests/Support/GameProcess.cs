@@ -11,6 +11,10 @@ public static class GameProcess
     // too, and the longest of them, the full-HD autoplay, took 307 s beside the others at a load of 150.
     private static readonly TimeSpan TimeLimit = TimeSpan.FromMinutes(15);
 
+    /// <summary>How long a test waits for a started game to reach a moment (listening, a first save, a line):
+    /// only a hang should reach it; at a load of 400 a benchmark run took over 120 s to begin its game.</summary>
+    public static readonly TimeSpan StartLimit = TimeSpan.FromMinutes(5);
+
     public static bool HasDisplay =>
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
         || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));

@@ -34,10 +34,10 @@ public sealed class HeadlessGame : IDisposable
     /// <summary>What the game wrote to its error stream, once it has ended.</summary>
     public string Errors => _errors.Result;
 
-    /// <summary>Waits until the game prints a line that starts so; false if it ends or a minute passes first.</summary>
+    /// <summary>Waits until the game prints a line that starts so; false if it ends or <see cref="GameProcess.StartLimit"/> passes first.</summary>
     public bool WaitForLine(string start)
     {
-        var deadline = DateTime.UtcNow + TimeSpan.FromMinutes(1);
+        var deadline = DateTime.UtcNow + GameProcess.StartLimit;
         while (DateTime.UtcNow < deadline)
         {
             if (_lines.Any(line => line.StartsWith(start, StringComparison.Ordinal))) return true;
