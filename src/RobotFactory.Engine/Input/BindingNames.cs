@@ -1,11 +1,18 @@
+using System.Globalization;
+using RobotFactory.Engine.UI;
+
 namespace RobotFactory.Engine.Input;
 
 /// <summary>
-/// What the player reads for a binding, in French. A letter key is named by its place on a US
-/// keyboard, which a French keyboard labels differently only for A, Q, Z, W and M.
+/// What the player reads for a binding, written in French and shown in the scene's language. A
+/// letter key is named by its place on a US keyboard, which a French keyboard labels differently
+/// only for A, Q, Z, W and M.
 /// </summary>
 internal static class BindingNames
 {
+    [PlayerText] private const string PadFormat = "Manette {0}";
+
+    [PlayerText]
     private static readonly Dictionary<Key, string> Keys = new()
     {
         [Key.Left] = "Flèche gauche", [Key.Right] = "Flèche droite", [Key.Up] = "Flèche haut", [Key.Down] = "Flèche bas",
@@ -15,6 +22,7 @@ internal static class BindingNames
         [Key.RightControl] = "Ctrl droite", [Key.LeftAlt] = "Alt", [Key.RightAlt] = "Alt Gr",
     };
 
+    [PlayerText]
     private static readonly Dictionary<GamepadButton, string> Buttons = new()
     {
         [GamepadButton.LeftShoulder] = "LB", [GamepadButton.RightShoulder] = "RB",
@@ -29,14 +37,21 @@ internal static class BindingNames
         [GamepadButton.RightStickLeft] = "stick droit à gauche", [GamepadButton.RightStickRight] = "stick droit à droite",
     };
 
-    public static string Of(InputBinding binding)
+    /// <param name="language">The scene's language; null for French.</param>
+    public static string Of(InputBinding binding, Localization? language)
     {
-        if (!binding.IsKeyboard) return "Manette " + (Buttons.TryGetValue(binding.Button, out string? name) ? name : binding.Button.ToString());
-        string key = Keys.TryGetValue(binding.Key, out string? named) ? named
+        if (!binding.IsKeyboard)
+        {
+            string button = Buttons.TryGetValue(binding.Button, out string? name) ? Translate(language, name) : binding.Button.ToString();
+            return string.Format(CultureInfo.InvariantCulture, Translate(language, PadFormat), button);
+        }
+        string key = Keys.TryGetValue(binding.Key, out string? named) ? Translate(language, named)
             : binding.Key is >= Key.Digit0 and <= Key.Digit9 ? ((char)('0' + (binding.Key - Key.Digit0))).ToString()
             : binding.Key.ToString();
         string control = binding.Modifiers.HasFlag(KeyModifiers.Control) ? "Ctrl+" : "";
         string alt = binding.Modifiers.HasFlag(KeyModifiers.Alt) ? "Alt+" : "";
         return control + alt + key;
     }
+
+    private static string Translate(Localization? language, string french) => language?.Translate(french) ?? french;
 }

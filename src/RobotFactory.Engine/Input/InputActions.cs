@@ -1,8 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using System.Text.Json;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Timing;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Engine.Input;
 
@@ -22,9 +24,13 @@ public sealed class InputActions
 
     private readonly Dictionary<string, InputAction> _byName = new(StringComparer.Ordinal);
     private readonly List<InputAction> _all = new();
-    private readonly StoredPreferences _preferences;
+    // What a refused binding says: the binding, then the action that keeps it.
+    [PlayerText] private const string TakenFormat = "{0} sert déjà à «\u00A0{1}\u00A0».";
 
-    private InputActions(StoredPreferences preferences) => _preferences = preferences;
+    private readonly StoredPreferences _preferences;
+    private readonly Localization _language;
+
+    private InputActions(StoredPreferences preferences, Localization language) => (_preferences, _language) = (preferences, language);
 
     /// <summary>Every action, in the order of the content file.</summary>
     public IReadOnlyList<InputAction> All => _all;
@@ -42,9 +48,10 @@ public sealed class InputActions
     /// in the file stops the start naming the action and the binding; stored bindings that cannot
     /// be used (unreadable, or clashing since the defaults changed) are dropped with a warning.
     /// </summary>
-    public static InputActions Load(ContentLoader content, FrameTime time, StoredPreferences preferences)
+    /// <param name="language">The scene's language, which the refusal of a binding speaks.</param>
+    public static InputActions Load(ContentLoader content, FrameTime time, StoredPreferences preferences, Localization language)
     {
-        var map = new InputActions(preferences);
+        var map = new InputActions(preferences, language);
         string file = ContentLoader.DisplayName(FileName);
         var document = content.Read(FileName);
         if (document.ValueKind != JsonValueKind.Object)
@@ -83,13 +90,13 @@ public sealed class InputActions
         var other = FindClash(action, binding);
         if (other != null)
         {
-            refusal = $"{binding.DisplayName} sert déjà à «\u00A0{other.Label}\u00A0».";
+            refusal = Taken(binding, other);
             return false;
         }
         for (int i = 0; i < action.Bindings.Count; i++)
         {
             if (i == index || action.Bindings[i] != binding) continue;
-            refusal = $"{binding.DisplayName} sert déjà à «\u00A0{action.Label}\u00A0».";
+            refusal = Taken(binding, action);
             return false;
         }
         refusal = null;
@@ -100,6 +107,9 @@ public sealed class InputActions
         _preferences.SetString(PreferencePrefix + action.Name, string.Join(", ", bindings));
         return true;
     }
+
+    private string Taken(InputBinding binding, InputAction keeper) =>
+        string.Format(CultureInfo.InvariantCulture, _language.Translate(TakenFormat), binding.Describe(_language), _language.Translate(keeper.Label));
 
     internal void Reset(InputAction action)
     {

@@ -27,8 +27,11 @@ public readonly record struct InputBinding
 
     public bool IsKeyboard => Key != Key.None;
 
-    /// <summary>The binding as the player reads it in French ("Entrée", "Alt+Entrée", "Manette A", "Manette croix gauche").</summary>
-    public string DisplayName => BindingNames.Of(this);
+    /// <summary>
+    /// The binding as the player reads it in the scene's language, or in French without one
+    /// ("Entrée", "Alt+Entrée", "Manette A", "Manette croix gauche"; "Enter", "Gamepad A").
+    /// </summary>
+    public string Describe(UI.Localization? language = null) => BindingNames.Of(this, language);
 
     public static InputBinding OfKey(Key key, KeyModifiers modifiers = KeyModifiers.None) =>
         key == Key.None ? throw new ArgumentException("a binding needs a key", nameof(key)) : new(key, modifiers, GamepadButton.None);

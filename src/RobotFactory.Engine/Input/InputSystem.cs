@@ -87,7 +87,7 @@ public sealed class InputSystem : ISceneSystem
     /// <summary>Reads the actions of a content folder, with the player's stored bindings.</summary>
     public InputActions LoadActions(ContentLoader content)
     {
-        _actions = InputActions.Load(content, _ui.Scene.Time, _ui.Scene.Preferences);
+        _actions = InputActions.Load(content, _ui.Scene.Time, _ui.Scene.Preferences, _ui.Scene.Localization);
         Navigation.Listen(_actions);
         // What is already down counts: a key held since before the first look at an action holds it.
         var modifiers = HeldModifiers();

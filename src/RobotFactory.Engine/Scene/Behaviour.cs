@@ -15,7 +15,8 @@ namespace RobotFactory.Engine.Scene;
 /// <item><see cref="OnDestroy"/>: once, when the behaviour or its object is destroyed.</item>
 /// </list>
 /// Focus and quit notifications reach every active behaviour through <see cref="OnApplicationFocus"/>
-/// and <see cref="OnApplicationQuit"/>.
+/// and <see cref="OnApplicationQuit"/>; a change of the scene's language reaches every started one,
+/// hidden or not, through <see cref="OnLanguageChanged"/>.
 /// </summary>
 public abstract class Behaviour
 {
@@ -60,6 +61,12 @@ public abstract class Behaviour
     protected internal virtual void OnApplicationFocus(bool hasFocus) { }
 
     protected internal virtual void OnApplicationQuit() { }
+
+    /// <summary>
+    /// The scene speaks another language: a behaviour that builds a text of its own (a formatted
+    /// line) builds it again. Labels given a whole authored text relabel by themselves.
+    /// </summary>
+    protected internal virtual void OnLanguageChanged() { }
 
     /// <summary>Starts a timed routine owned by this behaviour; its first step runs inside this call.</summary>
     public Routine? StartRoutine(IEnumerator routine) => Scene.Routines.Start(this, routine);

@@ -42,6 +42,7 @@ public sealed class Scene
         Clock = clock ?? new SystemClock();
         Routines = new RoutineRunner(Time);
         Tweens = AddSystem(new TweenRunner(this));
+        Localization.LanguageChanged += _ => NotifyLanguageChanged();
     }
 
     public FrameTime Time { get; } = new();
@@ -281,6 +282,13 @@ public sealed class Scene
 
     /// <summary>An object was made, moved, shown, hidden or destroyed, or a behaviour came or went: every kept search is stale.</summary>
     internal void OnTreeChanged() => _treeVersion++;
+
+    // Hidden panels too: what they show must be in the new language when they open.
+    private void NotifyLanguageChanged()
+    {
+        foreach (var behaviour in _behaviours.ToArray())
+            if (behaviour.HasStarted && !behaviour.IsDestroyed) Call(behaviour, static b => b.OnLanguageChanged());
+    }
 
     internal void OnBehaviourAdded(Behaviour behaviour)
     {

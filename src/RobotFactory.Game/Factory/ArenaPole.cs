@@ -19,7 +19,7 @@ namespace RobotFactory.Game.Factory;
 /// </summary>
 public sealed class ArenaPole : FactoryPole
 {
-    public const string RoundLine = "Manche {0}";
+    [PlayerText] public const string RoundLine = "Manche {0}";
 
     // UI Elements
     private SceneObject _insideUI;
@@ -60,6 +60,8 @@ public sealed class ArenaPole : FactoryPole
     protected override void Start()
     {
         TakeAudioSource();
+        // Robots keep their names in every language.
+        _enemyName.Translated = _futureEnemyName.Translated = false;
         if (_arenaMenuAnimationListener == null) Log.Error("Animation Listener of arena pole is missing a reference.");
         _fightController.OnEnemyUnSet += () => enemySet = false;
         // A game started or loaded from the menu rebuilds the enemies: the one prepared before is gone.
@@ -100,10 +102,20 @@ public sealed class ArenaPole : FactoryPole
             _fightController.SetEnemy(constructor.CreateEnemy());
             enemySet = true;
         }
+        ShowRound();
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (_fightController.IaRobot != null) ShowRound();
+    }
+
+    private void ShowRound()
+    {
         int round = GameManager.Instance.Round;
-        _roundText.Text = LabelText.Format(RoundLine, round);
+        _roundText.Text = LabelText.Format(Scene.Localization, RoundLine, round);
         _enemyName.Text = _fightController.IaRobot.RobotName;
-        _futureEnemyName.Text = constructor.GetRobotName(round + 1);
+        _futureEnemyName.Text = _fightController.EnemyRobotConstructor.GetRobotName(round + 1);
     }
 
     public void QuitArenaMenu()

@@ -7,8 +7,8 @@ namespace RobotFactory.Game.Factory;
 /// <summary>Where a game begins: the robot's blueprint with the level and value of each stat, and its name.</summary>
 public sealed class ConceptPole : FactoryPole
 {
-    public const string StructureLine = "Structure : Niv.{0} - {1}";
-    public const string ElectronicLine = "Electronique : Niv.{0} - {1}";
+    [PlayerText] public const string StructureLine = "Structure : Niv.{0} - {1}";
+    [PlayerText] public const string ElectronicLine = "Electronique : Niv.{0} - {1}";
 
     // Narration Indexes
     [NarrationIndex] public int conceptNarrationIndex;
@@ -48,13 +48,15 @@ public sealed class ConceptPole : FactoryPole
         game.Story.NarrationConceptionArea = true;
     }
 
+    protected override void OnLanguageChanged() => UpdateStatScreen();
+
     private void UpdateStatScreen()
     {
         if (_hpStatDisplay == null || _spdStatDisplay == null || _rockAtkStatDisplay == null
             || _paperAtkStatDisplay == null || _scissorsAtkStatDisplay == null) return;
         var robot = GameManager.Instance.PlayerRobot;
-        _hpStatDisplay.Text = LabelText.Format(StructureLine, robot.HpLvl, robot.MaxHp);
-        _spdStatDisplay.Text = LabelText.Format(ElectronicLine, robot.SpeedLvl, robot.Speed);
+        _hpStatDisplay.Text = LabelText.Format(Scene.Localization, StructureLine, robot.HpLvl, robot.MaxHp);
+        _spdStatDisplay.Text = LabelText.Format(Scene.Localization, ElectronicLine, robot.SpeedLvl, robot.Speed);
         _rockAtkStatDisplay.Text = LabelText.Digits(robot.RockAttack);
         _paperAtkStatDisplay.Text = LabelText.Digits(robot.PaperAttack);
         _scissorsAtkStatDisplay.Text = LabelText.Digits(robot.ScissorsAttack);

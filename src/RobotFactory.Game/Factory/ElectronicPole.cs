@@ -1,3 +1,4 @@
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Narration;
 
@@ -6,8 +7,8 @@ namespace RobotFactory.Game.Factory;
 /// <summary>Sells speed levels.</summary>
 public sealed class ElectronicPole : SingleStatPole
 {
-    public const string StatLine = "Vitesse : {0} >>> <color=yellow> {1}</color>";
-    public const string LevelLine = "Électronique Niv. {0} >>> <color=yellow> {1}</color>";
+    [PlayerText] public const string StatLine = "Vitesse : {0} >>> <color=yellow> {1}</color>";
+    [PlayerText] public const string LevelLine = "Électronique Niv. {0} >>> <color=yellow> {1}</color>";
 
     public event Action<int> UpdateCost;
     [NarrationIndex] public int electronicNarrationIndex;

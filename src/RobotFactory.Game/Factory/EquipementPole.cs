@@ -12,9 +12,9 @@ namespace RobotFactory.Game.Factory;
 /// </summary>
 public sealed class EquipementPole : FactoryPole, IStatSeller
 {
-    public const string RockPowerLine = "Puissance : {0} >>> <color=yellow>{1}</color>";
-    public const string PaperPowerLine = "Puissance : {0} >>> <color=yellow>{1} </color>";
-    public const string LevelLine = "Niveau : {0} >>> <color=yellow>{1} </color>";
+    [PlayerText] public const string RockPowerLine = "Puissance : {0} >>> <color=yellow>{1}</color>";
+    [PlayerText] public const string PaperPowerLine = "Puissance : {0} >>> <color=yellow>{1} </color>";
+    [PlayerText] public const string LevelLine = "Niveau : {0} >>> <color=yellow>{1} </color>";
 
     private static readonly EStats[] Attacks = { EStats.RockAtk, EStats.PaperAtk, EStats.ScissorsAtk };
 
@@ -81,6 +81,11 @@ public sealed class EquipementPole : FactoryPole, IStatSeller
         upgrade.Reprice();
         RaisePriced(upgrade);
         foreach (var each in _upgrades) each.ShowPrice();
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        foreach (var upgrade in _upgrades) upgrade.Relabel();
     }
 
     Action IStatSeller.PurchaseOf(EStats stat) => Array.IndexOf(Attacks, stat) >= 0 ? () => Upgrade(stat) : null;

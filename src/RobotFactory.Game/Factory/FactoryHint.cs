@@ -13,8 +13,8 @@ public sealed class FactoryHint : Behaviour
 {
     private Label _hint;
     private SceneObject[] _turnArrows = Array.Empty<SceneObject>();
-    private string _lockedText = "";
-    private string _freeText = "";
+    [PlayerText] private string _lockedText = "";
+    [PlayerText] private string _freeText = "";
 
     protected override void Update()
     {

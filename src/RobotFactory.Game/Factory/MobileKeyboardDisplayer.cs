@@ -27,6 +27,7 @@ public sealed class MobileKeyboardDisplayer : Behaviour
     {
         if (_robotMain == null) _robotMain = GameManager.Instance.PlayerRobot;
         NameDisplay.RichText = false;
+        NameDisplay.Translated = false;
         // The field holds the name, so that its caret and selection stand under the display's letters.
         RobotNameInputField.Text = _robotMain.RobotName;
         _robotMain.OnRobotNameUpdated += ChangingRobotName;

@@ -14,8 +14,8 @@ namespace RobotFactory.Game.Factory;
 /// </summary>
 public sealed class RecyclingPole : FactoryPole, IDataPersistent
 {
-    public const string CaptionWithScrap = "Recycler (<color=yellow>{0}</color>)";
-    public const string CaptionEmpty = "Recycler (<color=red>{0}</color>)";
+    [PlayerText] public const string CaptionWithScrap = "Recycler (<color=yellow>{0}</color>)";
+    [PlayerText] public const string CaptionEmpty = "Recycler (<color=red>{0}</color>)";
 
     // Narration Indexes
     [NarrationIndex] public int recyclingNarrationIndex;
@@ -86,8 +86,10 @@ public sealed class RecyclingPole : FactoryPole, IDataPersistent
         _scrapCounter = Scene.Tweens.Counter(() => _tweenScraps, value => _tweenScraps = value, scrapsToClaim, DisplayRemainingScrapsToRecycle);
     }
 
+    protected override void OnLanguageChanged() => DisplayRemainingScrapsToRecycle(_tweenScraps);
+
     private void DisplayRemainingScrapsToRecycle(int i) =>
-        _remainingScrapsText.Text = LabelText.Format(i != 0 ? CaptionWithScrap : CaptionEmpty, i);
+        _remainingScrapsText.Text = LabelText.Format(Scene.Localization, i != 0 ? CaptionWithScrap : CaptionEmpty, i);
 
     public void LoadData(GameData data) => _scrapsRecycled = data.RecyclingMaterials;
 

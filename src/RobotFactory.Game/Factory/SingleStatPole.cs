@@ -50,6 +50,8 @@ public abstract class SingleStatPole : FactoryPole, IStatSeller
         _upgrade.CountPriceAndStat();
     }
 
+    protected override void OnLanguageChanged() => _upgrade.Relabel();
+
     Action IStatSeller.PurchaseOf(EStats stat) => stat == Stat ? Buy : null;
 
     /// <summary>The buy button's purchase.</summary>

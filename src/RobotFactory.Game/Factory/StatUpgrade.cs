@@ -132,6 +132,9 @@ internal sealed class StatUpgrade
         _refusalFade = _refusal.Fade(0f, RefusalFade).SetDelay(RefusalSeconds);
     }
 
+    /// <summary>The lines again in the scene's language, at the figures they show.</summary>
+    public void Relabel() => ShowStat(_shownStat);
+
     private void ShowReach()
     {
         if (_buy != null) _buy.NormalTint = Money.Money >= Price ? InReach : ButtonOutOfReach;
@@ -141,8 +144,9 @@ internal sealed class StatUpgrade
     {
         if (_level == null || _value == null) return;
         int level = Robot.GetStatLvl(Stat);
-        _value.Text = LabelText.Format(_statLine, shown, UpgradePrice.NextValue(Robot, Stat));
-        _level.Text = LabelText.Format(_levelLine, level, level + 1);
+        var language = _station.Scene.Localization;
+        _value.Text = LabelText.Format(language, _statLine, shown, UpgradePrice.NextValue(Robot, Stat));
+        _level.Text = LabelText.Format(language, _levelLine, level, level + 1);
     }
 
     // Coloured by the real price, not the one shown while counting.

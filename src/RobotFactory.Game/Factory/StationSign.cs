@@ -7,7 +7,7 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Game.Factory;
 
 /// <summary>
-/// The French name painted on a station's sign board. The renderer draws no text in the world, so
+/// The name painted on a station's sign board, in the scene's language. The renderer draws no text in the world, so
 /// the name is a label of the signs' canvas kept over the board, at the size the board has on
 /// screen, by <see cref="StationSigns"/> once the camera has moved for the frame.
 /// </summary>
@@ -16,7 +16,7 @@ public sealed class StationSign : Behaviour
     // Nearer than this the board fills the view; a sign behind the camera is hidden too.
     private const float NearestDepth = 0.5f;
 
-    public string Text = "";
+    [PlayerText] public string Text = "";
     /// <summary>Height of the letters on the board, in world units.</summary>
     public float TextHeight = 0.3f;
     public Color Color = new(1f, 0.85f, 0.55f);

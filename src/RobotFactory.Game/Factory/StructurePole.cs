@@ -1,3 +1,4 @@
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Narration;
 
@@ -6,8 +7,8 @@ namespace RobotFactory.Game.Factory;
 /// <summary>Sells hit-point levels.</summary>
 public sealed class StructurePole : SingleStatPole
 {
-    public const string StatLine = "PV Max : {0} >>> <color=yellow>{1}</color>";
-    public const string LevelLine = "Structure Niv. {0} >>> <color=yellow>{1}</color>";
+    [PlayerText] public const string StatLine = "PV Max : {0} >>> <color=yellow>{1}</color>";
+    [PlayerText] public const string LevelLine = "Structure Niv. {0} >>> <color=yellow>{1}</color>";
 
     public event Action UpgradeCost;
     [NarrationIndex] public int structureNarrationIndex;

@@ -25,11 +25,13 @@ public sealed class ActionKeyHint : Behaviour
         Refresh();
     }
 
+    protected override void OnLanguageChanged() => Refresh();
+
     private void Refresh()
     {
         var keys = new List<string>(MostShown);
         foreach (var binding in _input.Bindings)
-            if (binding.IsKeyboard && keys.Count < MostShown) keys.Add(binding.DisplayName);
+            if (binding.IsKeyboard && keys.Count < MostShown) keys.Add(binding.Describe(Scene.Localization));
         _label.Text = string.Join(" · ", keys);
     }
 }

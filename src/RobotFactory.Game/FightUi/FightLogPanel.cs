@@ -24,14 +24,14 @@ public sealed class FightLogPanel : Behaviour
     private Button _closeButton;
 
     // The words of a row, authored with the rest of the fight's texts; signs in EAction's order.
-    private string[] _signNames = { "Pierre", "Feuille", "Ciseaux" };
-    private string _turnFormat = "Tour {0} · {1} contre {2}";
-    private string _advantageFormat = "{0} a l’avantage";
-    private string _neutralText = "sans avantage";
-    private string _firstFormat = "{0} frappe en premier";
-    private string _strikeFormat = "{0} inflige {1}";
-    private string _noStrikeFormat = "{0} ne frappe pas";
-    private string _pendingStrikeFormat = "{0} …";
+    [PlayerText] private string[] _signNames = { "Pierre", "Feuille", "Ciseaux" };
+    [PlayerText] private string _turnFormat = "Tour {0} · {1} contre {2}";
+    [PlayerText] private string _advantageFormat = "{0} a l’avantage";
+    [PlayerText] private string _neutralText = "sans avantage";
+    [PlayerText] private string _firstFormat = "{0} frappe en premier";
+    [PlayerText] private string _strikeFormat = "{0} inflige {1}";
+    [PlayerText] private string _noStrikeFormat = "{0} ne frappe pas";
+    [PlayerText] private string _pendingStrikeFormat = "{0} …";
     private Engine.Platform.Color _playerColor = new(0.4f, 0.85f, 0.45f);
     private Engine.Platform.Color _enemyColor = new(0.95f, 0.33f, 0.33f);
 
@@ -70,6 +70,11 @@ public sealed class FightLogPanel : Behaviour
 
     public void Close() => _panel.SetActive(false);
 
+    protected override void OnLanguageChanged()
+    {
+        if (IsOpen) Refresh();
+    }
+
     private void SetFightOn(bool on)
     {
         _fightOn = on;
@@ -101,17 +106,19 @@ public sealed class FightLogPanel : Behaviour
         {
             EMatchup.ADVANTAGE => RichText.Colored(Format(_advantageFormat, player), _playerColor),
             EMatchup.DISADVANTAGE => RichText.Colored(Format(_advantageFormat, enemy), _enemyColor),
-            _ => _neutralText,
+            _ => Translate(_neutralText),
         };
         var (first, firstDamage, second, secondDamage) = turn.PlayerStruckFirst
             ? (player, turn.DamageToEnemy, enemy, turn.DamageToPlayer)
             : (enemy, turn.DamageToPlayer, player, turn.DamageToEnemy);
-        return Format(_turnFormat, turn.Number, _signNames[(int)turn.PlayerSign], _signNames[(int)turn.EnemySign]) + " · " + matchup
+        return Format(_turnFormat, turn.Number, Translate(_signNames[(int)turn.PlayerSign]), Translate(_signNames[(int)turn.EnemySign])) + " · " + matchup
             + "\n" + Format(_firstFormat, first) + " · " + Strike(turn, first, firstDamage) + " · " + Strike(turn, second, secondDamage);
     }
 
     private string Strike(FightTurn turn, string robot, int? damage) =>
         damage is int dealt ? Format(_strikeFormat, robot, dealt) : Format(turn.IsOver ? _noStrikeFormat : _pendingStrikeFormat, robot);
 
-    private static string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, format, values);
+    private string Translate(string french) => Scene.Localization.Translate(french);
+
+    private string Format(string format, params object[] values) => string.Format(CultureInfo.InvariantCulture, Translate(format), values);
 }

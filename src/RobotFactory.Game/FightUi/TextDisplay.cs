@@ -20,11 +20,11 @@ public sealed class TextDisplay : Behaviour
     private const float CountdownDelay = 0.5f;
 
     // Intro Texts
-    private string _fightText;
+    [PlayerText] private string _fightText;
 
     // Outro Texts
-    private string _victoryText;
-    private string _defeatText;
+    [PlayerText] private string _victoryText;
+    [PlayerText] private string _defeatText;
 
     // Each result in a colour of its own: the victory warm and bright, the defeat cold and dim.
     private Color _victoryColor = Color.White;

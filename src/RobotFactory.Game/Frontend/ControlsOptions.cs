@@ -13,7 +13,7 @@ public sealed class ControlsOptions : Behaviour
 {
     private readonly List<ControlRow> _rows = new();
     private Label _message;
-    private string _waiting = "";
+    [PlayerText] private string _waiting = "";
     private string _unbound = "";
     private ControlRow _capturing;
     private bool _capturingPad;
@@ -33,6 +33,14 @@ public sealed class ControlsOptions : Behaviour
         var input = InputSystem.Of(Scene);
         input.KeyPressed -= OnKey;
         input.GamepadButtonPressed -= OnButton;
+    }
+
+    // A refusal said in the former language is dropped with it; a wait still shows its own line.
+    protected override void OnLanguageChanged()
+    {
+        foreach (var row in _rows)
+            if (row != _capturing) Show(row);
+        if (_capturing == null) _message.Text = "";
     }
 
     public void Add(ControlRow row)
@@ -111,7 +119,7 @@ public sealed class ControlsOptions : Behaviour
     private string Describe(InputAction action, bool pad)
     {
         int index = IndexOf(action, pad);
-        return index < action.Bindings.Count ? action.Bindings[index].DisplayName : _unbound;
+        return index < action.Bindings.Count ? action.Bindings[index].Describe(Scene.Localization) : _unbound;
     }
 
     // The first binding of that kind is the one shown and replaced; without one, a new one is added.

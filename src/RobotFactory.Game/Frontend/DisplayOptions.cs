@@ -27,14 +27,14 @@ public sealed class DisplayOptions : Behaviour
     private Label _dialogueTextSizeValue;
     private Label _interfaceScaleValue;
     // Each language by its own name, in the order of Language: a player finds theirs whatever the screen speaks.
-    private string[] _languages = Array.Empty<string>();
-    private string[] _windowModes = Array.Empty<string>();
-    private string[] _textSpeeds = Array.Empty<string>();
+    [PlayerText] private string[] _languages = Array.Empty<string>();
+    [PlayerText] private string[] _windowModes = Array.Empty<string>();
+    [PlayerText] private string[] _textSpeeds = Array.Empty<string>();
     private float[] _textSpeedSeconds = Array.Empty<float>();
     // Full, then reduced.
-    private string[] _motionModes = Array.Empty<string>();
+    [PlayerText] private string[] _motionModes = Array.Empty<string>();
     // One name for each of the dialogue box's text sizes, smallest first.
-    private string[] _dialogueTextSizes = Array.Empty<string>();
+    [PlayerText] private string[] _dialogueTextSizes = Array.Empty<string>();
     // Normal, until the player picks another.
     private int _defaultTextSpeed = 1;
     // In percent, smallest first, 100 among them; each with its name.

@@ -17,7 +17,7 @@ public sealed class ResultsScreen : Behaviour
 {
     private SceneObject _screen;
     private Button _continue;
-    private ResultsContent _text;
+    [PlayerText] private ResultsContent _text;
     private MainMenu _mainMenu;
     private Label _rounds, _fights, _boss, _time;
     private Price _earned, _spent;
@@ -47,20 +47,33 @@ public sealed class ResultsScreen : Behaviour
     {
         _due = false;
         var game = GameManager.Instance;
-        var record = game.GetBehaviour<TournamentRecord>();
-        // The game runs without culture data; the formats are French by their words, the figures plain.
-        var plain = CultureInfo.InvariantCulture;
-        _rounds.Text = string.Format(plain, _text.RoundsValue, record.HighestRound, game.MaxRound);
-        _fights.Text = string.Format(plain, _text.FightsValue, record.FightsWon, record.FightsLost);
-        _boss.Text = record.BossBeatenOnTry == 1 ? _text.BossFirstTry : string.Format(plain, _text.BossLaterTry, record.BossBeatenOnTry);
-        var played = TimeSpan.FromSeconds(Math.Round(record.SecondsPlayed));
-        _time.Text = string.Format(plain, played.TotalHours >= 1 ? _text.TimeWithHours : _text.TimeValue,
-            (int)played.TotalHours, played.Minutes, played.Seconds);
+        ShowFigures();
         _earned.Amount = game.Money.CoinsEarned;
         _spent.Amount = game.Money.CoinsSpent;
         Scene.Paused = true;
         _screen.SetActive(true);
         InputSystem.Of(Scene).Navigation.Focus(_continue);
+    }
+
+    protected override void OnLanguageChanged()
+    {
+        if (IsOpen) ShowFigures();
+    }
+
+    private void ShowFigures()
+    {
+        var game = GameManager.Instance;
+        var record = game.GetBehaviour<TournamentRecord>();
+        // The game runs without culture data; the formats are the language's by their words, the figures plain.
+        var plain = CultureInfo.InvariantCulture;
+        var language = Scene.Localization;
+        _rounds.Text = string.Format(plain, language.Translate(_text.RoundsValue), record.HighestRound, game.MaxRound);
+        _fights.Text = string.Format(plain, language.Translate(_text.FightsValue), record.FightsWon, record.FightsLost);
+        _boss.Text = record.BossBeatenOnTry == 1 ? _text.BossFirstTry
+            : string.Format(plain, language.Translate(_text.BossLaterTry), record.BossBeatenOnTry);
+        var played = TimeSpan.FromSeconds(Math.Round(record.SecondsPlayed));
+        _time.Text = string.Format(plain, language.Translate(played.TotalHours >= 1 ? _text.TimeWithHours : _text.TimeValue),
+            (int)played.TotalHours, played.Minutes, played.Seconds);
     }
 
     /// <summary>The tournament goes on, with ordinary enemies past the boss's round.</summary>

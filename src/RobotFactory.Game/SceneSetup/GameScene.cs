@@ -54,6 +54,7 @@ public static class GameScene
         AudioSystem.Of(scene).Listener = brain;
         NarrationScene.Check(scene);
         RequiredReferences.Check(scene);
+        TranslationCheck.Check(scene);
         return composition;
     }
 }

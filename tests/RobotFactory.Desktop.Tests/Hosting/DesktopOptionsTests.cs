@@ -1,4 +1,5 @@
 using RobotFactory.Desktop.Hosting;
+using RobotFactory.Engine.UI;
 
 namespace RobotFactory.Desktop.Tests.Hosting;
 
@@ -59,6 +60,16 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(Language.French, "--language", "fr")]
+    [InlineData(Language.English, "--language", "en")]
+    public void TheLanguageIsTheOptionsChoiceUnlessOneIsGiven(Language? language, params string[] args)
+    {
+        Assert.True(DesktopOptions.TryParse(args, out var options, out string error), error);
+        Assert.Equal(language, options.Language);
+    }
+
+    [Theory]
     [InlineData("7680x4320", 7680, 4320)]
     [InlineData("4320x7680", 4320, 7680)]
     [InlineData("64x64", 64, 64)]
@@ -89,6 +100,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--bench needs the window", "--bench", "--headless", "--autoplay")]
     [InlineData("--bloom wants on or off, not 'yes'", "--bloom", "yes")]
     [InlineData("--bloom needs a value", "--bloom")]
+    [InlineData("--language wants fr or en, not 'de'", "--language", "de")]
+    [InlineData("--language wants fr or en, not 'EN'", "--language", "EN")]
     public void ABadCommandLineIsRefusedWithWhatIsWrong(string expected, params string[] args)
     {
         Assert.False(DesktopOptions.TryParse(args, out _, out string error));

@@ -45,6 +45,6 @@ public sealed class InputBindingTests
     public void APlayerReadsABindingInFrench(string text, string shown)
     {
         Assert.True(InputBinding.TryParse(text, out var binding));
-        Assert.Equal(shown, binding.DisplayName);
+        Assert.Equal(shown, binding.Describe());
     }
 }

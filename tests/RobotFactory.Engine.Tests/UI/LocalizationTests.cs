@@ -48,6 +48,31 @@ public class LocalizationTests
         Assert.Equal(["Retour", "Améliorer", "12"], Shown());
     }
 
+    // A panel hidden now shows again later: what it built must already be in the new language.
+    [Fact]
+    public void EveryStartedBehaviourHearsTheChangeHiddenOrNotButNoneNotStartedOrDestroyed()
+    {
+        var scene = _ui.Scene;
+        var shown = scene.CreateObject("shown").AddBehaviour<Relabelled>();
+        var hidden = scene.CreateObject("hidden").AddBehaviour<Relabelled>();
+        var destroyed = scene.CreateObject("destroyed").AddBehaviour<Relabelled>();
+        scene.Step(0.01f);
+        hidden.SceneObject.SetActive(false);
+        scene.Destroy(destroyed.SceneObject);
+        var later = scene.CreateObject("later").AddBehaviour<Relabelled>();
+
+        scene.Localization.Set(Language.English);
+
+        Assert.Equal((1, 1, 0, 0), (shown.Heard, hidden.Heard, destroyed.Heard, later.Heard));
+    }
+
+    private sealed class Relabelled : Engine.Scene.Behaviour
+    {
+        public int Heard { get; private set; }
+
+        protected internal override void OnLanguageChanged() => Heard++;
+    }
+
     private Label Label(string text, Vector2 at)
     {
         var label = _ui.Widget(text, at, new Vector2(400, 40)).SceneObject.AddBehaviour<Label>();

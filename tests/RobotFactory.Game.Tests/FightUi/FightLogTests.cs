@@ -3,6 +3,7 @@ using RobotFactory.Engine.Input;
 using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.FightUi;
+using RobotFactory.Game.Frontend;
 using RobotFactory.Game.Robots;
 using RobotFactory.Game.Tests.Factory;
 using RobotFactory.Game.Tests.Support;
@@ -88,6 +89,15 @@ public class FightLogTests
         Assert.Matches(@"\n.+ frappe en premier · .+ inflige \d+ · .+ inflige \d+$", rows[0]);
         foreach (var row in factory.Composition.Find("FightUI/FightLog/Window/List/Content").Children)
             AssertInside(factory, row.GetBehaviour<RectTransform>(), "FightUI/FightLog/Window/List");
+
+        // English from the pause menu's options: the open log, its title and the action buttons relabel at once.
+        factory.Composition.Find<DisplayOptions>("Options").NextLanguage();
+        rows = panel.RowTexts.ToList();
+        Assert.StartsWith("Turn 2 · Paper against ", rows[0]);
+        Assert.Matches(@"\n.+ strikes first · .+ deals \d+ · .+ deals \d+$", rows[0]);
+        Assert.Equal(("Fight log", "Rock"), (factory.Label("FightUI/FightLog/Window/TitleBar/Title").ShownText,
+            factory.Label("FightUI/FightHud/ActionInput/Tray/Rock/Caption").ShownText));
+        factory.Composition.Find<DisplayOptions>("Options").NextLanguage();
         factory.PressKey(Key.J);
         Assert.False(panel.IsOpen);
 

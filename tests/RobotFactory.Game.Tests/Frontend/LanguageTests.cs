@@ -1,3 +1,4 @@
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
 using RobotFactory.Engine.Tests.Platform;
 using RobotFactory.Engine.UI;
@@ -33,6 +34,8 @@ public class LanguageTests
         {
             first.Click("MainMenu/Menu/Others/OptionsButton");
             Assert.Equal("Vitesse du texte", Shown(first, Rows + "TextSpeed/Label"));
+            var (row, body) = (first.ScreenRect(Rows + "Language"), first.ScreenRect("Options/Page/Panel/Body"));
+            Assert.True(row.Min.Y >= body.Min.Y && row.Max.Y <= body.Max.Y, $"the language row {row} leaves the options' body {body}");
 
             first.Click(Rows + "Language/Choice");
 
@@ -68,6 +71,47 @@ public class LanguageTests
 
         Assert.Equal(Language.English, launch.Scene.Localization.Language);
         Assert.Equal("Fast", Shown(launch, Rows + "TextSpeed/Choice/Content/Caption"));
+    }
+
+    [Fact]
+    public void TheControlsNameKeysAndButtonsAndRefuseAKeyTakenInTheLanguageShown()
+    {
+        using var launch = FactoryScene.OnMenu(systemLocale: "en-US");
+        const string Rock = "Options/Page/Panel/Body/Columns/Right/Rock/";
+        launch.Click("MainMenu/Menu/Others/OptionsButton");
+        Assert.Equal(("Rock", "Gamepad X"), (Shown(launch, Rock + "Cell"), Shown(launch, Rock + "Pad/Content/Caption")));
+        Assert.Equal("Left arrow", Shown(launch, "Options/Page/Panel/Body/Columns/Right/TurnLeft/Key/Content/Caption"));
+
+        launch.Click(Rock + "Key");
+        launch.PressKey(Key.Digit2);
+
+        Assert.Equal("2 is already used for “Paper”.", Shown(launch, Rows + "Footer/Message"));
+        launch.Click(Rows + "Language/Choice");
+        Assert.Equal(("", "Manette X"), (Shown(launch, Rows + "Footer/Message"), Shown(launch, Rock + "Pad/Content/Caption")));
+    }
+
+    // The options' language button is the one way to switch; a station open behind it must follow at once.
+    [Fact]
+    public void SwitchingWithAStationOpenRelabelsItsPanelItsFormattedLinesAndTheOverlayAtOnce()
+    {
+        using var factory = new FactoryScene();
+        factory.Visit("Struct", "Structure");
+        const string Panel = "StationPanels/StructurePanel/";
+        var texts = new[] { "TitleBar/Title", "Body/Subtitle", "Body/Hp/Caption", "Body/Hp/Stat", "Body/Hp/Level", "Body/Hp/Refusal",
+            "Body/Hp/Buy/Content/Caption", "Leave/Content/Caption" };
+        Assert.Equal(new[] { "Structure", "Châssis et blindage\u202F: chaque niveau ajoute des points de vie.", "Points de vie" },
+            texts[..3].Select(path => Shown(factory, Panel + path)));
+        Assert.StartsWith("PV Max : ", Shown(factory, Panel + "Body/Hp/Stat"));
+
+        factory.Composition.Find<DisplayOptions>("Options").NextLanguage();
+
+        var english = texts.Select(path => Shown(factory, Panel + path)).ToArray();
+        Assert.Equal(new[] { "Structure", "Frame and armour: every level adds hit points.", "Hit points" }, english[..3]);
+        Assert.Matches(@"^Max HP: \d+ >>> <color=yellow>\d+</color>$", english[3]);
+        Assert.Matches(@"^Structure Lv\. \d+ >>> <color=yellow>\d+</color>$", english[4]);
+        Assert.Equal(new[] { "Not enough coins", "Upgrade", "Back" }, english[5..]);
+        Assert.Equal("Your money", Shown(factory, "MoneyHud/Info/TitleBar/Title"));
+        Assert.Equal("Stations", Shown(factory, "FactoryOverlay/AccessToggle/Content/Caption"));
     }
 
     private static string Shown(FactoryScene launch, string path) => launch.Label(path).ShownText;

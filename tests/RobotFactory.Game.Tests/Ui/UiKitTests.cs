@@ -107,16 +107,17 @@ public class UiKitTests
     }
 
     [Theory]
-    [InlineData(0, "0")]
-    [InlineData(999, "999")]
-    [InlineData(1000, "1\u202F000")]
-    [InlineData(12500, "12\u202F500")]
-    [InlineData(1234567, "1\u202F234\u202F567")]
-    [InlineData(-1500, "-1\u202F500")]
-    [InlineData(int.MinValue, "-2\u202F147\u202F483\u202F648")]
-    public void AmountsAreGroupedByThousandsTheFrenchWay(int amount, string shown)
+    [InlineData(0, "0", "0")]
+    [InlineData(999, "999", "999")]
+    [InlineData(1000, "1\u202F000", "1,000")]
+    [InlineData(12500, "12\u202F500", "12,500")]
+    [InlineData(1234567, "1\u202F234\u202F567", "1,234,567")]
+    [InlineData(-1500, "-1\u202F500", "-1,500")]
+    [InlineData(int.MinValue, "-2\u202F147\u202F483\u202F648", "-2,147,483,648")]
+    public void AmountsAreGroupedByThousandsTheFrenchOrTheEnglishWay(int amount, string french, string english)
     {
-        Assert.Equal(shown, Price.Format(amount));
+        Assert.Equal(french, Price.Format(amount));
+        Assert.Equal(english, Price.Format(amount, Language.English));
     }
 
     private static Vector2 Center(RectTransform rect)

@@ -170,6 +170,7 @@ public sealed class InputField : Selectable, IPointerHandler
         if (TextLabel != null)
         {
             TextLabel.RichText = false;
+            TextLabel.Translated = false;
             TextLabel.Text = _text;
         }
         if (Placeholder != null) Placeholder.Enabled = _text.Length == 0;

@@ -14,6 +14,9 @@ namespace RobotFactory.Engine.UI;
 public sealed class OnScreenKeyboard
 {
     public const int SortOrder = 1000;
+    // The keys named by a word, shown in the scene's language.
+    [PlayerText] private const string ShiftCaption = "Maj", EraseCaption = "Effacer", SpaceCaption = "Espace", DoneCaption = "OK";
+
     private static readonly string[] Rows = { "1234567890", "azertyuiop", "qsdfghjklm", "wxcvbn", "éèêàâçùôî-'" };
     private const float KeyWidth = 150, KeyHeight = 90, Gap = 12;
 
@@ -96,10 +99,10 @@ public sealed class OnScreenKeyboard
             }
         }
         float edge = 5 * (KeyWidth + Gap);
-        AddKey(panel, "Maj", 3, -edge + KeyWidth, 2 * KeyWidth, ToggleCase);
-        AddKey(panel, "Effacer", 3, edge - KeyWidth, 2 * KeyWidth, Backspace);
-        AddKey(panel, "Espace", Rows.Length, -KeyWidth, 6 * KeyWidth, () => Type(' '));
-        AddKey(panel, "OK", Rows.Length, 4 * (KeyWidth + Gap), 2 * KeyWidth, Close);
+        AddKey(panel, ShiftCaption, 3, -edge + KeyWidth, 2 * KeyWidth, ToggleCase);
+        AddKey(panel, EraseCaption, 3, edge - KeyWidth, 2 * KeyWidth, Backspace);
+        AddKey(panel, SpaceCaption, Rows.Length, -KeyWidth, 6 * KeyWidth, () => Type(' '));
+        AddKey(panel, DoneCaption, Rows.Length, 4 * (KeyWidth + Gap), 2 * KeyWidth, Close);
         return root;
     }
 
@@ -123,6 +126,8 @@ public sealed class OnScreenKeyboard
         label.Color = Look.CaptionColor;
         label.Alignment = TextAlignment.MiddleCenter;
         label.RichText = false;
+        // A character key types itself, in every language.
+        label.Translated = caption.Length > 1;
         return label;
     }
 
