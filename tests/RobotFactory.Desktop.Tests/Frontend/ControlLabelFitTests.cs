@@ -15,11 +15,14 @@ public sealed class ControlLabelFitTests : IDisposable
     private readonly string _data = Directory.CreateTempSubdirectory("robotfactory-controls-").FullName;
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void EveryBindingNameFitsItsPillClearOfTheRoundedEnds(int width, int height)
+    [InlineData(1280, 720, Language.French)]
+    [InlineData(1920, 1080, Language.French)]
+    [InlineData(1280, 720, Language.English)]
+    [InlineData(1920, 1080, Language.English)]
+    public void EveryBindingNameFitsItsPillClearOfTheRoundedEnds(int width, int height, Language language)
     {
         var composition = GameScene.Compose(_data, new ContentLoader(new AssetRegistry(), ContentLoader.DefaultRoot), new ManualClock(new DateTime(2026, 1, 1)));
+        composition.Scene.Localization.Set(language);
         var ui = composition.Scene.GetSystem<UiSystem>();
         ui.Measurer = _font;
         ui.ScreenSize = new Vector2(width, height);
@@ -36,7 +39,7 @@ public sealed class ControlLabelFitTests : IDisposable
                 if (pill == null) continue;
                 var caption = pill.SceneObject.GetBehaviourInChildren<Label>()!;
                 float room = pill.Size.X - 2 * composition.Ui.Style.ButtonRadius;
-                if (_font.MeasureWidth(caption.Text, caption.FontSize) > room) cut.Add($"{row.Name}: '{caption.Text}'");
+                if (_font.MeasureWidth(caption.ShownText, caption.FontSize) > room) cut.Add($"{row.Name}: '{caption.ShownText}'");
             }
         Assert.Empty(cut);
     }
