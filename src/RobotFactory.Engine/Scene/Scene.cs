@@ -283,11 +283,16 @@ public sealed class Scene
     /// <summary>An object was made, moved, shown, hidden or destroyed, or a behaviour came or went: every kept search is stale.</summary>
     internal void OnTreeChanged() => _treeVersion++;
 
-    // Hidden panels too: what they show must be in the new language when they open.
+    // Hidden panels too: what they show must be in the new language when they open. A behaviour
+    // whose Start has not run yet builds its texts there, in the language of that moment; one
+    // without a Start (the loop never steps it) is ready once awake.
     private void NotifyLanguageChanged()
     {
         foreach (var behaviour in _behaviours.ToArray())
-            if (behaviour.HasStarted && !behaviour.IsDestroyed) Call(behaviour, static b => b.OnLanguageChanged());
+        {
+            bool ready = behaviour.HasAwoken && (behaviour.HasStarted || !behaviour.Hooks.HasFlag(FrameHooks.Start));
+            if (ready && !behaviour.IsDestroyed) Call(behaviour, static b => b.OnLanguageChanged());
+        }
     }
 
     internal void OnBehaviourAdded(Behaviour behaviour)

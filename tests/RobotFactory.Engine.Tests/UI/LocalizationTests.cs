@@ -66,11 +66,29 @@ public class LocalizationTests
         Assert.Equal((1, 1, 0, 0), (shown.Heard, hidden.Heard, destroyed.Heard, later.Heard));
     }
 
-    private sealed class Relabelled : Engine.Scene.Behaviour
+    // Behaviours without a Start are never stepped: they hear it once awake.
+    [Fact]
+    public void ABehaviourWithoutAStartHearsTheChangeOnceAwake()
+    {
+        var plain = _ui.Scene.CreateObject("plain").AddBehaviour<PlainRelabelled>();
+        _ui.Scene.Step(0.01f);
+
+        _ui.Scene.Localization.Set(Language.English);
+
+        Assert.Equal(1, plain.Heard);
+    }
+
+    private class PlainRelabelled : Engine.Scene.Behaviour
     {
         public int Heard { get; private set; }
 
         protected internal override void OnLanguageChanged() => Heard++;
+    }
+
+    // With a Start of its own, it builds its texts there: until then it hears nothing.
+    private sealed class Relabelled : PlainRelabelled
+    {
+        protected internal override void Start() { }
     }
 
     private Label Label(string text, Vector2 at)
