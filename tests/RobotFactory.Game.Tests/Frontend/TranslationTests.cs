@@ -36,7 +36,7 @@ public class TranslationTests
     }
 
     [Theory]
-    [InlineData("\"Pas assez de pièces\": \"Not enough coins\",", "Pas assez de pièces", "the label 'StationPanels/StructurePanel/Body/Hp/Refusal'")]
+    [InlineData("\"Pas assez de pièces\": \"Not enough coins\",", "Pas assez de pièces", "the label 'UpgradeRow/Refusal'")]
     [InlineData("\"Manche {0}\": \"Round {0}\",", "Manche {0}", "ArenaPole.RoundLine")]
     [InlineData("\"Victoire\\u202F!\": \"Victory!\",", "Victoire\u202F!", "TextDisplay._victoryText on 'FightUI/FightHud/Announcer'")]
     [InlineData("\"Manette {0}\": \"Gamepad {0}\",", "Manette {0}", "BindingNames.PadFormat")]
@@ -44,7 +44,7 @@ public class TranslationTests
     {
         string message = EditedContent.Refusal(EnglishTexts.File, json => Without(json, entry), Compose);
 
-        Assert.StartsWith($"content/lang/en.json: no English for \"{text}\", used by {usedBy}", message);
+        Assert.True(message.StartsWith($"content/lang/en.json: no English for \"{text}\", used by {usedBy}", StringComparison.Ordinal), message);
     }
 
     [Theory]
