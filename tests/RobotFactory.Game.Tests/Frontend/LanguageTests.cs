@@ -85,9 +85,9 @@ public class LanguageTests
         launch.Click(Rock + "Key");
         launch.PressKey(Key.Digit2);
 
-        Assert.Equal("2 is already used for “Paper”.", Shown(launch, Rows + "Footer/Message"));
+        Assert.Equal("2 is already used for “Paper”.", Shown(launch, "Options/Page/Panel/Body/Columns/Right/Footer/Message"));
         launch.Click(Rows + "Language/Choice");
-        Assert.Equal(("", "Manette X"), (Shown(launch, Rows + "Footer/Message"), Shown(launch, Rock + "Pad/Content/Caption")));
+        Assert.Equal(("", "Manette X"), (Shown(launch, "Options/Page/Panel/Body/Columns/Right/Footer/Message"), Shown(launch, Rock + "Pad/Content/Caption")));
     }
 
     // The options' language button is the one way to switch; a station open behind it must follow at once.
