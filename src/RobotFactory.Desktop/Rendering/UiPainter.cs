@@ -117,11 +117,7 @@ public sealed class UiPainter : IDisposable
         KeepOpaqueBlend.Begin();
     }
 
-    /// <summary>
-    /// The window pixels the primitives between a layer's start and its end can touch: each
-    /// image's turned rectangle, each text run's measured line with room for its weight, outline
-    /// and shadow, each within its clip, and all within the target.
-    /// </summary>
+    /// <summary>The window pixels the primitives between a layer's start and its end can touch, within the target.</summary>
     private Reach LayerBounds(UiDrawList list, int begin)
     {
         var min = new Vector2(float.MaxValue);
@@ -132,12 +128,7 @@ public sealed class UiPainter : IDisposable
             if (command.Kind == UiDrawKind.BeginLayer) depth++;
             if (command.Kind == UiDrawKind.EndLayer && --depth == 0) break;
             if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer) continue;
-            var (low, high) = command.Kind == UiDrawKind.Text ? TextReach(command) : Turned(command.Position, -command.Origin, command.Size, command.Rotation);
-            if (!command.Clip.IsEverything)
-            {
-                low = Vector2.Max(low, command.Clip.Min);
-                high = Vector2.Min(high, command.Clip.Max);
-            }
+            var (low, high) = UiDrawBounds.Of(command, _font);
             min = Vector2.Min(min, low);
             max = Vector2.Max(max, high);
         }
@@ -145,33 +136,6 @@ public sealed class UiPainter : IDisposable
         int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, width), y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, height);
         int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, x0, width), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, y0, height);
         return new Reach(x0, y0, x1 - x0, y1 - y0);
-    }
-
-    private (Vector2 Min, Vector2 Max) TextReach(in UiDrawCommand command)
-    {
-        var effects = command.Effects;
-        // The weight and outline grow each glyph by up to their width; a line break gives up on measuring.
-        float room = effects.OutlineWidth + command.FontSize * 0.25f + UiFont.GlyphPadding;
-        if (command.Text!.Contains('\n', StringComparison.Ordinal)) return (new Vector2(float.MinValue), new Vector2(float.MaxValue));
-        var size = new Vector2(_font.MeasureWidth(command.Text, command.FontSize) * MathF.Abs(command.TextStretch), _font.LineHeight(command.FontSize));
-        var (low, high) = Turned(command.Position, new Vector2(-room), size + new Vector2(2 * room), command.Rotation);
-        if (!effects.HasShadow) return (low, high);
-        return (Vector2.Min(low, low + effects.ShadowOffset), Vector2.Max(high, high + effects.ShadowOffset));
-    }
-
-    /// <summary>The box around a rectangle from <paramref name="corner"/> (relative to the pivot) turned by degrees about the pivot.</summary>
-    private static (Vector2 Min, Vector2 Max) Turned(Vector2 pivot, Vector2 corner, Vector2 size, float degrees)
-    {
-        var (sin, cos) = MathF.SinCos(degrees * MathF.PI / 180f);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var point in (ReadOnlySpan<Vector2>)[corner, corner + new Vector2(size.X, 0), corner + new Vector2(0, size.Y), corner + size])
-        {
-            var turned = pivot + new Vector2(point.X * cos - point.Y * sin, point.X * sin + point.Y * cos);
-            min = Vector2.Min(min, turned);
-            max = Vector2.Max(max, turned);
-        }
-        return (min, max);
     }
 
     /// <summary>A layer's rectangle in window pixels, from the top-left.</summary>

@@ -22,7 +22,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private const int MetricsSize = 128;
 
     /// <summary>Empty texels around each glyph of a raster: room for the bold weight and the outline the effect shader draws.</summary>
-    public const int GlyphPadding = 10;
+    public const int GlyphPadding = UiDrawBounds.GlyphPadding;
 
     private readonly byte[] _file;
     private readonly Font?[] _rungs = new Font?[Rungs];

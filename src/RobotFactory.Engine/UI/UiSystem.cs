@@ -131,7 +131,7 @@ public sealed class UiSystem : ISceneSystem
             }
             // Layers close innermost first: the last opened that ends here, then those around it.
             for (int l = nextLayer - 1; l >= 0; l--)
-                if (_layers[l].End == i + 1) _drawList.EndLayer();
+                if (_layers[l].End == i + 1) _drawList.EndLayer(Measurer);
         }
         return _drawList;
     }

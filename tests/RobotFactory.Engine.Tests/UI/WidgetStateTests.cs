@@ -90,6 +90,49 @@ public class WidgetStateTests
         Assert.Equal(1, commands[1].Color.A);
     }
 
+    /// <summary>
+    /// A faded group over widgets side by side: a row of icons (each with a group of its own
+    /// inside), icons beside a caption, icons overlapping by a pixel, a caption close enough for
+    /// its glyphs' room to reach an icon.
+    /// </summary>
+    [Theory]
+    [InlineData("apart", false)]
+    [InlineData("nested groups apart", false)]
+    [InlineData("caption apart", false)]
+    [InlineData("overlapping by a pixel", true)]
+    [InlineData("caption within its glyphs' room", true)]
+    public void AFadedGroupOfWidgetsThatDoNotOverlapFadesEachByItsOwnAlpha(string row, bool layer)
+    {
+        var group = _ui.Widget("row", Vector2.Zero, new Vector2(600, 100));
+        group.SceneObject.AddBehaviour<FadingGroup>().Alpha = 0.5f;
+        float step = row == "overlapping by a pixel" ? 49 : 60;
+        for (int i = 0; i < 3; i++)
+        {
+            var icon = _ui.Widget($"icon {i}", new Vector2(i * step, 0), new Vector2(50, 50), group.SceneObject);
+            icon.SceneObject.AddBehaviour<Image>().Color = new Color(1, 1, 1, 0.8f);
+            if (row == "nested groups apart") icon.SceneObject.AddBehaviour<FadingGroup>().Alpha = 0.5f;
+        }
+        if (row.StartsWith("caption", StringComparison.Ordinal))
+        {
+            // Ten pixels of glyph room, and a quarter of the font size for a weight, around the line.
+            float gap = row == "caption apart" ? 20 : 5;
+            var caption = _ui.Widget("caption", new Vector2(-25 - gap - 20, 0), new Vector2(40, 20), group.SceneObject);
+            var label = caption.SceneObject.AddBehaviour<Label>();
+            label.Text = "abcd";
+            label.FontSize = 20;
+        }
+
+        var commands = _ui.Draw();
+
+        Assert.Equal(layer, commands.Any(c => c.Kind == UiDrawKind.BeginLayer));
+        if (layer) return;
+        float expected = row == "nested groups apart" ? 0.8f * 0.25f : 0.8f * 0.5f;
+        var icons = commands.Where(c => c.Kind == UiDrawKind.Image).ToList();
+        Assert.Equal(3, icons.Count);
+        Assert.All(icons, c => Assert.Equal(expected, c.Color.A, 5));
+        Assert.All(commands.Where(c => c.Kind == UiDrawKind.Text), c => Assert.Equal(0.5f, c.Color.A, 5));
+    }
+
     [Fact]
     public void HoverEntersAndLeavesWithThePointerAndPassesFromACaptionToItsButton()
     {

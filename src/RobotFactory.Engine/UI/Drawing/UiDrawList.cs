@@ -7,6 +7,7 @@ public sealed class UiDrawList
 {
     private UiDrawCommand[] _commands = new UiDrawCommand[64];
     private readonly Stack<int> _openLayers = new();
+    private readonly List<ScreenRect> _bounds = new();
 
     public int Count { get; private set; }
 
@@ -36,28 +37,49 @@ public sealed class UiDrawList
     }
 
     /// <summary>
-    /// Closes the last layer. A layer over nothing is dropped, and one over a single primitive
-    /// drawn in one pass becomes that primitive faded, which looks the same and costs no picture.
+    /// Closes the last layer. A layer over nothing is dropped, and one over primitives each drawn
+    /// in one pass, none overlapping another, becomes those primitives faded by their own alpha,
+    /// which looks the same and costs no picture.
     /// </summary>
-    public void EndLayer()
+    public void EndLayer(ITextMeasurer measurer)
     {
         int begin = _openLayers.Pop();
-        int inside = Count - begin - 1;
-        if (inside == 0)
+        if (Count == begin + 1)
         {
             Count = begin;
             return;
         }
-        // A run with a shadow draws twice, shadow under letters: it still needs its layer.
-        var single = _commands[begin + 1];
-        if (inside == 1 && single.Kind is not (UiDrawKind.BeginLayer or UiDrawKind.EndLayer) && !single.Effects.HasShadow)
+        if (!FadesApart(begin + 1, measurer))
         {
-            float alpha = _commands[begin].Color.A;
-            _commands[begin] = single with { Color = single.Color.WithAlpha(single.Color.A * alpha) };
-            Count = begin + 1;
+            Add(new UiDrawCommand(UiDrawKind.EndLayer, default, default, default, 0, Color.White, null, default, default, null, 0));
             return;
         }
-        Add(new UiDrawCommand(UiDrawKind.EndLayer, default, default, default, 0, Color.White, null, default, default, null, 0));
+        float alpha = _commands[begin].Color.A;
+        for (int i = begin + 1; i < Count; i++) _commands[i - 1] = _commands[i] with { Color = _commands[i].Color.WithAlpha(_commands[i].Color.A * alpha) };
+        Count--;
+    }
+
+    /// <summary>
+    /// Whether the primitives from first on can each be faded alone: none opens a layer of its own
+    /// or draws twice (a run with a shadow: shadow under letters), and no two touch the same pixel.
+    /// A long list keeps its layer rather than being compared pair by pair.
+    /// </summary>
+    private bool FadesApart(int first, ITextMeasurer measurer)
+    {
+        const int MostCompared = 16;
+        if (Count - first > MostCompared) return false;
+        _bounds.Clear();
+        for (int i = first; i < Count; i++)
+        {
+            ref readonly var command = ref _commands[i];
+            if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer || command.Effects.HasShadow) return false;
+            var (min, max) = UiDrawBounds.Of(command, measurer);
+            var bounds = new ScreenRect(min, max);
+            foreach (var earlier in _bounds)
+                if (earlier.Overlaps(bounds)) return false;
+            _bounds.Add(bounds);
+        }
+        return true;
     }
 
     public void Add(in UiDrawCommand command)
