@@ -163,10 +163,14 @@ public class OptionsTests
             Assert.Equal(("100\u202F%", 1f), (Label(first, Caption), first.Ui.InterfaceScale));
             first.Click("MainMenu/Menu/Others/OptionsButton");
             var body = first.ScreenRect("Options/Page/Panel/Body");
-            foreach (var last in new[] { Volumes + "InterfaceScale", "Options/Page/Panel/Body/Columns/Right/Footer" })
+            // The last rows of both columns stay in the body, clear of the way back.
+            var back = first.ScreenRect("Options/Page/Panel/Body/Back");
+            var controls = first.Composition.Find("Options/Page/Panel/Body/Columns/Right").Children;
+            foreach (var last in new[] { Volumes + "InterfaceScale", "Options/Page/Panel/Body/Columns/Right/" + controls[^1].Name })
             {
                 var row = first.ScreenRect(last);
-                Assert.True(row.Min.Y >= body.Min.Y && row.Max.Y <= body.Max.Y, $"{last} {row} leaves the options' body {body}");
+                bool overlaps = row.Min.X < back.Max.X && back.Min.X < row.Max.X && row.Min.Y < back.Max.Y && back.Min.Y < row.Max.Y;
+                Assert.True(row.Min.Y >= body.Min.Y && row.Max.Y <= body.Max.Y && !overlaps, $"{last} {row} leaves the options' body {body} or runs into its back button {back}");
             }
             float Width() => first.ScreenRect(Button).Max.X - first.ScreenRect(Button).Min.X;
             float full = Width();
