@@ -3,8 +3,9 @@ namespace RobotFactory.Engine.UI;
 /// <summary>
 /// The language the scene speaks. Every text is written in French; another language is a table
 /// from each French text (a format string included, translated before it is formatted) to its own.
-/// Labels show their text through it and lay out again when the language changes; behaviours that
-/// build a text themselves translate its parts and build it again on <see cref="LanguageChanged"/>.
+/// Labels show their text through it and lay out again when the language changes (they follow
+/// <see cref="Version"/>); behaviours that build a text themselves translate its parts and build it
+/// again in <see cref="RobotFactory.Engine.Scene.Behaviour.OnLanguageChanged"/>.
 /// </summary>
 public sealed class Localization
 {
