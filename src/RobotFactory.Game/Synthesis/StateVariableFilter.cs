@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RobotFactory.Game.Synthesis;
 
 /// <summary>
@@ -9,6 +11,9 @@ internal struct StateVariableFilter
     private float _a1, _a2, _a3, _k;
     private float _ic1, _ic2;
 
+    // Both run once a control block of every filtered note, from the first note on: compiled at
+    // full speed straight away, not left in start-up code until the runtime gets round to them.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Tune(float cutoffHz, float resonance, float sampleRate)
     {
         float g = MathF.Tan(MathF.PI * Math.Clamp(cutoffHz, 20f, 0.45f * sampleRate) / sampleRate);
@@ -19,6 +24,7 @@ internal struct StateVariableFilter
     }
 
     /// <summary>Filters the samples in place, carrying on from where the last call left the filter.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Process(Span<float> samples, FilterKind kind)
     {
         // Locals, not fields: the state stays in registers rather than going through memory every sample.

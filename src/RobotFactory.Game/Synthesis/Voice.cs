@@ -100,7 +100,10 @@ internal static class Voice
         }
     }
 
+    // The helpers below run once a block of every note, from the first note on: compiled at full
+    // speed as Render is, rather than left in start-up code while the notes are rendered.
     /// <summary>The envelope at a frame: a straight attack, a curved fall to the sustain level while held, then a curved release to silence.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Envelope(Instrument instrument, int frame, int hold, int length)
     {
         if (frame >= length) return 0;
@@ -110,6 +113,7 @@ internal static class Voice
         return Level(instrument, hold, attack, decay) * Cube(1f - (float)(frame - hold) / (length - hold));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Pitch(in SynthNote note, Instrument instrument, float seconds, int hold)
     {
         float hz = note.FromHz;
@@ -120,6 +124,7 @@ internal static class Voice
         return semitones == 0 ? hz : hz * MathF.Pow(2f, semitones / 12f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Cutoff(Instrument instrument, float seconds)
     {
         float end = instrument.CutoffEnd > 0 ? instrument.CutoffEnd : instrument.Cutoff;
@@ -127,6 +132,7 @@ internal static class Voice
     }
 
     /// <summary>The envelope while the note is held: a straight attack, then a curved fall to the sustain level.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float Level(Instrument instrument, int frame, int attack, int decay)
     {
         if (frame < attack) return (float)frame / attack;
