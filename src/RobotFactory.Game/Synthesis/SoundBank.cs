@@ -87,14 +87,22 @@ public static class SoundBank
     {
         // Instruments are named by the recipes alone: they go in a registry of their own, not the scene's.
         var recipes = new ContentLoader(new AssetRegistry(), content.Root);
-        var instruments = recipes.LoadAssets<Instrument>(Instruments);
-        int index = 0;
-        foreach (var entry in recipes.Read(Instruments).EnumerateObject())
-            InstrumentCheck.Validate(instruments[index++], new RecipeSite(Instruments, entry.Name));
+        var binder = new FieldBinder(recipes.Assets);
+        var instruments = recipes.Read(Instruments);
+        if (instruments.ValueKind != JsonValueKind.Object)
+            throw new AuthoringException($"{ContentLoader.DisplayName(Instruments)}: expected an object of named instruments");
+        foreach (var entry in instruments.EnumerateObject())
+        {
+            // An instrument refers to nothing, and its one text is checked as a note: it needs none
+            // of the loader's search of the code for references left unset, which a first start pays dearly.
+            var instrument = new Instrument();
+            binder.Bind(entry.Value, instrument, ContentLoader.DisplayName(Instruments), entry.Name);
+            InstrumentCheck.Validate(instrument, new RecipeSite(Instruments, entry.Name));
+            recipes.Assets.Register(entry.Name, instrument);
+        }
 
         var scores = new List<SoundScore>();
         var madeBy = new Dictionary<string, string>(StringComparer.Ordinal);
-        var binder = new FieldBinder(recipes.Assets);
         var levels = new SoundLevels();
         binder.Bind(recipes.Read(Levels), levels, ContentLoader.DisplayName(Levels), nameof(SoundLevels));
         new RecipeSite(Levels, nameof(SoundLevels)).RequireRange(levels.MusicLoudness, -40, -10, nameof(levels.MusicLoudness));

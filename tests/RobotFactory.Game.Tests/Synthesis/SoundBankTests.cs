@@ -168,6 +168,10 @@ public class SoundBankTests
         "content/sound/effects/ui.json: object 'coin': the name is already taken in content/sound/effects/fight.json")]
     [InlineData("sound/instruments.json", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 0.55", "\"PulseWidth\": 0.3, \"Attack\": 0.01, \"Decay\": 0.18, \"Sustain\": 1.5",
         "content/sound/instruments.json: object 'lead_square', field 'Sustain': 1.5 is outside 0 to 1")]
+    [InlineData("sound/instruments.json", "\"kick\": { \"Wave\": \"Sine\", \"Note\": \"A1\"", "\"kick\": { \"Wave\": \"Sine\", \"Note\": null",
+        "content/sound/instruments.json: object 'kick', field 'Note': '' is not a note such as \"C4\", \"F#3\" or \"Bb2\"")]
+    [InlineData("sound/instruments.json", "\"kick\": { \"Wave\": \"Sine\"", "\"kick\": { \"Wave\": \"Sine\", \"Sustian\": 1",
+        "content/sound/instruments.json: object 'kick', field 'Sustian': Instrument has no such field")]
     [InlineData("sound/music/menu.json", "\"Key\": \"F major\"", "\"Key\": \"F minor\"",
         "content/sound/music/menu.json: object 'menu', field 'Tracks[0].Pattern[0]': 'A4' is not in F minor")]
     [InlineData("sound/music/menu.json", "\"Key\": \"F major\"", "\"Key\": \"F lydian\"",
