@@ -25,6 +25,21 @@ public class SpriteShapesTests
     }
 
     [Fact]
+    public void ALargeSpriteBakedRowByRowOnSeveralThreadsIsTheWholeShape()
+    {
+        // Large enough for its rows to be shaded side by side: a row lost, doubled or misplaced breaks the disc's symmetry.
+        const int Size = 300;
+        var disc = SpriteShapes.Circle("disc", Size);
+
+        Assert.Equal(255, Alpha(disc, Size / 2, Size / 2));
+        Assert.Equal(0, Alpha(disc, 0, 0));
+        Assert.Equal(0, Alpha(disc, Size - 1, Size - 1));
+        for (int y = 0; y < Size; y++)
+            for (int x = 0; x < Size; x++)
+                Assert.True(Alpha(disc, x, y) == Alpha(disc, y, Size - 1 - x), $"({x}, {y}) differs from the pixel a quarter turn round");
+    }
+
+    [Fact]
     public void ASpriteRefusesPixelsThatDoNotMatchItsSize()
     {
         var error = Assert.Throws<ArgumentException>(() => new Sprite("icon", 2, 2, new byte[12]));

@@ -121,22 +121,34 @@ public static class SpriteShapes
     public static Color Covered(Color color, float signedDistance, float pixel) =>
         color.WithAlpha(color.A * Math.Clamp(0.5f - signedDistance / pixel, 0, 1));
 
-    /// <summary>Pixels of a shade function at a scale: shade gets points in unscaled pixels and the unscaled width of one baked pixel.</summary>
+    /// <summary>
+    /// Pixels of a shade function at a scale: shade gets points in unscaled pixels and the unscaled
+    /// width of one baked pixel. Each pixel depends on its point alone, so a large sprite's rows are
+    /// shaded side by side: the kit and the fight's shapes are baked while the game starts.
+    /// </summary>
     internal static byte[] Bake(int width, int height, float scale, Func<float, float, float, Color> shade)
     {
         var pixels = new byte[width * height * 4];
         float pixel = 1 / scale;
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var c = shade((x + 0.5f) * pixel, (y + 0.5f) * pixel, pixel);
-                int i = (y * width + x) * 4;
-                pixels[i] = ToByte(c.R);
-                pixels[i + 1] = ToByte(c.G);
-                pixels[i + 2] = ToByte(c.B);
-                pixels[i + 3] = ToByte(c.A);
-            }
+        if (width * height < RowsApartFrom) for (int y = 0; y < height; y++) BakeRow(pixels, width, y, pixel, shade);
+        else Parallel.For(0, height, y => BakeRow(pixels, width, y, pixel, shade));
         return pixels;
+    }
+
+    // Below this many pixels a sprite bakes faster than its rows can be handed out.
+    private const int RowsApartFrom = 16 * 1024;
+
+    private static void BakeRow(byte[] pixels, int width, int y, float pixel, Func<float, float, float, Color> shade)
+    {
+        for (int x = 0; x < width; x++)
+        {
+            var c = shade((x + 0.5f) * pixel, (y + 0.5f) * pixel, pixel);
+            int i = (y * width + x) * 4;
+            pixels[i] = ToByte(c.R);
+            pixels[i + 1] = ToByte(c.G);
+            pixels[i + 2] = ToByte(c.B);
+            pixels[i + 3] = ToByte(c.A);
+        }
     }
 
     /// <summary>Fill inside, border colour over the last borderWidth before the edge.</summary>
