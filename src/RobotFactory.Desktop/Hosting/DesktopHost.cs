@@ -62,6 +62,9 @@ public sealed class DesktopHost : IDisposable
             (_, null) => _speakers,
             _ => new TeeAudioOutput(_speakers, recording),
         };
+        // The text of the first picture is rasterised on worker threads while its step runs and its 3D is drawn.
+        _ui.ScreenSize = new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        _font.Prepare(_ui.BuildDrawList());
     }
 
     public int FramesRun { get; private set; }
@@ -112,7 +115,9 @@ public sealed class DesktopHost : IDisposable
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         Step(step, width, height);
         _frame.Collect(_scene);
-        _composer.Draw(_frame, _ui.BuildDrawList(), width, height, capture: KeepsThisFrame());
+        var ui = _ui.BuildDrawList();
+        _font.Prepare(ui);
+        _composer.Draw(_frame, ui, width, height, capture: KeepsThisFrame());
         _speakers?.Pump();
         FramesRun++;
         PicturesDrawn++;

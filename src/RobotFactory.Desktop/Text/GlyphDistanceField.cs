@@ -14,38 +14,61 @@ public static class GlyphDistanceField
     /// <summary>Texels either side of the edge the stored distance spans; beyond it the code saturates.</summary>
     public const float Spread = UiFont.GlyphPadding;
 
-    private static readonly (int X, int Y)[] Ahead = [(-1, -1), (0, -1), (1, -1), (-1, 0)];
-    private static readonly (int X, int Y)[] Behind = [(1, 1), (0, 1), (-1, 1), (1, 0)];
-    private static readonly (int X, int Y)[] Left = [(-1, 0)];
-    private static readonly (int X, int Y)[] Right = [(1, 0)];
-
     /// <summary>
     /// One byte a texel: 128 on the edge, rising inwards, 0 at <see cref="Spread"/> texels out or
-    /// further (see <see cref="Decode"/>).
+    /// further (see <see cref="Decode"/>). The edge points and the codes are found row by row on
+    /// every core; only the sweeps, each row leaning on the one before, run in one.
     /// </summary>
     /// <param name="coverage">One byte a texel, row by row, 255 fully inside the letters.</param>
-    public static byte[] Build(ReadOnlySpan<byte> coverage, int width, int height)
+    public static byte[] Build(byte[] coverage, int width, int height)
     {
+        ArgumentNullException.ThrowIfNull(coverage);
         var nearest = new Vector2[width * height];
         var none = new Vector2(float.PositiveInfinity);
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
+        {
             for (int x = 0; x < width; x++)
                 nearest[y * width + x] = EdgePoint(coverage, width, height, x, y) ?? none;
+        });
 
         // Forward then back, each row swept both ways: the nearest edge point flows to every texel.
         for (int y = 0; y < height; y++)
         {
-            for (int x = 0; x < width; x++) TakeNearer(nearest, width, height, x, y, Ahead);
-            for (int x = width - 1; x >= 0; x--) TakeNearer(nearest, width, height, x, y, Right);
+            for (int x = 0; x < width; x++)
+            {
+                int i = y * width + x;
+                var here = new Vector2(x, y);
+                float best = Vector2.DistanceSquared(nearest[i], here);
+                if (y > 0)
+                {
+                    if (x > 0) TakeNearer(nearest, i, i - width - 1, here, ref best);
+                    TakeNearer(nearest, i, i - width, here, ref best);
+                    if (x < width - 1) TakeNearer(nearest, i, i - width + 1, here, ref best);
+                }
+                if (x > 0) TakeNearer(nearest, i, i - 1, here, ref best);
+            }
+            for (int x = width - 2; x >= 0; x--) TakeNearer(nearest, y * width + x, y * width + x + 1, new Vector2(x, y));
         }
         for (int y = height - 1; y >= 0; y--)
         {
-            for (int x = width - 1; x >= 0; x--) TakeNearer(nearest, width, height, x, y, Behind);
-            for (int x = 0; x < width; x++) TakeNearer(nearest, width, height, x, y, Left);
+            for (int x = width - 1; x >= 0; x--)
+            {
+                int i = y * width + x;
+                var here = new Vector2(x, y);
+                float best = Vector2.DistanceSquared(nearest[i], here);
+                if (y < height - 1)
+                {
+                    if (x < width - 1) TakeNearer(nearest, i, i + width + 1, here, ref best);
+                    TakeNearer(nearest, i, i + width, here, ref best);
+                    if (x > 0) TakeNearer(nearest, i, i + width - 1, here, ref best);
+                }
+                if (x < width - 1) TakeNearer(nearest, i, i + 1, here, ref best);
+            }
+            for (int x = 1; x < width; x++) TakeNearer(nearest, y * width + x, y * width + x - 1, new Vector2(x, y));
         }
 
         var codes = new byte[width * height];
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, y =>
         {
             for (int x = 0; x < width; x++)
             {
@@ -54,7 +77,7 @@ public static class GlyphDistanceField
                 if (coverage[i] >= 128) distance = -distance;
                 codes[i] = (byte)Math.Clamp(MathF.Round((0.5f - distance / (2 * Spread)) * 255), 0, 255);
             }
-        }
+        });
         return codes;
     }
 
@@ -66,7 +89,7 @@ public static class GlyphDistanceField
     /// texel beside an empty one (or the other way round), on the border between them, at their
     /// corner when two such borders meet; null elsewhere.
     /// </summary>
-    private static Vector2? EdgePoint(ReadOnlySpan<byte> coverage, int width, int height, int x, int y)
+    private static Vector2? EdgePoint(byte[] coverage, int width, int height, int x, int y)
     {
         float a = At(coverage, width, height, x, y);
         var centre = new Vector2(x, y);
@@ -110,25 +133,24 @@ public static class GlyphDistanceField
         return (0.5f - covered) * along;
     }
 
-    private static void TakeNearer(Vector2[] nearest, int width, int height, int x, int y, ReadOnlySpan<(int X, int Y)> neighbours)
+    // Texel i takes texel j's edge point when it lies nearer than the best so far.
+    private static void TakeNearer(Vector2[] nearest, int i, int j, Vector2 here, ref float best)
     {
-        int i = y * width + x;
-        var here = new Vector2(x, y);
-        float best = Vector2.DistanceSquared(nearest[i], here);
-        foreach (var (dx, dy) in neighbours)
+        var candidate = nearest[j];
+        float distance = Vector2.DistanceSquared(candidate, here);
+        if (distance < best)
         {
-            int nx = x + dx, ny = y + dy;
-            if ((uint)nx >= (uint)width || (uint)ny >= (uint)height) continue;
-            var candidate = nearest[ny * width + nx];
-            float distance = Vector2.DistanceSquared(candidate, here);
-            if (distance < best)
-            {
-                best = distance;
-                nearest[i] = candidate;
-            }
+            best = distance;
+            nearest[i] = candidate;
         }
     }
 
-    private static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y) =>
+    private static void TakeNearer(Vector2[] nearest, int i, int j, Vector2 here)
+    {
+        float best = Vector2.DistanceSquared(nearest[i], here);
+        TakeNearer(nearest, i, j, here, ref best);
+    }
+
+    private static float At(byte[] coverage, int width, int height, int x, int y) =>
         (uint)x < (uint)width && (uint)y < (uint)height ? coverage[y * width + x] / 255f : 0f;
 }

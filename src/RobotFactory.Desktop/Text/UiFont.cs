@@ -27,6 +27,7 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     private readonly byte[] _file;
     private readonly Font?[] _rungs = new Font?[Rungs];
     private readonly Texture2D?[] _distanceFields = new Texture2D?[Rungs];
+    private readonly Task<GlyphRaster>[] _preparing = new Task<GlyphRaster>[Rungs];
     private readonly Dictionary<char, float> _advancePerSize = new();
     private readonly float _fallbackAdvance;
 
@@ -107,7 +108,38 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     public Font For(float pixelSize)
     {
         int rung = RungFor(pixelSize);
-        return _rungs[rung] ??= Rasterise(RungSize(rung));
+        if (_rungs[rung] is { } font) return font;
+        using var raster = _preparing[rung]?.GetAwaiter().GetResult() ?? GlyphRaster.Make(_file, RungSize(rung), withDistanceField: false);
+        _preparing[rung] = null;
+        if (raster.HasDistanceField) _distanceFields[rung] = raster.UploadDistanceField();
+        return (_rungs[rung] = raster.UploadFont()).Value;
+    }
+
+    /// <summary>
+    /// Starts making, on worker threads, the sizes the list's text is drawn at that are not made
+    /// yet, with the distance field of those drawn with an effect: a frame that meets several new
+    /// sizes (the first one, a station opening) waits for the slowest, not for their sum.
+    /// </summary>
+    public void Prepare(UiDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        Span<bool> wanted = stackalloc bool[Rungs], withField = stackalloc bool[Rungs];
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind != UiDrawKind.Text || command.FontSize <= 0f) continue;
+            int rung = RungFor(command.FontSize);
+            wanted[rung] = true;
+            withField[rung] |= command.Effects.Bold || command.Effects.HasOutline;
+        }
+        for (int rung = 0; rung < Rungs; rung++)
+        {
+            // A size already made gets its field, if it needs one, when it is first drawn with an effect.
+            if (!wanted[rung] || _rungs[rung] != null || _preparing[rung] != null) continue;
+            int size = RungSize(rung);
+            bool field = withField[rung];
+            _preparing[rung] = Task.Run(() => GlyphRaster.Make(_file, size, field));
+        }
     }
 
     /// <summary>
@@ -117,8 +149,9 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     /// </summary>
     public Texture2D DistanceFieldFor(float pixelSize)
     {
+        var raster = For(pixelSize).Texture;
         int rung = RungFor(pixelSize);
-        return _distanceFields[rung] ??= BuildDistanceField(For(pixelSize).Texture);
+        return _distanceFields[rung] ??= BuildDistanceField(raster);
     }
 
     public static int RungFor(float pixelSize)
@@ -152,8 +185,10 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
     {
         for (int i = 0; i < Rungs; i++)
         {
+            if (_preparing[i] is { } preparing) DisposeWhenMade(preparing);
             if (_rungs[i] is { } font) Raylib.UnloadFont(font);
             if (_distanceFields[i] is { } field) Raylib.UnloadTexture(field);
+            _preparing[i] = null;
             _rungs[i] = null;
             _distanceFields[i] = null;
         }
@@ -177,46 +212,25 @@ public sealed unsafe class UiFont : ITextMeasurer, IDisposable
         Raylib.UnloadFontData(glyphs, codepoints.Length);
     }
 
+    // A size first drawn plain, then with an effect: its field is made from the raster the GPU holds.
     private static Texture2D BuildDistanceField(Texture2D raster)
     {
         var image = Raylib.LoadImageFromTexture(raster);
-        Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
-        int count = image.Width * image.Height;
-        var texels = new Span<byte>(image.Data, count * 2);
-        var coverage = new byte[count];
-        for (int i = 0; i < count; i++) coverage[i] = texels[2 * i + 1];
-        var distances = GlyphDistanceField.Build(coverage, image.Width, image.Height);
-        for (int i = 0; i < count; i++) texels[2 * i] = distances[i];
-        var texture = Raylib.LoadTextureFromImage(image);
+        GlyphRaster.WriteDistances(ref image);
+        var texture = GlyphRaster.UploadDistanceField(image);
         Raylib.UnloadImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 
-    // Packed with wide padding, which the effect shader's outline grows into without meeting a neighbour.
-    private Font Rasterise(int size)
+    private static void DisposeWhenMade(Task<GlyphRaster> preparing)
     {
-        var codepoints = FrenchCharacters.Codepoints;
-        GlyphInfo* glyphs;
-        fixed (byte* data = _file)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, _file.Length, size, points, codepoints.Length, FontType.Default);
-        if (glyphs == null) throw new InvalidOperationException("the UI font could not be rasterised");
-        GiveWidthToBlankSpaces(glyphs, codepoints.Length);
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        var font = new Font
+        // A raster that failed holds nothing; the failure was the frame's to report, not the closing's.
+        try
         {
-            BaseSize = size,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = GlyphPadding,
-            Texture = Raylib.LoadTextureFromImage(atlas),
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        return font;
+            preparing.GetAwaiter().GetResult().Dispose();
+        }
+        catch (InvalidOperationException)
+        {
+        }
     }
 }
