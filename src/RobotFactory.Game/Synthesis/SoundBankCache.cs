@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Platform;
 
@@ -12,7 +14,7 @@ namespace RobotFactory.Game.Synthesis;
 /// from and the clips' names and sizes, then each clip's samples in 16 bits (the renderer makes
 /// them on that grid, so they come back exactly), each part followed by its CRC-32C. A file that
 /// is missing, short, altered or made from other recipes reads as nothing, so it is rendered
-/// again, never played. It is read a piece at a time, never held whole.
+/// again, never played. Its clips are read side by side, each a piece at a time, never held whole.
 /// </summary>
 internal static class SoundBankCache
 {
@@ -27,8 +29,7 @@ internal static class SoundBankCache
         try
         {
             if (!File.Exists(path)) return false;
-            // Unbuffered: the pieces it is read in are as large as a buffer would be.
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            using var file = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.Read);
             return TryRead(file, key, out clips);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -79,60 +80,109 @@ internal static class SoundBankCache
         }
     }
 
-    private static bool TryRead(FileStream file, string key, out AudioClip[] clips)
+    private static bool TryRead(SafeFileHandle file, string key, out AudioClip[] clips)
     {
         clips = null;
+        long length = RandomAccess.GetLength(file);
         var start = new byte[Magic.Length + sizeof(int)];
-        if (!Fill(file, start) || !start.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return false;
+        if (!Fill(file, start, 0) || !start.AsSpan(0, Magic.Length).SequenceEqual(Magic)) return false;
         int headerLength = BitConverter.ToInt32(start, Magic.Length);
-        if (headerLength < 0 || headerLength > file.Length - file.Position) return false;
+        if (headerLength < 0 || headerLength > length - start.Length) return false;
         var header = new byte[headerLength];
-        if (!Fill(file, header) || !ChecksumFollows(file, Checksum(uint.MaxValue, header))) return false;
+        if (!Fill(file, header, start.Length) || !ChecksumFollows(file, start.Length + headerLength, Checksum(uint.MaxValue, header))) return false;
         AudioClip[] read;
+        long[] offsets;
         try
         {
             using var reader = new BinaryReader(new MemoryStream(header), Encoding.UTF8);
             if (reader.ReadString() != key) return false;
             read = new AudioClip[reader.ReadInt32()];
-            long size = file.Position;
+            offsets = new long[read.Length];
+            long size = start.Length + headerLength + ChecksumBytes;
             for (int i = 0; i < read.Length; i++)
             {
                 string name = reader.ReadString();
                 int sampleRate = reader.ReadInt32();
                 int channels = reader.ReadInt32();
                 int count = reader.ReadInt32();
+                offsets[i] = size;
                 size += (long)count * sizeof(short) + ChecksumBytes;
                 // Checked against the file before anything that big is made.
-                if (count < 0 || size > file.Length) return false;
-                read[i] = new AudioClip(name, sampleRate, channels, new float[count]);
+                if (count < 0 || size > length) return false;
+                // Every sample is read into it: no need to clear it first.
+                read[i] = new AudioClip(name, sampleRate, channels, GC.AllocateUninitializedArray<float>(count));
             }
-            if (size != file.Length) return false;
+            if (size != length) return false;
         }
         catch (Exception e) when (e is EndOfStreamException or ArgumentException or OverflowException)
         {
             // The checksum matched, so this is a file of another layout: as good as damaged.
             return false;
         }
-        var piece = new byte[PieceBytes];
-        foreach (var clip in read)
-            if (!ReadSamples(file, clip.Samples, piece)) return false;
+        if (!ReadAll(file, read, offsets)) return false;
         clips = read;
         return true;
     }
 
-    private static bool ReadSamples(FileStream file, float[] samples, byte[] piece)
+    /// <summary>
+    /// Reads every clip's samples, each clip on a core of its own, the longest first: most of the
+    /// time goes into filling fresh memory, which the cores do side by side. Threads of its own, not
+    /// the pool's: at a start the pool is still being set up, and waiting for it cost more than the reading.
+    /// </summary>
+    private static bool ReadAll(SafeFileHandle file, AudioClip[] clips, long[] offsets)
     {
-        uint crc = uint.MaxValue;
-        for (int done = 0; done < samples.Length;)
+        var longestFirst = new int[clips.Length];
+        var lengths = new int[clips.Length];
+        for (int i = 0; i < clips.Length; i++) (longestFirst[i], lengths[i]) = (i, -clips[i].Samples.Length);
+        Array.Sort(lengths, longestFirst);
+        int next = -1;
+        bool damaged = false;
+        void ReadClips()
         {
-            int count = Math.Min(samples.Length - done, piece.Length / sizeof(short));
-            var bytes = piece.AsSpan(0, count * sizeof(short));
-            if (!Fill(file, bytes)) return false;
-            crc = Checksum(crc, bytes);
-            Pcm16.ToFloats(MemoryMarshal.Cast<byte, short>(bytes), samples.AsSpan(done, count));
-            done += count;
+            try
+            {
+                for (int n; !Volatile.Read(ref damaged) && (n = Interlocked.Increment(ref next)) < clips.Length;)
+                    if (!ReadSamples(file, offsets[longestFirst[n]], clips[longestFirst[n]].Samples)) Volatile.Write(ref damaged, true);
+            }
+            catch (IOException)
+            {
+                // A disk that fails part way is as good as a damaged file, and on a thread of its own it must not go unhandled.
+                Volatile.Write(ref damaged, true);
+            }
         }
-        return ChecksumFollows(file, crc);
+        var helpers = new Thread[Math.Min(Environment.ProcessorCount, clips.Length) - 1];
+        for (int t = 0; t < helpers.Length; t++)
+        {
+            helpers[t] = new Thread(ReadClips) { IsBackground = true, Name = "Sound bank read" };
+            helpers[t].Start();
+        }
+        ReadClips();
+        foreach (var helper in helpers) helper.Join();
+        return !damaged;
+    }
+
+    private static bool ReadSamples(SafeFileHandle file, long offset, float[] samples)
+    {
+        var piece = ArrayPool<byte>.Shared.Rent(PieceBytes);
+        try
+        {
+            uint crc = uint.MaxValue;
+            for (int done = 0; done < samples.Length;)
+            {
+                int count = Math.Min(samples.Length - done, PieceBytes / sizeof(short));
+                var bytes = piece.AsSpan(0, count * sizeof(short));
+                if (!Fill(file, bytes, offset)) return false;
+                crc = Checksum(crc, bytes);
+                Pcm16.ToFloats(MemoryMarshal.Cast<byte, short>(bytes), samples.AsSpan(done, count));
+                done += count;
+                offset += bytes.Length;
+            }
+            return ChecksumFollows(file, offset, crc);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(piece);
+        }
     }
 
     private static void WriteChecked(MemoryStream file, ReadOnlySpan<byte> bytes)
@@ -141,13 +191,23 @@ internal static class SoundBankCache
         file.Write(BitConverter.GetBytes(~Checksum(uint.MaxValue, bytes)));
     }
 
-    private static bool ChecksumFollows(FileStream file, uint crc)
+    private static bool ChecksumFollows(SafeFileHandle file, long offset, uint crc)
     {
         Span<byte> stored = stackalloc byte[ChecksumBytes];
-        return Fill(file, stored) && BitConverter.ToUInt32(stored) == ~crc;
+        return Fill(file, stored, offset) && BitConverter.ToUInt32(stored) == ~crc;
     }
 
-    private static bool Fill(FileStream file, Span<byte> bytes) => file.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false) == bytes.Length;
+    /// <summary>Reads the bytes at the offset, from wherever the file's other readers are.</summary>
+    private static bool Fill(SafeFileHandle file, Span<byte> bytes, long offset)
+    {
+        for (int done = 0; done < bytes.Length;)
+        {
+            int count = RandomAccess.Read(file, bytes[done..], offset + done);
+            if (count == 0) return false;
+            done += count;
+        }
+        return true;
+    }
 
     // A damaged disk block or a stray edit is caught; a hardware instruction on most machines makes it cheap.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

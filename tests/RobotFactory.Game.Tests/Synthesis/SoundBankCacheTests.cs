@@ -46,11 +46,13 @@ public sealed class SoundBankCacheTests : IDisposable
     [InlineData("empty")]
     [InlineData("other recipes")]
     [InlineData("a sample altered")]
+    [InlineData("the last sample altered")]
     [InlineData("cut short")]
     [InlineData("not a cache")]
     public void ACacheThatIsNotWholeOrNotOfTheseRecipesReadsAsNothing(string damage)
     {
-        SoundBankCache.Write(_cache, "key", [new("a", 48000, 1, new float[1000])]);
+        // Clips are read side by side: damage to any one of them, the longest (read first) or the last in the file, spoils the whole.
+        SoundBankCache.Write(_cache, "key", [new("a", 48000, 1, new float[1000]), new("b", 48000, 2, new float[80000]), new("c", 48000, 1, new float[1000])]);
         Damage(damage, "key");
 
         Assert.False(SoundBankCache.TryRead(_cache, "key", out var clips));
@@ -102,6 +104,10 @@ public sealed class SoundBankCacheTests : IDisposable
             case "other recipes": SoundBankCache.Write(_cache, key + "-changed", [new("a", 48000, 1, new float[1000])]); break;
             case "a sample altered":
                 bytes[bytes.Length / 2] ^= 0x40;
+                File.WriteAllBytes(_cache, bytes);
+                break;
+            case "the last sample altered":
+                bytes[^(sizeof(uint) + 1)] ^= 0x40;
                 File.WriteAllBytes(_cache, bytes);
                 break;
             case "cut short": File.WriteAllBytes(_cache, bytes[..(bytes.Length / 2)]); break;
