@@ -17,15 +17,18 @@ public static class Loudness
     private const int OversampledPhases = 4;
     private const int InterpolationTaps = 8;
 
-    /// <summary>The clip as the mixer plays it: a mono clip sounds on both sides, 3 LU louder than on one.</summary>
-    public static double Integrated(AudioClip clip) => Integrated(clip.Samples, clip.Channels, clip.SampleRate) + BothSides(clip);
+    /// <summary>The clip as the mixer plays it: a mono clip sounds on both sides, 3 LU louder than on one. A stereo clip's sides are weighed side by side.</summary>
+    public static double Integrated(AudioClip clip) => Integrated(BlockPowers(clip)) + BothSides(clip);
 
-    /// <summary>The clip as the mixer plays it: a mono clip sounds on both sides, 3 LU louder than on one.</summary>
-    public static double LoudestBlock(AudioClip clip) => LoudestBlock(clip.Samples, clip.Channels, clip.SampleRate) + BothSides(clip);
+    /// <summary>The clip as the mixer plays it: a mono clip sounds on both sides, 3 LU louder than on one. A stereo clip's sides are weighed side by side.</summary>
+    public static double LoudestBlock(AudioClip clip) => LoudestBlock(BlockPowers(clip)) + BothSides(clip);
 
-    public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    public static double Integrated(ReadOnlySpan<float> samples, int channels, int sampleRate) => Integrated(BlockPowers(samples, channels, sampleRate));
+
+    public static double LoudestBlock(ReadOnlySpan<float> samples, int channels, int sampleRate) => LoudestBlock(BlockPowers(samples, channels, sampleRate));
+
+    private static double Integrated(double[] blocks)
     {
-        var blocks = BlockPowers(samples, channels, sampleRate);
         double sum = 0;
         int count = 0;
         foreach (double power in blocks)
@@ -39,10 +42,10 @@ public static class Loudness
         return Lufs(sum / count);
     }
 
-    public static double LoudestBlock(ReadOnlySpan<float> samples, int channels, int sampleRate)
+    private static double LoudestBlock(double[] blocks)
     {
         double loudest = 0;
-        foreach (double power in BlockPowers(samples, channels, sampleRate)) loudest = Math.Max(loudest, power);
+        foreach (double power in blocks) loudest = Math.Max(loudest, power);
         return Lufs(loudest);
     }
 
@@ -80,20 +83,53 @@ public static class Loudness
     /// <summary>The mean square, K-weighted and summed over the channels, of each block.</summary>
     private static double[] BlockPowers(ReadOnlySpan<float> samples, int channels, int sampleRate)
     {
+        CheckChannels(channels);
+        var segments = SegmentEnergies(samples, channels, 0, sampleRate);
+        if (channels == 2) Add(segments, SegmentEnergies(samples, channels, 1, sampleRate));
+        return Blocks(segments, sampleRate);
+    }
+
+    /// <summary>As the span form, the right side weighed on another core while this one weighs the left: a long piece's measure takes half as long.</summary>
+    private static double[] BlockPowers(AudioClip clip)
+    {
+        CheckChannels(clip.Channels);
+        var samples = clip.Samples;
+        if (clip.Channels == 1) return Blocks(SegmentEnergies(samples, 1, 0, clip.SampleRate), clip.SampleRate);
+        var right = Task.Run(() => SegmentEnergies(samples, 2, 1, clip.SampleRate));
+        var segments = SegmentEnergies(samples, 2, 0, clip.SampleRate);
+        Add(segments, right.Result);
+        return Blocks(segments, clip.SampleRate);
+    }
+
+    private static void CheckChannels(int channels)
+    {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "Loudness is measured on mono or stereo sound.");
+    }
+
+    /// <summary>The sum of the K-weighted squares of one channel over each 100 ms segment, the last one or more padded with silence.</summary>
+    private static double[] SegmentEnergies(ReadOnlySpan<float> samples, int channels, int channel, int sampleRate)
+    {
         int segmentFrames = sampleRate / 10;
         int frames = samples.Length / channels;
-        int segmentCount = Math.Max(SegmentsPerBlock, (frames + segmentFrames - 1) / segmentFrames);
-        var segments = new double[segmentCount];
-        var left = new KWeighting(sampleRate);
-        var right = new KWeighting(sampleRate);
+        var segments = new double[Math.Max(SegmentsPerBlock, (frames + segmentFrames - 1) / segmentFrames)];
+        var weighting = new KWeighting(sampleRate);
         for (int segment = 0; segment * segmentFrames < frames; segment++)
         {
-            int from = segment * segmentFrames * channels, length = Math.Min(frames * channels - from, segmentFrames * channels);
-            segments[segment] = left.Energy(samples.Slice(from, length), channels);
-            if (channels == 2) segments[segment] += right.Energy(samples.Slice(from + 1, length - 1), channels);
+            int from = segment * segmentFrames * channels + channel, length = Math.Min(frames * channels - from, segmentFrames * channels);
+            segments[segment] = weighting.Energy(samples.Slice(from, length), channels);
         }
-        var blocks = new double[segmentCount - SegmentsPerBlock + 1];
+        return segments;
+    }
+
+    private static void Add(double[] sums, double[] more)
+    {
+        for (int i = 0; i < sums.Length; i++) sums[i] += more[i];
+    }
+
+    private static double[] Blocks(double[] segments, int sampleRate)
+    {
+        int segmentFrames = sampleRate / 10;
+        var blocks = new double[segments.Length - SegmentsPerBlock + 1];
         for (int block = 0; block < blocks.Length; block++)
         {
             double energy = 0;

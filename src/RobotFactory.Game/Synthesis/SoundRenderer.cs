@@ -145,32 +145,36 @@ internal static class SoundRenderer
     /// Takes out the clip's mean: a kick's first half-wave or a fading pulse leaves one, which
     /// pushes the speaker off centre. A loop loses it as a constant, so its seam stays whole; a
     /// sound that plays once loses it along a raised cosine, so that it still starts and ends on silence.
+    /// The two sides of a stereo clip are centred side by side.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RemoveOffset(float[] samples, int channels, bool loop)
     {
+        if (samples.Length / channels < 2) return;
+        if (channels == 1) RemoveOffset(samples, 1, 0, loop);
+        else Parallel.Invoke(() => RemoveOffset(samples, 2, 0, loop), () => RemoveOffset(samples, 2, 1, loop));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveOffset(float[] samples, int channels, int channel, bool loop)
+    {
         int frames = samples.Length / channels;
-        if (frames < 2) return;
-        for (int channel = 0; channel < channels; channel++)
+        double sum = 0;
+        for (int i = channel; i < samples.Length; i += channels) sum += samples[i];
+        if (loop)
         {
-            double sum = 0;
-            for (int i = channel; i < samples.Length; i += channels) sum += samples[i];
-            if (loop)
-            {
-                float mean = (float)(sum / frames);
-                for (int i = channel; i < samples.Length; i += channels) samples[i] -= mean;
-                continue;
-            }
-            // A raised cosine from the first frame to the last, both 0, sums to half the frames between them.
-            double scale = 2 * sum / (frames - 1);
-            // Its cosine comes from a unit vector turned by one step each frame, rather than computed afresh.
-            double turn = 2 * Math.PI / (frames - 1), turnCos = Math.Cos(turn), turnSin = Math.Sin(turn);
-            double cos = 1, sin = 0;
-            for (int i = channel; i < samples.Length; i += channels)
-            {
-                samples[i] -= (float)(scale * (0.5 - 0.5 * cos));
-                (cos, sin) = (cos * turnCos - sin * turnSin, sin * turnCos + cos * turnSin);
-            }
+            float mean = (float)(sum / frames);
+            for (int i = channel; i < samples.Length; i += channels) samples[i] -= mean;
+            return;
+        }
+        // A raised cosine from the first frame to the last, both 0, sums to half the frames between them.
+        double scale = 2 * sum / (frames - 1);
+        // Its cosine comes from a unit vector turned by one step each frame, rather than computed afresh.
+        double turn = 2 * Math.PI / (frames - 1), turnCos = Math.Cos(turn), turnSin = Math.Sin(turn);
+        double cos = 1, sin = 0;
+        for (int i = channel; i < samples.Length; i += channels)
+        {
+            samples[i] -= (float)(scale * (0.5 - 0.5 * cos));
+            (cos, sin) = (cos * turnCos - sin * turnSin, sin * turnCos + cos * turnSin);
         }
     }
 }

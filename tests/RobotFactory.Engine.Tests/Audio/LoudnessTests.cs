@@ -31,6 +31,27 @@ public class LoudnessTests
         Assert.InRange(Loudness.LoudestBlock(samples, channels, Rate), lufs - tolerance, lufs + tolerance);
     }
 
+    // A stereo clip's sides are weighed apart, side by side: each must still be read from its own samples, to the last bit.
+    [Theory]
+    [InlineData(1000, 100, 3.0f)]
+    [InlineData(1000, 0, 3.0f)]
+    [InlineData(0, 5000, 2.37f)]
+    [InlineData(440, 220, 0.13f)]
+    public void AStereoClipReadsAsItsSamplesWithEachSideItsOwn(float leftHz, float rightHz, float seconds)
+    {
+        var samples = new float[2 * (int)(seconds * Rate)];
+        for (int frame = 0; frame < samples.Length / 2; frame++)
+        {
+            samples[2 * frame] = 0.2f * MathF.Sin(2 * MathF.PI * leftHz * frame / Rate);
+            // The right side fades in: a side read from the wrong samples, or a segment cut one sample off, reads otherwise.
+            samples[2 * frame + 1] = 0.3f * frame / samples.Length * MathF.Sin(2 * MathF.PI * rightHz * frame / Rate);
+        }
+        var clip = new AudioClip("test", Rate, 2, samples);
+
+        Assert.Equal(Loudness.Integrated(samples, 2, Rate), Loudness.Integrated(clip));
+        Assert.Equal(Loudness.LoudestBlock(samples, 2, Rate), Loudness.LoudestBlock(clip));
+    }
+
     [Fact]
     public void IntegratedLoudnessLeavesOutSilencesAndQuietPassages()
     {
