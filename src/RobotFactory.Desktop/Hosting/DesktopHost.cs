@@ -69,7 +69,7 @@ public sealed class DesktopHost : IDisposable
 
     public int FramesRun { get; private set; }
 
-    /// <summary>Frames that drew a picture: all of them, but for an idle window's.</summary>
+    /// <summary>Frames that drew a picture: all of them, but for those of a window out of use.</summary>
     public int PicturesDrawn { get; private set; }
 
     /// <summary>Triangles of the parts and their outlines in the last frame.</summary>
@@ -84,29 +84,36 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Frames paced to the scene's rate until the player, the game or a signal quits, the asked
-    /// number of frames has run, or the sound recording fails. Each steps the time the last one
-    /// took, or, while the game plays itself, one step of the game's rate.
+    /// number of frames has run, or the sound recording fails.
     /// </summary>
     public void Run(QuitSignals quitSignals)
     {
         _hasFocus = Raylib.IsWindowFocused();
         try
         {
-            while (!ShouldStop() && !quitSignals.Received)
-            {
-                _pacer.Follow(_scene.TargetFrameRate);
-                float step = _pacer.BeginFrame();
-                // The game playing itself steps as it does with no window, so that frame N is the same moment on every machine.
-                if (_options.Autoplay) step = 1f / Math.Max(1, _scene.TargetFrameRate);
-                if (_pacer.DrawsPicture(IsIdle()) || KeepsThisFrame()) RunFrame(step);
-                else RunUnseenFrame(step);
-            }
+            while (!ShouldStop() && !quitSignals.Received) RunPacedFrame(View());
         }
         finally
         {
             // Also when a frame fails: the quit notification is what saves the player's progress.
             _scene.NotifyQuit();
         }
+    }
+
+    /// <summary>
+    /// One frame paced to the scene's rate for a window seen as given: it steps the time the last
+    /// one took, or, while the game plays itself, one step of the game's rate, and draws a picture
+    /// if one is due.
+    /// </summary>
+    public void RunPacedFrame(WindowView view)
+    {
+        _pacer.Follow(_scene.TargetFrameRate);
+        float step = _pacer.BeginFrame();
+        // The game playing itself steps as it does with no window, so that frame N is the same moment on every machine.
+        if (_options.Autoplay) step = 1f / Math.Max(1, _scene.TargetFrameRate);
+        // A frame kept for a screenshot is drawn whoever looks.
+        if (_pacer.DrawsPicture(KeepsThisFrame() ? WindowView.Focused : view)) RunFrame(step);
+        else RunUnseenFrame(step);
     }
 
     /// <summary>One frame with the given step, unpaced.</summary>
@@ -147,14 +154,12 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// A frame of an idle window that draws no picture: the game steps and is heard as in any
-    /// other, and its widgets are laid out as a drawn frame would lay them out, for whatever reads
-    /// them next.
+    /// A frame of a window out of use that draws no picture: the game steps and is heard as in any
+    /// other (widgets are laid out when the pointer is tested, as with no window at all).
     /// </summary>
     private void RunUnseenFrame(float step)
     {
         Step(step, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        _ui.Layout();
         _speakers?.Pump();
         FramesRun++;
         _pacer.EndUnseenFrame();
@@ -168,8 +173,10 @@ public sealed class DesktopHost : IDisposable
         _scene.Step(step);
     }
 
-    /// <summary>No one is looking closely: the window has lost the focus, or cannot be seen at all.</summary>
-    private bool IsIdle() => !_hasFocus || Raylib.IsWindowHidden() || Raylib.IsWindowMinimized();
+    private WindowView View() =>
+        Raylib.IsWindowHidden() || Raylib.IsWindowMinimized() ? WindowView.Hidden
+        : _hasFocus ? WindowView.Focused
+        : WindowView.Unfocused;
 
     /// <summary>A screenshot is of the last frame: with a frame count that frame is known, else every frame is kept.</summary>
     private bool KeepsThisFrame() =>

@@ -16,7 +16,9 @@ namespace RobotFactory.Desktop.Hosting;
 /// busy with other work slows them all alike and the ratios hold; about two seconds of turns come
 /// first, so that the compiler has settled and the 99th percentile measures the game. The scene
 /// measured is the game's: first its main menu over the factory (taking turns with the floor
-/// loop), then the factory. A quit signal ends it between two frames, with no figures.
+/// loop), then the factory. Two figures are of the game as played, paced: the memory the process
+/// holds at the menu, and the share of a core the factory takes while its window is unfocused. A
+/// quit signal ends it between two frames, with no figures.
 /// </summary>
 public static class FrameBenchmark
 {
@@ -26,12 +28,17 @@ public static class FrameBenchmark
     /// <summary>Rounds of the new game the bench enters: the menu's shortest tournament.</summary>
     public const int BenchRounds = 5;
 
+    /// <summary>Paced seconds of the menu before its memory is read, and of the unfocused factory after a second to settle.</summary>
+    public const double PacedSeconds = 5.0;
+
     public static void Run(DesktopHost host, Scene scene, QuitSignals quitSignals)
     {
+        // Read before the bench makes pictures of its own.
+        double menuResident = RunPaced(host, WindowView.Focused, PacedSeconds, quitSignals) ? Environment.WorkingSet / 1e6 : double.NaN;
         Raylib.SetTargetFPS(0);
         using var target = new FrameTarget();
         // The menu first, as the game opens on it, taking turns with the floor loop.
-        var menu = Measure([() => Scene(host, null), () => Floor(target)], quitSignals);
+        var menu = double.IsNaN(menuResident) ? null : Measure([() => Scene(host, null), () => Floor(target)], quitSignals);
         if (menu != null) EnterFactory(host, scene, quitSignals);
         Action[] loops =
         [
@@ -43,7 +50,8 @@ public static class FrameBenchmark
         ];
         var times = menu == null ? null : Measure(loops, quitSignals);
         host.ForcedBloom = null;
-        if (times == null)
+        var unfocused = times == null ? null : MeasureUnfocused(host, quitSignals);
+        if (unfocused == null)
         {
             // Quit as the player would: the game started for the bench is saved in its folder.
             scene.NotifyQuit();
@@ -69,6 +77,33 @@ public static class FrameBenchmark
         Print("menu_frame_ms_median", menuMedian);
         Print("menu_to_floor_ratio", menuMedian / Percentile(menu[1], 0.5));
         Console.WriteLine($"triangles_per_frame: {triangles.ToString(CultureInfo.InvariantCulture)}");
+        Print("menu_resident_mb", menuResident);
+        Print("unfocused_cpu_percent", unfocused.Value.CorePercent);
+        Print("unfocused_pictures_per_second", unfocused.Value.PicturesPerSecond);
+    }
+
+    /// <summary>Paced frames of a window seen as given, for that long; false when a quit signal came first.</summary>
+    private static bool RunPaced(DesktopHost host, WindowView view, double seconds, QuitSignals quitSignals)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            if (quitSignals.Received) return false;
+            host.RunPacedFrame(view);
+        }
+        return true;
+    }
+
+    /// <summary>The processor time the unfocused window takes, every thread's, as a share of one core, and its pictures a second.</summary>
+    private static (double CorePercent, double PicturesPerSecond)? MeasureUnfocused(DesktopHost host, QuitSignals quitSignals)
+    {
+        if (!RunPaced(host, WindowView.Unfocused, 1.0, quitSignals)) return null;
+        var clock = Stopwatch.StartNew();
+        var processor = Environment.CpuUsage.TotalTime;
+        int pictures = host.PicturesDrawn;
+        if (!RunPaced(host, WindowView.Unfocused, PacedSeconds, quitSignals)) return null;
+        double seconds = clock.Elapsed.TotalSeconds;
+        return (100 * (Environment.CpuUsage.TotalTime - processor).TotalSeconds / seconds, (host.PicturesDrawn - pictures) / seconds);
     }
 
     /// <summary>A new game from the menu, so that the frames measured are the factory's, where players spend their time.</summary>
