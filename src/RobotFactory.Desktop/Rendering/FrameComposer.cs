@@ -56,6 +56,7 @@ public sealed class FrameComposer : IDisposable
     /// <param name="capture">Keep the finished frame for <see cref="SavePng"/>.</param>
     public void Draw(RenderFrame frame, UiDrawList ui, int width, int height, bool capture)
     {
+        _painter.Prepare(ui, width, height);
         var context = _pipeline.Record(VolumeFor(frame), width, height);
         if (context.HasBlits)
         {
@@ -72,7 +73,7 @@ public sealed class FrameComposer : IDisposable
         }
         KeepOpaqueBlend.Begin();
         // The window stands as the target the painter returns to after a layer: raylib draws into framebuffer 0 like any other.
-        _painter.Paint(ui, new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = width, Height = height } });
+        _painter.Paint(new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = width, Height = height } });
         KeepOpaqueBlend.End();
         Raylib.EndTextureMode();
         if (capture) _capture.Grab();

@@ -10,7 +10,7 @@ namespace RobotFactory.Desktop.Rendering;
 /// Draws the frame's UI primitives, back to front, in window pixels over the 3D picture: images
 /// (nine-slices natively, pie slices as a triangle fan), text with its shadow, bold weight and
 /// outline, each clipped to its masks; a layer is drawn into a picture of its own and laid down
-/// faded as one.
+/// faded as one. An interface that stands still is laid down whole from a picture of its own.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -22,15 +22,57 @@ public sealed class UiPainter : IDisposable
     private readonly List<RenderTexture2D> _layerTargets = new();
     private readonly Stack<float> _layerAlphas = new();
     private readonly Stack<Reach> _layerReaches = new();
+    private readonly LastDrawList _lastList = new();
+    private UiDrawList _list;
+    private RenderTexture2D _still;
+    private Reach _stillReach;
+    private bool _stillShowsList;
     private RenderTexture2D _target;
     private ScreenRect _clip = ScreenRect.Everything;
 
     public UiPainter(UiFont font) => _font = font;
 
-    /// <summary>Paints into the target being drawn to, with the blending that keeps it opaque already on.</summary>
-    public void Paint(UiDrawList list, RenderTexture2D target)
+    /// <summary>
+    /// Takes the frame's list, before the 3D is queued. A list drawn the frame before too is
+    /// painted now, once, into a picture that every frame lays down until the list changes: a
+    /// still menu then costs one draw instead of dozens, and the picture is made while the
+    /// renderer has nothing queued, so it never waits for the 3D as a layer opened mid-frame does.
+    /// </summary>
+    public void Prepare(UiDrawList list, int width, int height)
+    {
+        _list = list;
+        if (!_lastList.Repeats(list, width, height))
+        {
+            _stillShowsList = false;
+            return;
+        }
+        if (_stillShowsList) return;
+        if (_still.Id == 0 || _still.Texture.Width != width || _still.Texture.Height != height)
+        {
+            if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
+            _still = Raylib.LoadRenderTexture(width, height);
+        }
+        _target = _still;
+        _stillReach = LayerBounds(list, -1);
+        Raylib.BeginTextureMode(_still);
+        ClearReach(_stillReach);
+        KeepOpaqueBlend.Begin();
+        PaintCommands(list);
+        KeepOpaqueBlend.End();
+        Raylib.EndTextureMode();
+        _stillShowsList = true;
+    }
+
+    /// <summary>Paints the prepared list into the target being drawn to, with the blending that keeps it opaque already on.</summary>
+    public void Paint(RenderTexture2D target)
     {
         _target = target;
+        if (_stillShowsList) LayDown(_still, 1, _stillReach);
+        else PaintCommands(_list);
+    }
+
+    private void PaintCommands(UiDrawList list)
+    {
         for (int i = 0; i < list.Count; i++)
         {
             ref readonly var command = ref list[i];
@@ -61,6 +103,7 @@ public sealed class UiPainter : IDisposable
         _sprites.Dispose();
         _effects.Dispose();
         foreach (var layer in _layerTargets) Raylib.UnloadRenderTexture(layer);
+        if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
     }
 
     private void ClipTo(ScreenRect clip)
@@ -94,6 +137,11 @@ public sealed class UiPainter : IDisposable
         _layerAlphas.Push(alpha);
         _layerReaches.Push(reach);
         Raylib.BeginTextureMode(layer);
+        ClearReach(reach);
+    }
+
+    private static void ClearReach(Reach reach)
+    {
         Raylib.BeginScissorMode(reach.X, reach.Y, reach.Width, reach.Height);
         Raylib.ClearBackground(new Color(0, 0, 0, 0));
         Raylib.EndScissorMode();
@@ -104,20 +152,25 @@ public sealed class UiPainter : IDisposable
         ClipTo(ScreenRect.Everything);
         float alpha = _layerAlphas.Pop();
         var reach = _layerReaches.Pop();
-        var layer = _layerTargets[_layerAlphas.Count];
+        LayDown(_layerTargets[_layerAlphas.Count], alpha, reach);
+    }
+
+    /// <summary>A picture painted over a clear one (so its colours are multiplied by their alpha) laid down faded into the picture below it.</summary>
+    private void LayDown(RenderTexture2D picture, float alpha, Reach reach)
+    {
         Raylib.BeginTextureMode(_layerAlphas.Count == 0 ? _target : _layerTargets[_layerAlphas.Count - 1]);
         KeepOpaqueBlend.BeginPremultiplied();
         byte a = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
-        // Render textures come out upside down: the source runs up the picture. Only the layer's
-        // rectangle is laid down; outside it the picture holds older layers.
-        var source = new Rectangle(0, 0, layer.Texture.Width, -layer.Texture.Height);
+        // Render textures come out upside down: the source runs up the picture. Only the
+        // picture's rectangle is laid down; outside it the picture holds older drawings.
+        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
         Raylib.BeginScissorMode(reach.X, reach.Y, reach.Width, reach.Height);
-        Raylib.DrawTextureRec(layer.Texture, source, Vector2.Zero, new Color(a, a, a, a));
+        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, new Color(a, a, a, a));
         Raylib.EndScissorMode();
         KeepOpaqueBlend.Begin();
     }
 
-    /// <summary>The window pixels the primitives between a layer's start and its end can touch, within the target.</summary>
+    /// <summary>The window pixels the primitives between a layer's start and its end (from -1: the whole list) can touch, within the target.</summary>
     private Reach LayerBounds(UiDrawList list, int begin)
     {
         var min = new Vector2(float.MaxValue);

@@ -1,0 +1,53 @@
+using RobotFactory.Desktop.Tests.Support;
+
+namespace RobotFactory.Desktop.Tests.Rendering;
+
+/// <summary>
+/// The menu stands still from its first frame: that frame is painted primitive by primitive, the
+/// next ones laid down from the picture painted of it. Both must show the same menu.
+/// </summary>
+public sealed class StillInterfaceTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("robotfactory-still-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [WindowFact]
+    public void TheStillMenuLaidDownFromItsPictureShowsWhatItsFirstFramePainted()
+    {
+        var painted = Shot(1);
+        var laidDown = Shot(3);
+
+        Assert.Equal((painted.Width, painted.Height), (laidDown.Width, laidDown.Height));
+        // The title, the buttons (the switched-off one faded as a group) and the footer, over the
+        // shade; the 3D behind them is still over two steps. A picture laid down with its colours
+        // multiplied by their alpha rounds a channel a level or two apart.
+        int width = painted.Width * 2 / 5, far = 0, worst = 0;
+        for (int y = 0; y < painted.Height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                int difference = Difference(painted.At(x, y), laidDown.At(x, y));
+                worst = Math.Max(worst, difference);
+                if (difference > 3) far++;
+            }
+        Assert.True(far <= width * painted.Height / 1000, $"{far} pixels differ by more than 3 levels (at most {worst})");
+        Assert.True(painted.DistinctColours > 16, $"the menu is nearly flat: {painted.DistinctColours} colours");
+    }
+
+    private static int Difference(uint a, uint b)
+    {
+        int most = 0;
+        for (int shift = 8; shift < 32; shift += 8) most = Math.Max(most, Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF)));
+        return most;
+    }
+
+    private PngPicture Shot(int frames)
+    {
+        string path = Path.Combine(_folder, $"menu-{frames}.png");
+        // The autoplay steps the game by fixed frames and waits on the menu for its first half second.
+        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "640x360", "--frames", frames.ToString(), "--screenshot", path,
+            "--data-dir", Path.Combine(_folder, "saves-" + frames)]);
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        return PngPicture.Read(path);
+    }
+}
