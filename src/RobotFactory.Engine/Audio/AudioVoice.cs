@@ -43,7 +43,8 @@ internal sealed class AudioVoice
     /// </summary>
     public bool MixInto(float[]? block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
     {
-        float[] samples = Clip.Samples;
+        // Unheard, the clip's samples need not even exist.
+        float[] samples = block != null ? Clip.Samples : [];
         int frames = Clip.Frames;
         if (frames == 0) return false;
         bool stereo = Clip.Channels == 2;

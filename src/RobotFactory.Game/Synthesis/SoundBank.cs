@@ -24,14 +24,48 @@ public static class SoundBank
     private static readonly Lock RenderLock = new();
     // By recipe key: a process meets the shipped recipes and, in tests, a few edited copies.
     private static readonly Dictionary<string, AudioClip[]> Rendered = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, AudioClip[]> Unrendered = new(StringComparer.Ordinal);
 
-    /// <summary>Readies the bank (<see cref="Prime"/> may have done it already), registers the clips as assets under their names, and returns them.</summary>
+    /// <summary>
+    /// The bank's clips, registered as assets under their names. Rendered when <see cref="Prime"/>
+    /// made them; else checked, and of their recipes' lengths, with the whole bank rendered the
+    /// first time one of them is heard: a game nobody hears (with no window, in the tests and the
+    /// benchmarks) plays the same without ever rendering it.
+    /// </summary>
     public static IReadOnlyList<AudioClip> Load(ContentLoader content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        var clips = Ready(content, cacheFile: null);
+        var clips = Clips(content);
         foreach (var clip in clips) content.Assets.Register(clip.Name, clip);
         return clips;
+    }
+
+    private static AudioClip[] Clips(ContentLoader content)
+    {
+        string key = RecipeKey(content);
+        lock (RenderLock)
+        {
+            if (Rendered.TryGetValue(key, out var clips) || Unrendered.TryGetValue(key, out clips)) return clips;
+            var scores = ReadScores(content);
+            clips = new AudioClip[scores.Count];
+            for (int i = 0; i < scores.Count; i++)
+            {
+                int index = i;
+                clips[i] = new AudioClip(scores[i].Name, Voice.SampleRate, scores[i].Channels, scores[i].Frames,
+                    () => RenderOnce(key, scores)[index].Samples);
+            }
+            return Unrendered[key] = clips;
+        }
+    }
+
+    // The scores as they were read when their clips were handed out, whatever the files say since.
+    private static AudioClip[] RenderOnce(string key, List<SoundScore> scores)
+    {
+        lock (RenderLock)
+        {
+            if (!Rendered.TryGetValue(key, out var clips)) Rendered[key] = clips = SoundRenderer.Render(scores);
+            return clips;
+        }
     }
 
     /// <summary>
