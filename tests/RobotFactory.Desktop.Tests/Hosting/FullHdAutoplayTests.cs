@@ -16,8 +16,10 @@ public sealed class FullHdAutoplayTests : IDisposable
     {
         string shot = Path.Combine(_folder, "autoplay.png");
 
-        // Past the opening dialogue to the first station, tapped where the window shows it.
-        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2600",
+        // Past the opening dialogue to the first station, tapped where the window shows it: the
+        // autoplay opens it near frame 2150 (steps are fixed), and every frame here is a full-HD
+        // picture drawn by a software renderer.
+        var run = GameProcess.RunWindowed(["--autoplay", "--mute", "--size", "1920x1080", "--frames", "2350",
             "--screenshot", shot, "--data-dir", Path.Combine(_folder, "saves")]);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");

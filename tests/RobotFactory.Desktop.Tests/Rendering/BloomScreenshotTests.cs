@@ -10,10 +10,11 @@ public sealed class BloomScreenshotTests : IDisposable
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
     [WindowFact]
-    public void TheBloomChangesTheBrightPartsAndLeavesTheFloorAndTheMenuFooterAsTheyWere()
+    public async Task TheBloomChangesTheBrightPartsAndLeavesTheFloorAndTheMenuFooterAsTheyWere()
     {
-        var on = Shot("on");
-        var off = Shot("off");
+        // Two launches of their own, at once.
+        var shots = await Task.WhenAll(Task.Run(() => Shot("on")), Task.Run(() => Shot("off")));
+        var (on, off) = (shots[0], shots[1]);
 
         Assert.Equal((off.Width, off.Height), (on.Width, on.Height));
         // Only what is lit past white prints its dots (the lamps, the robot's eyes): about 500 pixels of this frame.
