@@ -100,9 +100,6 @@ public static class Program
                 if (quitSignals.Received) return 0;
                 soundBank.Wait();
                 var scene = ComposeGame(options, content, dataPath, out var autoplay);
-                // Making the sound bank and the scene leaves about a hundred megabytes of garbage that
-                // a game at rest would never collect: it goes back to the system once, before the first frame.
-                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
                 using var host = new DesktopHost(options, scene, content, recording);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
                 else if (options.Bench) FrameBenchmark.Run(host, scene, quitSignals);

@@ -127,7 +127,7 @@ public sealed class DesktopHost : IDisposable
         _composer.Draw(_frame, ui, width, height, capture: KeepsThisFrame());
         _speakers?.Pump();
         FramesRun++;
-        PicturesDrawn++;
+        if (++PicturesDrawn == 1) ReturnStartUpGarbage();
     }
 
     /// <summary>Saves the last frame as a PNG; false, with the reason logged, when the file cannot be written.</summary>
@@ -164,6 +164,14 @@ public sealed class DesktopHost : IDisposable
         FramesRun++;
         _pacer.EndUnseenFrame();
     }
+
+    /// <summary>
+    /// Making the sound bank, the scene and the first picture (the font's rasters and the distance
+    /// fields of its outlined text) leaves more than a hundred megabytes of garbage that a game at
+    /// rest, allocating next to nothing, would never collect: it goes back to the system once.
+    /// </summary>
+    private static void ReturnStartUpGarbage() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     private void Step(float step, int width, int height)
     {
