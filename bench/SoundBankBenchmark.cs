@@ -8,8 +8,9 @@ namespace RobotFactory.Bench;
 /// <summary>
 /// The whole sound bank built from its recipes, as the first thing a fresh process does: what
 /// the sound costs a start-up, compilation of the synthesizer included. A second build shows
-/// the cost once the code is compiled. Reading the bank back from its disk cache, what a later
-/// start pays, is timed in a fresh process of its own, so that its compilation counts too.
+/// the cost once the code is compiled. Keeping the bank in its disk cache is what a first start
+/// pays after the render (the flush to disk included); reading it back, what a later start pays,
+/// is timed in a fresh process of its own, so that its compilation counts too.
 /// </summary>
 public static class SoundBankBenchmark
 {
@@ -25,23 +26,30 @@ public static class SoundBankBenchmark
         SoundBank.RenderAfresh(content);
         second.Stop();
 
-        string cache = Path.Combine(Path.GetTempPath(), $"robotfactory-soundbank-{Guid.NewGuid():N}.cache");
+        // A folder of its own, as the data directory is: the write sweeps the cache's folder for leftovers.
+        string folder = Directory.CreateTempSubdirectory("robotfactory-soundbank-").FullName;
+        string cache = Path.Combine(folder, SoundBank.CacheFileName);
         string read;
         long bytes;
+        var writing = new Stopwatch();
         try
         {
-            SoundBankCache.Write(cache, SoundBank.RecipeKey(content), clips);
+            string key = SoundBank.RecipeKey(content);
+            writing.Start();
+            SoundBankCache.Write(cache, key, clips);
+            writing.Stop();
             bytes = new FileInfo(cache).Length;
             read = ReadInFreshProcess(cache);
         }
         finally
         {
-            File.Delete(cache);
+            Directory.Delete(folder, recursive: true);
         }
 
         double seconds = clips.Sum(clip => clip.Length);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_ms: {first.Elapsed.TotalMilliseconds:0.0}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_compiled_ms: {second.Elapsed.TotalMilliseconds:0.0}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_cache_write_ms: {writing.Elapsed.TotalMilliseconds:0.0}"));
         Console.WriteLine($"soundbank_cache_read_ms: {read}");
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_cache_bytes: {bytes}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"soundbank_seconds_of_audio: {seconds:0.0}"));

@@ -14,7 +14,11 @@ public static class AtomicFile
     /// symbolic link stays a link: the file it leads to is the one replaced. Throws on failure;
     /// the old file is then untouched.
     /// </summary>
-    public static void Write(string path, ReadOnlySpan<byte> content)
+    /// <param name="flushToDisk">
+    /// False only for a file that checks itself and can be made again (a cache): a kill still
+    /// leaves the old file or the new, but after a power cut the new one may be found damaged.
+    /// </param>
+    public static void Write(string path, ReadOnlySpan<byte> content, bool flushToDisk = true)
     {
         string target = FinalTarget(path);
         if (Directory.Exists(target)) throw new IOException($"'{target}' is a folder, not a file");
@@ -38,7 +42,7 @@ public static class AtomicFile
                     throw new IOException($"'{target}' cannot be written past the file-size limit: {e.Message}", e);
                 }
                 // The rename must not reach the disk before the bytes it points at.
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
             KeepMode(target, temporary);
             File.Move(temporary, target, overwrite: true);

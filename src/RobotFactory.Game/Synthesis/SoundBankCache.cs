@@ -41,7 +41,9 @@ internal static class SoundBankCache
     /// <summary>
     /// Replaces the file with the clips in one step, as every file of the game is: a write cut
     /// short (a kill, a full disk, a size limit) leaves the previous cache or none, never half of
-    /// one. Failure is reported, not thrown: the game plays on.
+    /// one. It is not flushed to the disk: what a power cut may leave of it fails its checksums and
+    /// is rendered again, so a first start need not wait for the disk. Failure is reported, not
+    /// thrown: the game plays on.
     /// </summary>
     public static void Write(string path, string key, IReadOnlyList<AudioClip> clips)
     {
@@ -58,21 +60,32 @@ internal static class SoundBankCache
                 writer.Write(clip.Samples.Length);
             }
         }
-        long size = Magic.Length + sizeof(int) + header.Length + ChecksumBytes + clips.Sum(clip => (long)clip.Samples.Length * sizeof(short) + ChecksumBytes);
-        using var file = new MemoryStream((int)size);
-        file.Write(Magic);
-        file.Write(BitConverter.GetBytes((int)header.Length));
-        WriteChecked(file, header.GetBuffer().AsSpan(0, (int)header.Length));
-        foreach (var clip in clips)
+        int headerLength = (int)header.Length;
+        var offsets = new int[clips.Count];
+        long size = Magic.Length + sizeof(int) + headerLength + ChecksumBytes;
+        for (int i = 0; i < clips.Count; i++)
         {
-            var pcm = new short[clip.Samples.Length];
-            Pcm16.FromFloats(clip.Samples, pcm);
-            WriteChecked(file, MemoryMarshal.AsBytes(pcm.AsSpan()));
+            offsets[i] = checked((int)size);
+            size += (long)clips[i].Samples.Length * sizeof(short) + ChecksumBytes;
         }
+        // Made in place, every byte written: no copy of the samples in between, nothing cleared first.
+        var file = GC.AllocateUninitializedArray<byte>(checked((int)size));
+        Magic.CopyTo(file, 0);
+        BitConverter.TryWriteBytes(file.AsSpan(Magic.Length), headerLength);
+        header.GetBuffer().AsSpan(0, headerLength).CopyTo(file.AsSpan(Magic.Length + sizeof(int)));
+        Seal(file.AsSpan(Magic.Length + sizeof(int), headerLength + ChecksumBytes));
+        // Each clip rounded to its 16-bit samples and sealed on a core of its own.
+        Parallel.For(0, clips.Count, i =>
+        {
+            var samples = clips[i].Samples;
+            var part = file.AsSpan(offsets[i], samples.Length * sizeof(short) + ChecksumBytes);
+            Pcm16.FromFloats(samples, MemoryMarshal.Cast<byte, short>(part[..^ChecksumBytes]));
+            Seal(part);
+        });
         try
         {
             AtomicFile.RemoveLeftovers(path);
-            AtomicFile.Write(path, file.GetBuffer().AsSpan(0, (int)file.Length));
+            AtomicFile.Write(path, file, flushToDisk: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -185,11 +198,8 @@ internal static class SoundBankCache
         }
     }
 
-    private static void WriteChecked(MemoryStream file, ReadOnlySpan<byte> bytes)
-    {
-        file.Write(bytes);
-        file.Write(BitConverter.GetBytes(~Checksum(uint.MaxValue, bytes)));
-    }
+    /// <summary>Writes the CRC-32C of the part's bytes into its last four.</summary>
+    private static void Seal(Span<byte> part) => BitConverter.TryWriteBytes(part[^ChecksumBytes..], ~Checksum(uint.MaxValue, part[..^ChecksumBytes]));
 
     private static bool ChecksumFollows(SafeFileHandle file, long offset, uint crc)
     {
