@@ -170,9 +170,14 @@ public sealed class UiPainter : IDisposable
         KeepOpaqueBlend.Begin();
     }
 
-    /// <summary>The window pixels the primitives between a layer's start and its end (from -1: the whole list) can touch, within the target.</summary>
+    /// <summary>
+    /// The window pixels the primitives between a layer's start and its end (from -1: the whole
+    /// list) can touch, within the target. What is drawn nowhere, see-through or off the target
+    /// (a curtain waiting beside the window), stretches it not.
+    /// </summary>
     private Reach LayerBounds(UiDrawList list, int begin)
     {
+        int width = _target.Texture.Width, height = _target.Texture.Height;
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = begin + 1, depth = 1; i < list.Count; i++)
@@ -180,12 +185,12 @@ public sealed class UiPainter : IDisposable
             ref readonly var command = ref list[i];
             if (command.Kind == UiDrawKind.BeginLayer) depth++;
             if (command.Kind == UiDrawKind.EndLayer && --depth == 0) break;
-            if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer) continue;
+            if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer || Colors.ToRaylib(command.Color).A == 0) continue;
             var (low, high) = UiDrawBounds.Of(command, _font);
+            if (high.X <= 0 || high.Y <= 0 || low.X >= width || low.Y >= height) continue;
             min = Vector2.Min(min, low);
             max = Vector2.Max(max, high);
         }
-        int width = _target.Texture.Width, height = _target.Texture.Height;
         int x0 = Math.Clamp((int)MathF.Floor(min.X) - 1, 0, width), y0 = Math.Clamp((int)MathF.Floor(min.Y) - 1, 0, height);
         int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, x0, width), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, y0, height);
         return new Reach(x0, y0, x1 - x0, y1 - y0);
