@@ -16,6 +16,13 @@ public sealed class UiPainter : IDisposable
 {
     private const int PieSegments = 64;
 
+    /// <summary>
+    /// Frames a list must have been drawn unchanged before it is painted into a picture: a
+    /// dialogue typed a letter every other frame repeats a list for one frame at a time, and
+    /// painting a picture for each would cost more than painting the list.
+    /// </summary>
+    private const int StillAfterRepeats = 2;
+
     private readonly UiFont _font;
     private readonly SpriteTextures _sprites = new();
     private readonly TextEffectShader _effects = new();
@@ -27,26 +34,24 @@ public sealed class UiPainter : IDisposable
     private RenderTexture2D _still;
     private Reach _stillReach;
     private bool _stillShowsList;
+    private int _repeats;
     private RenderTexture2D _target;
     private ScreenRect _clip = ScreenRect.Everything;
 
     public UiPainter(UiFont font) => _font = font;
 
     /// <summary>
-    /// Takes the frame's list, before the 3D is queued. A list drawn the frame before too is
-    /// painted now, once, into a picture that every frame lays down until the list changes: a
-    /// still menu then costs one draw instead of dozens, and the picture is made while the
-    /// renderer has nothing queued, so it never waits for the 3D as a layer opened mid-frame does.
+    /// Takes the frame's list, before the 3D is queued. A list drawn unchanged over the last
+    /// frames is painted now, once, into a picture that every frame lays down until the list
+    /// changes: a still menu then costs one draw instead of dozens, and the picture is made while
+    /// the renderer has nothing queued, so it never waits for the 3D as a layer opened mid-frame does.
     /// </summary>
     public void Prepare(UiDrawList list, int width, int height)
     {
         _list = list;
-        if (!_lastList.Repeats(list, width, height))
-        {
-            _stillShowsList = false;
-            return;
-        }
-        if (_stillShowsList) return;
+        _repeats = _lastList.Repeats(list, width, height) ? Math.Min(_repeats + 1, StillAfterRepeats) : 0;
+        if (_repeats < StillAfterRepeats) _stillShowsList = false;
+        if (_repeats < StillAfterRepeats || _stillShowsList) return;
         if (_still.Id == 0 || _still.Texture.Width != width || _still.Texture.Height != height)
         {
             if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);

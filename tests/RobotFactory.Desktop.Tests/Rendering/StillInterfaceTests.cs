@@ -3,8 +3,8 @@ using RobotFactory.Desktop.Tests.Support;
 namespace RobotFactory.Desktop.Tests.Rendering;
 
 /// <summary>
-/// The menu stands still from its first frame: that frame is painted primitive by primitive, the
-/// next ones laid down from the picture painted of it. Both must show the same menu.
+/// The menu stands still from its first frame: its first frames are painted primitive by
+/// primitive, the next ones laid down from the picture painted of it. Both must show the same menu.
 /// </summary>
 public sealed class StillInterfaceTests : IDisposable
 {
@@ -16,7 +16,7 @@ public sealed class StillInterfaceTests : IDisposable
     public void TheStillMenuLaidDownFromItsPictureShowsWhatItsFirstFramePainted()
     {
         var painted = Shot(1);
-        var laidDown = Shot(3);
+        var laidDown = Shot(4);
 
         Assert.Equal((painted.Width, painted.Height), (laidDown.Width, laidDown.Height));
         // The title, the buttons (the switched-off one faded as a group) and the footer, over the
