@@ -86,13 +86,17 @@ public static class SoundBank
         lock (RenderLock)
         {
             if (Rendered.TryGetValue(key, out var clips)) return clips;
+            // The cache is read on other cores while this one checks the recipes: a later start
+            // pays the longer of the two, not both.
+            var cached = Task.Run(() => SoundBankCache.TryRead(cacheFile, key, out var read) ? read : null);
             // Checked even when the cache holds them: a mistake in the recipes is reported as any
             // other of content, and the window's start checks them while it opens, not after.
             var scores = ReadScores(content);
-            if (cacheFile == null || !SoundBankCache.TryRead(cacheFile, key, out clips) || !Matches(clips, scores))
+            clips = cached.Result;
+            if (clips == null || !Matches(clips, scores))
             {
                 clips = SoundRenderer.Render(scores);
-                if (cacheFile != null) SoundBankCache.Write(cacheFile, key, clips);
+                SoundBankCache.Write(cacheFile, key, clips);
             }
             return Rendered[key] = clips;
         }
