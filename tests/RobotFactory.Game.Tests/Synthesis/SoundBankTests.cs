@@ -6,6 +6,8 @@ using RobotFactory.Game.Tests.Support;
 
 namespace RobotFactory.Game.Tests.Synthesis;
 
+// Its measures of every shipped clip take half a minute one after the other: started first.
+[LongTest]
 public class SoundBankTests
 {
     private static readonly string[] LoopingLists =
