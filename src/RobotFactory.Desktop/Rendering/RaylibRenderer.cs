@@ -11,7 +11,12 @@ namespace RobotFactory.Desktop.Rendering;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     public const float NearPlane = 0.05f;
-    public const float FarPlane = 500f;
+    /// <summary>
+    /// How far the view reaches. The workshop and the arena stand 100 m apart and each is walled
+    /// in, so from inside one the other is hidden; reaching no farther than this, the view leaves it
+    /// out altogether instead of drawing it behind the walls.
+    /// </summary>
+    public const float FarPlane = 50f;
 
     private readonly MeshPass _meshes = new();
     private readonly ParticlePass _particles = new();

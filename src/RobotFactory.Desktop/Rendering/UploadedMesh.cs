@@ -35,26 +35,27 @@ internal sealed unsafe class UploadedMesh : IDisposable
         _runs.Clear();
     }
 
-    private RaylibMesh Upload(int start, int count)
+    private RaylibMesh Upload(int start, int count) =>
+        Upload(_arrays.Vertices, _arrays.Normals, _arrays.ShellNormals, _arrays.ShellStretch, _arrays.Indices.AsSpan(start, count));
+
+    /// <summary>Vertices and the triangles indexing them as a raylib mesh on the GPU; shell directions where outlines are drawn.</summary>
+    public static RaylibMesh Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Vector3> shellNormals, ReadOnlySpan<float> stretch, ReadOnlySpan<int> indices)
     {
-        var vertices = _arrays.Vertices;
-        var mesh = new RaylibMesh(vertices.Length, count / 3);
+        var mesh = new RaylibMesh(vertices.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        mesh.AllocTangents();
+        if (!shellNormals.IsEmpty) mesh.AllocTangents();
         mesh.AllocIndices();
-        var normals = _arrays.Normals;
-        var shellNormals = _arrays.ShellNormals;
-        var stretch = _arrays.ShellStretch;
         for (int v = 0; v < vertices.Length; v++)
         {
             Put(mesh.Vertices, 3 * v, vertices[v]);
             Put(mesh.Normals, 3 * v, normals[v]);
+            if (shellNormals.IsEmpty) continue;
             Put(mesh.Tangents, 4 * v, shellNormals[v]);
             mesh.Tangents[4 * v + 3] = stretch[v];
         }
-        var indices = _arrays.Indices;
-        for (int i = 0; i < count; i++) mesh.Indices[i] = (ushort)indices[start + i];
+        for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
     }
