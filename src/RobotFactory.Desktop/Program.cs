@@ -98,8 +98,9 @@ public static class Program
             {
                 // Asked to quit before the game exists: there is nothing to save, nor to wait for.
                 if (quitSignals.Received) return 0;
-                soundBank.Wait();
+                // Composed while the sound bank is still being made: its clips are known by their recipes' lengths.
                 var scene = ComposeGame(options, content, dataPath, out var autoplay);
+                soundBank.Wait();
                 using var host = new DesktopHost(options, scene, content, recording);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
                 else if (options.Bench) FrameBenchmark.Run(host, scene, quitSignals);

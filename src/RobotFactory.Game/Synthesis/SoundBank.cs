@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text;
 using System.Text.Json;
 using RobotFactory.Engine.Audio;
@@ -21,16 +22,19 @@ public static class SoundBank
     /// <summary>The rendered bank's file in the data directory.</summary>
     public const string CacheFileName = "soundbank.cache";
 
+    // Held through a render; handing out clips never waits for one.
     private static readonly Lock RenderLock = new();
+    private static readonly Lock HandOutLock = new();
     // By recipe key: a process meets the shipped recipes and, in tests, a few edited copies.
-    private static readonly Dictionary<string, AudioClip[]> Rendered = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, AudioClip[]> Rendered = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AudioClip[]> Unrendered = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The bank's clips, registered as assets under their names. Rendered when <see cref="Prime"/>
-    /// made them; else checked, and of their recipes' lengths, with the whole bank rendered the
-    /// first time one of them is heard: a game nobody hears (with no window, in the tests and the
-    /// benchmarks) plays the same without ever rendering it.
+    /// made them; else checked, and of their recipes' lengths, with their samples taken the first
+    /// time one of them is heard from the bank <see cref="Prime"/> is making, or rendered then: the
+    /// window composes its scene while the bank is made, and a game nobody hears (with no window,
+    /// in the tests and the benchmarks) plays the same without ever rendering it.
     /// </summary>
     public static IReadOnlyList<AudioClip> Load(ContentLoader content)
     {
@@ -43,9 +47,10 @@ public static class SoundBank
     private static AudioClip[] Clips(ContentLoader content)
     {
         string key = RecipeKey(content);
-        lock (RenderLock)
+        if (Rendered.TryGetValue(key, out var clips)) return clips;
+        lock (HandOutLock)
         {
-            if (Rendered.TryGetValue(key, out var clips) || Unrendered.TryGetValue(key, out clips)) return clips;
+            if (Unrendered.TryGetValue(key, out clips)) return clips;
             var scores = ReadScores(content);
             clips = new AudioClip[scores.Count];
             for (int i = 0; i < scores.Count; i++)
@@ -58,7 +63,8 @@ public static class SoundBank
         }
     }
 
-    // The scores as they were read when their clips were handed out, whatever the files say since.
+    // The scores as they were read when their clips were handed out, whatever the files say since;
+    // the bank a prime made of the same files, once it is made.
     private static AudioClip[] RenderOnce(string key, List<SoundScore> scores)
     {
         lock (RenderLock)

@@ -74,6 +74,23 @@ public sealed class SoundBankCacheTests : IDisposable
         Assert.All(SoundBank.Load(_content), clip => Assert.All(clip.Samples, sample => Assert.Equal(mark, sample)));
     }
 
+    [Fact]
+    public void ClipsHandedOutBeforeTheBankIsPrimedPlayThePrimedBank()
+    {
+        string key = SoundBank.RecipeKey(_content);
+        var rendered = SoundBank.RenderAfresh(_content);
+        float mark = Pcm16.ToFloat(4096);
+        SoundBankCache.Write(_cache, key, rendered.Select(clip => new AudioClip(clip.Name, clip.SampleRate, 1, Enumerable.Repeat(mark, clip.Frames).ToArray())).ToArray());
+
+        // The window composes its scene while the bank is still being read or rendered.
+        var early = SoundBank.Load(_content);
+        Assert.All(early, clip => Assert.False(clip.HasSamples, $"{clip.Name} was made before anyone heard it"));
+        SoundBank.Prime(_content, _cache);
+
+        Assert.Equal(rendered.Select(clip => (clip.Name, clip.Frames)), early.Select(clip => (clip.Name, clip.Frames)));
+        Assert.All(early, clip => Assert.All(clip.Samples, sample => Assert.Equal(mark, sample)));
+    }
+
     [Theory]
     [InlineData("not a cache")]
     [InlineData("other recipes")]
