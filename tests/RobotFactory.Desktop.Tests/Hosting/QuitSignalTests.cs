@@ -34,9 +34,10 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     {
         RequireCatchable(signal);
         using var game = new HeadlessGame(DataDirectory);
-        // By then the new game was saved with its starting money, and some of it has been spent.
+        // By then some of the new game's money has been spent. It is taken from what the autoplay
+        // saw on entering the factory: the save may already hold the spending by the time it is read.
         Assert.True(game.WaitForLine("autoplay: opened Electronics"), "the game never reached the second station");
-        int startingMoney = HeadlessGame.ReadSave(DataDirectory).Money;
+        int startingMoney = MoneyOnEnteringTheFactory(game.Lines);
         var clock = Stopwatch.StartNew();
         Assert.Equal(0, Kill(game.Process.Id, signal));
 
@@ -74,6 +75,14 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    // "autoplay: in the factory, round 1 of 5, 120 coins"
+    private static int MoneyOnEnteringTheFactory(IEnumerable<string> lines)
+    {
+        string line = lines.First(line => line.StartsWith("autoplay: in the factory, ", StringComparison.Ordinal));
+        string coins = line[(line.LastIndexOf(", ", StringComparison.Ordinal) + 2)..].Replace(" coins", "", StringComparison.Ordinal);
+        return int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     private void WaitUntilListening(Process game)
     {
