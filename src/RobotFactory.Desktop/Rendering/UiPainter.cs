@@ -55,7 +55,7 @@ public sealed class UiPainter : IDisposable
         if (_still.Id == 0 || _still.Texture.Width != width || _still.Texture.Height != height)
         {
             if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
-            _still = Raylib.LoadRenderTexture(width, height);
+            _still = InterfacePicture.Load(width, height);
         }
         _target = _still;
         _stillReach = LayerBounds(list, -1);
@@ -137,7 +137,7 @@ public sealed class UiPainter : IDisposable
         if (layer.Id == 0 || layer.Texture.Width != width || layer.Texture.Height != height)
         {
             if (layer.Id != 0) Raylib.UnloadRenderTexture(layer);
-            _layerTargets[depth] = layer = Raylib.LoadRenderTexture(width, height);
+            _layerTargets[depth] = layer = InterfacePicture.Load(width, height);
         }
         _layerAlphas.Push(alpha);
         _layerReaches.Push(reach);
