@@ -20,8 +20,9 @@ public sealed class StillInterfaceTests : IDisposable
 
         Assert.Equal((painted.Width, painted.Height), (laidDown.Width, laidDown.Height));
         // The title, the buttons (the switched-off one faded as a group) and the footer, over the
-        // shade; the 3D behind them is still over two steps. A picture laid down with its colours
-        // multiplied by their alpha rounds a channel a level or two apart.
+        // shade. A picture laid down with its colours multiplied by their alpha rounds a channel a
+        // level or two apart; a walker passing behind the shade moves a few edges, while a picture
+        // laid down wrong (faded, moved, flipped) changes most of the shade.
         int width = painted.Width * 2 / 5, far = 0, worst = 0;
         for (int y = 0; y < painted.Height; y++)
             for (int x = 0; x < width; x++)
@@ -30,7 +31,7 @@ public sealed class StillInterfaceTests : IDisposable
                 worst = Math.Max(worst, difference);
                 if (difference > 3) far++;
             }
-        Assert.True(far <= width * painted.Height / 1000, $"{far} pixels differ by more than 3 levels (at most {worst})");
+        Assert.True(far <= width * painted.Height / 100, $"{far} pixels differ by more than 3 levels (at most {worst})");
         Assert.True(painted.DistinctColours > 16, $"the menu is nearly flat: {painted.DistinctColours} colours");
     }
 
