@@ -29,6 +29,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly HashSet<EngineMesh> _reportedTooLarge = new();
     private readonly Shader _lit;
     private readonly Shader _shell;
+    private readonly Shader _mergedLit;
+    private readonly int _mergedMvp, _mergedLightDirection, _mergedLightColor, _mergedAmbientColor;
     private readonly int _lightDirection, _lightColor, _ambientColor, _glow, _litMvp, _litNormal, _litColor;
     private readonly int _viewProjection, _outlineWidth, _shellModel, _shellNormal, _shellColor;
     private Matrix4x4 _view, _projection;
@@ -38,6 +40,11 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.FlatFragment);
         _shell = Raylib.LoadShaderFromMemory(Shaders.ShellVertex, Shaders.FlatFragment);
+        _mergedLit = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.FlatFragment);
+        _mergedMvp = Raylib.GetShaderLocation(_mergedLit, "mvp");
+        _mergedLightDirection = Raylib.GetShaderLocation(_mergedLit, "lightDirection");
+        _mergedLightColor = Raylib.GetShaderLocation(_mergedLit, "lightColor");
+        _mergedAmbientColor = Raylib.GetShaderLocation(_mergedLit, "ambientColor");
         _lightDirection = Raylib.GetShaderLocation(_lit, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_lit, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(_lit, "ambientColor");
@@ -71,11 +78,13 @@ internal sealed unsafe class MeshPass : IDisposable
         _projection = Rlgl.GetMatrixProjection();
         // Whatever raylib batched so far goes first: the draws below go to GL at once.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(_lit.Id);
-        SetLight(frame);
         // Nothing to blend with for opaque triangles, and a software renderer saves a read per pixel.
         Rlgl.DisableColorBlend();
+        Rlgl.EnableShader(_mergedLit.Id);
+        SetLight(frame, _mergedLightDirection, _mergedLightColor, _mergedAmbientColor);
         DrawStill(view);
+        Rlgl.EnableShader(_lit.Id);
+        SetLight(frame, _lightDirection, _lightColor, _ambientColor);
         for (int i = 0; i < renderers.Count; i++) DrawSurfaces(renderers[i], opaque: true);
 
         Rlgl.EnableShader(_shell.Id);
@@ -102,6 +111,7 @@ internal sealed unsafe class MeshPass : IDisposable
         _meshes.Clear();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_shell);
+        Raylib.UnloadShader(_mergedLit);
     }
 
     /// <summary>The parts drawn one by one whose bounds the view can see, in the frame's order.</summary>
@@ -123,30 +133,25 @@ internal sealed unsafe class MeshPass : IDisposable
         return _inView;
     }
 
-    private void SetLight(RenderFrame frame)
+    /// <summary>The frame's sun and ambient light into the bound shader's uniforms.</summary>
+    private static void SetLight(RenderFrame frame, int directionAt, int colorAt, int ambientAt)
     {
         var light = frame.Light;
         var direction = light != null ? Vector3.Normalize(light.Transform.Forward) : -Vector3.UnitY;
         var color = light != null ? Colors.Rgb(light.Color) * light.Intensity : Vector3.Zero;
-        SetVector(_lightDirection, direction);
-        SetVector(_lightColor, color);
-        SetVector(_ambientColor, Colors.Rgb(frame.Ambient));
+        SetVector(directionAt, direction);
+        SetVector(colorAt, color);
+        SetVector(ambientAt, Colors.Rgb(frame.Ambient));
     }
 
     /// <summary>The groups of still parts the view can see: already in the world, so the model matrix is the identity.</summary>
     private void DrawStill(ViewFrustum view)
     {
-        Rlgl.SetUniformMatrix(_litMvp, Raymath.MatrixMultiply(_view, _projection));
-        Rlgl.SetUniformMatrix(_litNormal, Matrix4x4.Identity);
+        Rlgl.SetUniformMatrix(_mergedMvp, Raymath.MatrixMultiply(_view, _projection));
         foreach (var group in _merged.Values)
         {
             if (!view.Sees(group.Centre, group.Radius)) continue;
-            foreach (var run in group.Runs)
-            {
-                SetColor(_litColor, run.Color);
-                SetVector(_glow, run.Glow);
-                DrawWhole(run.Mesh);
-            }
+            foreach (var mesh in group.Surfaces) DrawWhole(mesh);
         }
     }
 

@@ -34,6 +34,32 @@ internal static class Shaders
         """;
 
     /// <summary>
+    /// The lit surfaces of merged still parts: as <see cref="LitVertex"/>, but already placed and
+    /// turned in the world, each vertex with its own colour and, in the tangent slot, its glow, so
+    /// that parts of every colour draw together.
+    /// </summary>
+    public const string MergedVertex =
+        """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        out vec4 fragColor;
+        void main()
+        {
+            vec3 normal = normalize(vertexNormal);
+            float facing = max(dot(normal, -lightDirection), 0.0);
+            fragColor = vec4(vertexColor.rgb * (ambientColor + lightColor * facing) + vertexTangent.xyz, vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
     /// An outline shell: each vertex placed by the part's transform, then pushed out along its shell
     /// direction (the tangent's xyz, turned as normals are) by "outlineWidth" world units times its
     /// stretch (the tangent's w), so the width is the same whatever the part's scale.

@@ -35,25 +35,39 @@ internal sealed unsafe class UploadedMesh : IDisposable
         _runs.Clear();
     }
 
-    private RaylibMesh Upload(int start, int count) =>
-        Upload(_arrays.Vertices, _arrays.Normals, _arrays.ShellNormals, _arrays.ShellStretch, _arrays.Indices.AsSpan(start, count));
+    private RaylibMesh Upload(int start, int count)
+    {
+        var shellNormals = _arrays.ShellNormals;
+        var stretch = _arrays.ShellStretch;
+        var tangents = new Vector4[shellNormals.Length];
+        for (int v = 0; v < tangents.Length; v++) tangents[v] = new Vector4(shellNormals[v], stretch[v]);
+        return Upload(_arrays.Vertices, _arrays.Normals, tangents, default, _arrays.Indices.AsSpan(start, count));
+    }
 
-    /// <summary>Vertices and the triangles indexing them as a raylib mesh on the GPU; shell directions where outlines are drawn.</summary>
+    /// <summary>
+    /// Vertices and the triangles indexing them as a raylib mesh on the GPU, with what the shaders
+    /// read from the tangent slot and vertex colours where given.
+    /// </summary>
     public static RaylibMesh Upload(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Vector3> shellNormals, ReadOnlySpan<float> stretch, ReadOnlySpan<int> indices)
+        ReadOnlySpan<Vector4> tangents, ReadOnlySpan<Color> colors, ReadOnlySpan<int> indices)
     {
         var mesh = new RaylibMesh(vertices.Length, indices.Length / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
-        if (!shellNormals.IsEmpty) mesh.AllocTangents();
+        mesh.AllocTangents();
+        if (!colors.IsEmpty) mesh.AllocColors();
         mesh.AllocIndices();
         for (int v = 0; v < vertices.Length; v++)
         {
             Put(mesh.Vertices, 3 * v, vertices[v]);
             Put(mesh.Normals, 3 * v, normals[v]);
-            if (shellNormals.IsEmpty) continue;
-            Put(mesh.Tangents, 4 * v, shellNormals[v]);
-            mesh.Tangents[4 * v + 3] = stretch[v];
+            Put(mesh.Tangents, 4 * v, new Vector3(tangents[v].X, tangents[v].Y, tangents[v].Z));
+            mesh.Tangents[4 * v + 3] = tangents[v].W;
+            if (colors.IsEmpty) continue;
+            mesh.Colors[4 * v] = colors[v].R;
+            mesh.Colors[4 * v + 1] = colors[v].G;
+            mesh.Colors[4 * v + 2] = colors[v].B;
+            mesh.Colors[4 * v + 3] = colors[v].A;
         }
         for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         Raylib.UploadMesh(ref mesh, false);
