@@ -45,13 +45,14 @@ public static class SoundExport
     private static void Write(AudioClip clip, string path)
     {
         using var wav = new WavFileOutput(path);
+        var samples = clip.Samples;
         var block = new float[AudioSystem.BlockFrames * AudioSystem.Channels];
         for (int frame = 0; frame < clip.Frames; frame += AudioSystem.BlockFrames)
         {
             int frames = Math.Min(AudioSystem.BlockFrames, clip.Frames - frame);
             for (int i = 0; i < frames; i++)
                 for (int channel = 0; channel < AudioSystem.Channels; channel++)
-                    block[i * AudioSystem.Channels + channel] = clip.Samples[(frame + i) * clip.Channels + Math.Min(channel, clip.Channels - 1)];
+                    block[i * AudioSystem.Channels + channel] = samples[(frame + i) * clip.Channels + Math.Min(channel, clip.Channels - 1)];
             wav.Write(block.AsSpan(0, frames * AudioSystem.Channels));
         }
         // A full disk or the file-size limit: the file is short, so the export has failed.
@@ -59,7 +60,11 @@ public static class SoundExport
     }
 
     /// <summary>Its length, its loudness as the mixer plays it (integrated, and over its loudest 400 ms), its true peak and its mean.</summary>
-    private static string Describe(string file, AudioClip clip) => string.Format(CultureInfo.InvariantCulture,
-        "{0,-28} {1,7:0.000} s  {2,6:0.0} LUFS integrated  {3,6:0.0} LUFS loudest 400 ms  true peak {4,5:0.0} dBFS  mean {5,8:0.00000}  ({6})",
-        file, clip.Length, Loudness.Integrated(clip), Loudness.LoudestBlock(clip), Loudness.TruePeak(clip.Samples, clip.Channels), clip.Samples.Average(), clip.Name);
+    private static string Describe(string file, AudioClip clip)
+    {
+        var samples = clip.Samples;
+        return string.Format(CultureInfo.InvariantCulture,
+            "{0,-28} {1,7:0.000} s  {2,6:0.0} LUFS integrated  {3,6:0.0} LUFS loudest 400 ms  true peak {4,5:0.0} dBFS  mean {5,8:0.00000}  ({6})",
+            file, clip.Length, Loudness.Integrated(clip), Loudness.LoudestBlock(clip), Loudness.TruePeak(samples, clip.Channels), samples.Average(), clip.Name);
+    }
 }

@@ -44,7 +44,16 @@ internal sealed class AudioVoice
     public bool MixInto(float[]? block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
     {
         // Unheard, the clip's samples need not even exist.
-        float[] samples = block != null ? Clip.Samples : [];
+        if (block == null) return MixInto(new FloatSamples([]), block, from, to, sourceGain, left, right, step, loop);
+        return Clip.Pcm is { } pcm
+            ? MixInto(new PcmSamples(pcm), block, from, to, sourceGain, left, right, step, loop)
+            : MixInto(new FloatSamples(Clip.Samples), block, from, to, sourceGain, left, right, step, loop);
+    }
+
+    // Compiled once for each kind of samples, so that reading a 16-bit step costs only its conversion.
+    private bool MixInto<TSamples>(TSamples samples, float[]? block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
+        where TSamples : struct, ISamples
+    {
         int frames = Clip.Frames;
         if (frames == 0) return false;
         bool stereo = Clip.Channels == 2;
@@ -97,5 +106,20 @@ internal sealed class AudioVoice
         Position = position;
         // A clip that ends exactly on the block's last frame is over now, not a block later.
         return loop || position < frames;
+    }
+
+    private interface ISamples
+    {
+        float this[int index] { get; }
+    }
+
+    private readonly struct FloatSamples(float[] samples) : ISamples
+    {
+        public float this[int index] => samples[index];
+    }
+
+    private readonly struct PcmSamples(short[] pcm) : ISamples
+    {
+        public float this[int index] => Pcm16.ToFloat(pcm[index]);
     }
 }

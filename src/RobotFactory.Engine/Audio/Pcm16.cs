@@ -20,16 +20,6 @@ public static class Pcm16
     /// <summary>The nearest value that 16-bit PCM holds exactly.</summary>
     public static float Round(float sample) => MathF.Round(Math.Clamp(sample, -1f, 1f) * FullScale) / FullScale;
 
-    /// <summary>Rounds every sample in place, as <see cref="Round(float)"/> does one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Round(Span<float> samples)
-    {
-        int i = 0;
-        for (; i + Vector<float>.Count <= samples.Length; i += Vector<float>.Count)
-            (Steps(new Vector<float>(samples[i..])) / new Vector<float>(FullScale)).CopyTo(samples[i..]);
-        for (; i < samples.Length; i++) samples[i] = Round(samples[i]);
-    }
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void FromFloats(ReadOnlySpan<float> samples, Span<short> pcm)
     {

@@ -57,7 +57,7 @@ public static class SoundBank
             {
                 int index = i;
                 clips[i] = new AudioClip(scores[i].Name, Voice.SampleRate, scores[i].Channels, scores[i].Frames,
-                    () => RenderOnce(key, scores)[index].Samples);
+                    () => RenderOnce(key, scores)[index].Pcm!);
             }
             return Unrendered[key] = clips;
         }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -20,7 +19,7 @@ internal static class SoundBankCache
 {
     private static readonly byte[] Magic = "RFSOUND3"u8.ToArray();
     private const int ChecksumBytes = sizeof(uint);
-    // Each piece is checked and converted while it is still in the processor's cache; the file is never held whole.
+    // Each piece is checked while it is still in the processor's cache.
     private const int PieceBytes = 1 << 16;
 
     public static bool TryRead(string path, string key, out AudioClip[] clips)
@@ -57,7 +56,7 @@ internal static class SoundBankCache
                 writer.Write(clip.Name);
                 writer.Write(clip.SampleRate);
                 writer.Write(clip.Channels);
-                writer.Write(clip.Samples.Length);
+                writer.Write(clip.Frames * clip.Channels);
             }
         }
         int headerLength = (int)header.Length;
@@ -66,7 +65,7 @@ internal static class SoundBankCache
         for (int i = 0; i < clips.Count; i++)
         {
             offsets[i] = checked((int)size);
-            size += (long)clips[i].Samples.Length * sizeof(short) + ChecksumBytes;
+            size += (long)clips[i].Frames * clips[i].Channels * sizeof(short) + ChecksumBytes;
         }
         // Made in place, every byte written: no copy of the samples in between, nothing cleared first.
         var file = GC.AllocateUninitializedArray<byte>(checked((int)size));
@@ -74,12 +73,14 @@ internal static class SoundBankCache
         BitConverter.TryWriteBytes(file.AsSpan(Magic.Length), headerLength);
         header.GetBuffer().AsSpan(0, headerLength).CopyTo(file.AsSpan(Magic.Length + sizeof(int)));
         Seal(file.AsSpan(Magic.Length + sizeof(int), headerLength + ChecksumBytes));
-        // Each clip rounded to its 16-bit samples and sealed on a core of its own.
+        // Each clip's 16-bit samples (a clip of floats rounded to them) sealed on a core of its own.
         Parallel.For(0, clips.Count, i =>
         {
-            var samples = clips[i].Samples;
-            var part = file.AsSpan(offsets[i], samples.Length * sizeof(short) + ChecksumBytes);
-            Pcm16.FromFloats(samples, MemoryMarshal.Cast<byte, short>(part[..^ChecksumBytes]));
+            var clip = clips[i];
+            var part = file.AsSpan(offsets[i], clip.Frames * clip.Channels * sizeof(short) + ChecksumBytes);
+            var pcm = MemoryMarshal.Cast<byte, short>(part[..^ChecksumBytes]);
+            if (clip.Pcm is { } held) held.CopyTo(pcm);
+            else Pcm16.FromFloats(clip.Samples, pcm);
             Seal(part);
         });
         try
@@ -123,7 +124,7 @@ internal static class SoundBankCache
                 // Checked against the file before anything that big is made.
                 if (count < 0 || size > length) return false;
                 // Every sample is read into it: no need to clear it first.
-                read[i] = new AudioClip(name, sampleRate, channels, GC.AllocateUninitializedArray<float>(count));
+                read[i] = new AudioClip(name, sampleRate, channels, GC.AllocateUninitializedArray<short>(count));
             }
             if (size != length) return false;
         }
@@ -146,7 +147,7 @@ internal static class SoundBankCache
     {
         var longestFirst = new int[clips.Length];
         var lengths = new int[clips.Length];
-        for (int i = 0; i < clips.Length; i++) (longestFirst[i], lengths[i]) = (i, -clips[i].Samples.Length);
+        for (int i = 0; i < clips.Length; i++) (longestFirst[i], lengths[i]) = (i, -clips[i].Frames * clips[i].Channels);
         Array.Sort(lengths, longestFirst);
         int next = -1;
         bool damaged = false;
@@ -155,7 +156,7 @@ internal static class SoundBankCache
             try
             {
                 for (int n; !Volatile.Read(ref damaged) && (n = Interlocked.Increment(ref next)) < clips.Length;)
-                    if (!ReadSamples(file, offsets[longestFirst[n]], clips[longestFirst[n]].Samples)) Volatile.Write(ref damaged, true);
+                    if (!ReadSamples(file, offsets[longestFirst[n]], clips[longestFirst[n]].Pcm!)) Volatile.Write(ref damaged, true);
             }
             catch (IOException)
             {
@@ -174,28 +175,19 @@ internal static class SoundBankCache
         return !damaged;
     }
 
-    private static bool ReadSamples(SafeFileHandle file, long offset, float[] samples)
+    /// <summary>Reads the clip's samples straight into it, as they are kept, checking each piece while it is still in the processor's cache.</summary>
+    private static bool ReadSamples(SafeFileHandle file, long offset, short[] pcm)
     {
-        var piece = ArrayPool<byte>.Shared.Rent(PieceBytes);
-        try
+        var bytes = MemoryMarshal.AsBytes(pcm.AsSpan());
+        uint crc = uint.MaxValue;
+        for (int done = 0; done < bytes.Length;)
         {
-            uint crc = uint.MaxValue;
-            for (int done = 0; done < samples.Length;)
-            {
-                int count = Math.Min(samples.Length - done, PieceBytes / sizeof(short));
-                var bytes = piece.AsSpan(0, count * sizeof(short));
-                if (!Fill(file, bytes, offset)) return false;
-                crc = Checksum(crc, bytes);
-                Pcm16.ToFloats(MemoryMarshal.Cast<byte, short>(bytes), samples.AsSpan(done, count));
-                done += count;
-                offset += bytes.Length;
-            }
-            return ChecksumFollows(file, offset, crc);
+            var piece = bytes.Slice(done, Math.Min(bytes.Length - done, PieceBytes));
+            if (!Fill(file, piece, offset + done)) return false;
+            crc = Checksum(crc, piece);
+            done += piece.Length;
         }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(piece);
-        }
+        return ChecksumFollows(file, offset + bytes.Length, crc);
     }
 
     /// <summary>Writes the CRC-32C of the part's bytes into its last four.</summary>

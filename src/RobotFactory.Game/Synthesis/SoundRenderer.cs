@@ -111,21 +111,23 @@ internal static class SoundRenderer
             for (int i = 0; i < fade * channels; i++) samples[samples.Length - 1 - i] *= (float)(i / channels) / fade;
         }
         RemoveOffset(samples, channels, score.Loop);
-        var clip = new AudioClip(score.Name, Voice.SampleRate, channels, samples);
+        var measured = new AudioClip(score.Name, Voice.SampleRate, channels, samples);
         // A hit brought to its loudness crests far higher than a held chord: its crests are rounded
         // off under the ceiling, which takes a little of its loudness, given back on a second pass.
         for (int pass = 0; pass < 2; pass++)
         {
-            double measured = score.ByLoudestBlock ? Loudness.LoudestBlock(clip) : Loudness.Integrated(clip);
-            float scale = double.IsFinite(measured) ? (float)Math.Pow(10, (score.Loudness - measured) / 20) : 0;
+            double loudness = score.ByLoudestBlock ? Loudness.LoudestBlock(measured) : Loudness.Integrated(measured);
+            float scale = double.IsFinite(loudness) ? (float)Math.Pow(10, (score.Loudness - loudness) / 20) : 0;
             // Nothing to round off: the clip stands at its loudness already.
             if (Scale(samples, scale) <= CrestKnee) break;
             SoftLimit.Apply(samples, CrestKnee, CrestCeiling);
         }
         // Rounding off the crests of a lopsided wave leaves it a little off centre again.
         RemoveOffset(samples, channels, score.Loop);
-        Pcm16.Round(samples);
-        return clip;
+        // Kept as the 16-bit steps the export and the cache hold: half the memory, the same sound.
+        var pcm = GC.AllocateUninitializedArray<short>(samples.Length);
+        Pcm16.FromFloats(samples, pcm);
+        return new AudioClip(score.Name, Voice.SampleRate, channels, pcm);
     }
 
     /// <summary>Multiplies every sample by scale, and returns the highest level it leaves.</summary>

@@ -168,6 +168,34 @@ public class AudioSourceTests
         Assert.Equal((0.25f, -0.25f), (rig.Output.Left(1), rig.Output.Right(1)));
     }
 
+    [Theory]
+    // channels, pitch (off 1 it reads between steps), loop (the last frame leads back to the first)
+    [InlineData(1, 1f, false)]
+    [InlineData(1, 0.37f, true)]
+    [InlineData(2, 1f, true)]
+    [InlineData(2, 1.61f, false)]
+    public void AClipHeldIn16BitsSoundsExactlyAsTheFloatsOfItsSteps(int channels, float pitch, bool loop)
+    {
+        var random = new Random(channels);
+        // Full scale both ways, and steps of every size in between.
+        var pcm = Enumerable.Range(0, 2 * 1000).Select(i => (short)(i < 2 ? (1 - 2 * i) * short.MaxValue : random.Next(-20000, 20000))).ToArray();
+        var floats = pcm.Select(Pcm16.ToFloat).ToArray();
+
+        List<float> Heard(AudioClip clip)
+        {
+            var rig = new AudioFixture();
+            var source = rig.Source(clip);
+            (source.Pitch, source.Loop, source.Volume) = (pitch, loop, 0.4f);
+            source.Play();
+            rig.Step(5);
+            return rig.Output.Samples;
+        }
+
+        var heard = Heard(new AudioClip("held", AudioSystem.SampleRate, channels, pcm));
+        Assert.Contains(heard, sample => sample != 0);
+        Assert.Equal(Heard(new AudioClip("floats", AudioSystem.SampleRate, channels, floats)), heard);
+    }
+
     [Fact]
     public void LoopingSourceWrapsToTheClipStart()
     {

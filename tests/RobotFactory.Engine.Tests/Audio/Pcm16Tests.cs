@@ -27,12 +27,9 @@ public class Pcm16Tests
         Pcm16.FromFloats(samples, pcm);
         var back = new float[samples.Length];
         Pcm16.ToFloats(pcm, back);
-        var rounded = samples.ToArray();
-        Pcm16.Round(rounded);
 
         Assert.Equal(samples.Select(Pcm16.FromFloat), pcm);
         Assert.Equal(pcm.Select(Pcm16.ToFloat), back);
-        Assert.Equal(samples.Select(Pcm16.Round), rounded);
-        Assert.Equal(back, rounded);
+        Assert.Equal(samples.Select(Pcm16.Round), back);
     }
 }

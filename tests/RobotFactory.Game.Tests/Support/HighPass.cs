@@ -15,13 +15,14 @@ internal static class HighPass
         double a0 = 1 + alpha;
         double b0 = (1 + Math.Cos(w)) / 2 / a0, b1 = -(1 + Math.Cos(w)) / a0, b2 = b0;
         double a1 = -2 * Math.Cos(w) / a0, a2 = (1 - alpha) / a0;
-        var output = new float[clip.Samples.Length];
+        var samples = clip.Samples;
+        var output = new float[samples.Length];
         for (int channel = 0; channel < clip.Channels; channel++)
         {
             double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
             for (int i = channel; i < output.Length; i += clip.Channels)
             {
-                double x = clip.Samples[i];
+                double x = samples[i];
                 double y = b0 * x + b1 * x1 + b2 * x2 - a1 * y1 - a2 * y2;
                 (x2, x1, y2, y1) = (x1, x, y1, y);
                 output[i] = (float)y;

@@ -108,6 +108,8 @@ public sealed class SoundBankCacheTests : IDisposable
         Assert.True(SoundBankCache.TryRead(_cache, key, out var kept));
         Assert.Equal(played.Select(c => c.Name), kept.Select(c => c.Name));
         Assert.Equal(played.Select(c => c.Samples), kept.Select(c => c.Samples));
+        // Held as the 16-bit steps they are kept in: half the memory of floats.
+        Assert.All(played.Concat(kept), clip => Assert.NotNull(clip.Pcm));
         Assert.Contains(played, clip => clip.Name == _effect && clip.Samples.Any(sample => sample != 0));
     }
 

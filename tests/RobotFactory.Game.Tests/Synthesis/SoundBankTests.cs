@@ -142,18 +142,19 @@ public class SoundBankTests
         var clip = SoundRenderer.Render([SongScore.Of("test", song, new SoundLevels(), new RecipeSite("test.json", "test"))])[0];
 
         Assert.Equal(AudioSystem.SampleRate * 32, clip.Frames);
-        float start = clip.Samples.Take(AudioSystem.SampleRate / 10).Max(Math.Abs);
+        var samples = clip.Samples;
+        float start = samples.Take(AudioSystem.SampleRate / 10).Max(Math.Abs);
         if (loop)
         {
-            float peak = clip.Samples.Max(Math.Abs);
+            float peak = samples.Max(Math.Abs);
             Assert.True(start > 0.25f * peak, $"the release should sound at the start, peaks at {start} of {peak}");
-            Assert.True(Math.Abs(clip.Samples[0] - clip.Samples[^1]) <= OrdinaryStep(clip.Samples));
+            Assert.True(Math.Abs(samples[0] - samples[^1]) <= OrdinaryStep(samples));
         }
         else
         {
             // Nothing rings there, only the faint, slow correction that centres the clip on zero.
             Assert.True(start < 1e-3f, $"the release should not come round to the start, peaks at {start}");
-            Assert.Equal(0f, clip.Samples[^1]);
+            Assert.Equal(0f, samples[^1]);
         }
     }
 
@@ -209,8 +210,11 @@ public class SoundBankTests
 
     private const string Rests = ". . . . . . . . . . . . . . . .";
 
-    private static float[] Side(AudioClip clip, int channel) =>
-        Enumerable.Range(0, clip.Frames).Select(frame => clip.Samples[frame * clip.Channels + channel]).ToArray();
+    private static float[] Side(AudioClip clip, int channel)
+    {
+        var samples = clip.Samples;
+        return Enumerable.Range(0, clip.Frames).Select(frame => samples[frame * clip.Channels + channel]).ToArray();
+    }
 
     private static bool IsMusic(string list) => list.EndsWith("Music", StringComparison.Ordinal);
 

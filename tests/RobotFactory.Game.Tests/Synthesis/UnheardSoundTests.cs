@@ -36,13 +36,13 @@ public sealed class UnheardSoundTests
         var clip = new AudioClip("hum", 48000, 2, 100, () =>
         {
             Interlocked.Increment(ref made);
-            return new float[200];
+            return new short[200];
         });
         Assert.Equal(0, made);
-        Parallel.For(0, 8, _ => Assert.Equal(200, clip.Samples.Length));
+        Parallel.For(0, 8, _ => Assert.Equal(200, clip.Pcm!.Length));
         Assert.Equal(1, made);
 
-        var wrong = new AudioClip("buzz", 48000, 2, 100, () => new float[100]);
-        Assert.Contains("buzz", Assert.Throws<InvalidOperationException>(() => wrong.Samples).Message);
+        var wrong = new AudioClip("buzz", 48000, 2, 100, () => new short[100]);
+        Assert.Contains("buzz", Assert.Throws<InvalidOperationException>(() => wrong.Pcm).Message);
     }
 }
