@@ -3,7 +3,10 @@ using RobotFactory.Engine.Scene;
 
 namespace RobotFactory.Bench;
 
-/// <summary>32 looping sources of mixed rates, channels and pitches, mixed frame after frame of 10 ms.</summary>
+/// <summary>
+/// 32 looping sources of mixed rates, channels, pitches and kinds of samples (16-bit as the sound
+/// bank's, floats as the synthesized tones'), mixed frame after frame of 10 ms.
+/// </summary>
 public static class MixerBenchmark
 {
     private const int Sources = 32;
@@ -16,11 +19,12 @@ public static class MixerBenchmark
         var audio = scene.AddSystem(new AudioSystem(scene.Time));
         var music = audio.Mixer.FindGroup("Music");
         var effects = audio.Mixer.FindGroup("SFX");
-        var stereo = new AudioClip("stereo", 44100, 2, new float[44100 * 2 * 3]);
+        var stereo = new AudioClip("stereo", 44100, 2, new short[44100 * 2 * 3]);
         for (int i = 0; i < Sources; i++)
         {
             var source = scene.CreateObject($"source {i}").AddBehaviour<AudioSource>();
-            source.Clip = i % 4 == 0 ? stereo : ClipSynth.Tone($"tone {i}", 220 + 20 * i, 1.3f);
+            var tone = ClipSynth.Tone($"tone {i}", 220 + 20 * i, 1.3f);
+            source.Clip = i % 4 == 0 ? stereo : i % 2 == 0 ? HeldIn16Bits(tone) : tone;
             source.Loop = true;
             source.Pitch = 0.75f + 0.02f * i;
             source.Volume = 0.5f;
@@ -34,5 +38,12 @@ public static class MixerBenchmark
 
         Console.WriteLine($"mix_ms_per_10ms_of_sound: {cost.Milliseconds:F4}");
         Console.WriteLine($"mix_alloc_bytes_per_frame: {cost.Bytes:F1}");
+    }
+
+    private static AudioClip HeldIn16Bits(AudioClip clip)
+    {
+        var pcm = new short[clip.Samples.Length];
+        Pcm16.FromFloats(clip.Samples, pcm);
+        return new AudioClip(clip.Name, clip.SampleRate, clip.Channels, pcm);
     }
 }
