@@ -34,10 +34,10 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
     {
         RequireCatchable(signal);
         using var game = new HeadlessGame(DataDirectory);
-        // By then some of the new game's money has been spent. It is taken from what the autoplay
-        // saw on entering the factory: the save may already hold the spending by the time it is read.
+        // By then a level has been bought at the first station. The coins spent only grow, whereas
+        // the money left may already have been earned back by the time the signal lands.
         Assert.True(game.WaitForLine("autoplay: opened Electronics"), "the game never reached the second station");
-        int startingMoney = MoneyOnEnteringTheFactory(game.Lines);
+        int spentBeforeTheSignal = CoinsSpent(game.Lines);
         var clock = Stopwatch.StartNew();
         Assert.Equal(0, Kill(game.Process.Id, signal));
 
@@ -45,7 +45,8 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
         output.WriteLine($"signal {signal}: quit {clock.ElapsedMilliseconds} ms after it");
         Assert.Equal(0, game.Process.ExitCode);
         Assert.Equal("", game.Errors);
-        Assert.True(HeadlessGame.ReadSave(DataDirectory).Money < startingMoney, "the money spent since the new game was not saved");
+        Assert.True(spentBeforeTheSignal > 0, "the autoplay bought nothing before the second station");
+        Assert.True(HeadlessGame.ReadSave(DataDirectory).CoinsSpent >= spentBeforeTheSignal, "the coins spent since the new game were not saved");
     }
 
     [WindowFact]
@@ -76,13 +77,10 @@ public sealed class QuitSignalTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
-    // "autoplay: in the factory, round 1 of 5, 120 coins"
-    private static int MoneyOnEnteringTheFactory(IEnumerable<string> lines)
-    {
-        string line = lines.First(line => line.StartsWith("autoplay: in the factory, ", StringComparison.Ordinal));
-        string coins = line[(line.LastIndexOf(", ", StringComparison.Ordinal) + 2)..].Replace(" coins", "", StringComparison.Ordinal);
-        return int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture);
-    }
+    // "autoplay: bought Hp level 2 for 11 coins"
+    private static int CoinsSpent(IEnumerable<string> lines) => lines
+        .Where(line => line.StartsWith("autoplay: bought ", StringComparison.Ordinal))
+        .Sum(line => int.Parse(line.Split(' ')[^2], System.Globalization.CultureInfo.InvariantCulture));
 
     private void WaitUntilListening(Process game)
     {
