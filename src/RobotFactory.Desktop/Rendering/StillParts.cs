@@ -12,12 +12,14 @@ namespace RobotFactory.Desktop.Rendering;
 /// its group for good and is drawn on its own, and a group whose part is hidden or changed breaks
 /// up, its other parts grouping again. Parts with see-through colours stay on their own: they are
 /// blended in the frame's order. Groups hold the parts of one square of the floor, so the
-/// view can still leave out what it cannot see.
+/// view can still leave out what it cannot see. A part unseen for <see cref="FramesToForget"/>
+/// frames is forgotten: each fight's enemy is built anew, and the old one's parts would be kept for ever.
 /// </summary>
 internal sealed class StillParts
 {
     public const int FramesToSettle = 30;
     public const float CellSize = 12f;
+    public const int FramesToForget = 600;
 
     private readonly Dictionary<MeshRenderer, PartState> _states = new();
     private readonly List<StillGroup> _groups = new();
@@ -25,6 +27,7 @@ internal sealed class StillParts
     private readonly List<StillGroup> _broken = new();
     private readonly List<MeshRenderer> _loose = new();
     private readonly Dictionary<(int X, int Z), List<MeshRenderer>> _settled = new();
+    private readonly List<MeshRenderer> _unseen = new();
     private int _frame;
 
     /// <summary>The visible parts drawn one by one, in the frame's order.</summary>
@@ -54,6 +57,7 @@ internal sealed class StillParts
             var group = _groups[i];
             if (group.SeenOnFrame != _frame || group.SeenCount != group.Members.Count) Break(group);
         }
+        if (_frame % FramesToForget == 0) ForgetUnseen();
 
         _loose.Clear();
         foreach (var list in _settled.Values) list.Clear();
@@ -95,6 +99,7 @@ internal sealed class StillParts
             }
             state.Remember(renderer, world);
         }
+        state.LastSeen = _frame;
         if (state.Group is { } group)
         {
             if (group.SeenOnFrame != _frame) (group.SeenOnFrame, group.SeenCount) = (_frame, 0);
@@ -107,6 +112,15 @@ internal sealed class StillParts
         if (!_groups.Remove(group)) return;
         foreach (var member in group.Members) _states[member].Group = null;
         _broken.Add(group);
+    }
+
+    // A part unseen this frame has already left its group, if it had one.
+    private void ForgetUnseen()
+    {
+        foreach (var (renderer, state) in _states)
+            if (_frame - state.LastSeen >= FramesToForget) _unseen.Add(renderer);
+        foreach (var renderer in _unseen) _states.Remove(renderer);
+        _unseen.Clear();
     }
 
     private List<MeshRenderer> SettledIn(Matrix4x4 world)
@@ -135,6 +149,7 @@ internal sealed class StillParts
         public Material[] Materials { get; private set; }
         public int StillFrames { get; set; }
         public bool Moves { get; set; }
+        public int LastSeen { get; set; }
         public StillGroup Group { get; set; }
 
         public void Remember(MeshRenderer renderer, Matrix4x4 world)

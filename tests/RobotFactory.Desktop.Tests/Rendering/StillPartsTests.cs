@@ -106,6 +106,23 @@ public sealed class StillPartsTests
     }
 
     [Fact]
+    public void APartNoLongerSeenIsForgottenWhileThoseInViewAreKept()
+    {
+        // Last fight's enemy, destroyed, beside the ring that stays.
+        var oldEnemy = Part("old enemy", new Vector3(1f, 0f, 1f));
+        var ring = Part("ring", new Vector3(2f, 0f, 1f));
+        Settle();
+
+        _visible.Remove(oldEnemy);
+        // Forgetting is looked at every so often, not every frame.
+        for (int frame = 0; frame < 2 * StillParts.FramesToForget; frame++) _parts.Update(_visible);
+
+        Assert.Throws<KeyNotFoundException>(() => _parts.WorldOf(oldEnemy));
+        Assert.Equal(ring.Transform.LocalToWorld, _parts.WorldOf(ring));
+        Assert.NotNull(GroupOf(ring));
+    }
+
+    [Fact]
     public void SeeThroughPartsAreNeverMerged()
     {
         var pool = Part("pool", new Vector3(1f, 0f, 1f));
