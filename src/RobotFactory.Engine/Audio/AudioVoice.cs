@@ -43,11 +43,43 @@ internal sealed class AudioVoice
     /// </summary>
     public bool MixInto(float[]? block, int from, int to, float sourceGain, float left, float right, double step, bool loop)
     {
-        // Unheard, the clip's samples need not even exist.
-        if (block == null) return MixInto(new FloatSamples([]), block, from, to, sourceGain, left, right, step, loop);
+        if (block == null) return MoveOn(to - from, step, loop);
         return Clip.Pcm is { } pcm
             ? MixInto(new PcmSamples(pcm), block, from, to, sourceGain, left, right, step, loop)
             : MixInto(new FloatSamples(Clip.Samples), block, from, to, sourceGain, left, right, step, loop);
+    }
+
+    /// <summary>
+    /// Moves an unheard voice on by this many frames, exactly as mixing them would have: its clip's samples need
+    /// not even exist. Whole steps from a whole position add up without rounding, so they are counted at once
+    /// (most voices play at their own rate); a voice that resamples walks frame by frame, as it does when heard.
+    /// </summary>
+    private bool MoveOn(int count, double step, bool loop)
+    {
+        int frames = Clip.Frames;
+        if (frames == 0) return false;
+        if (step != Math.Floor(step) || Position != Math.Floor(Position))
+            return MixInto(new FloatSamples([]), null, 0, count, 0, 0, 0, step, loop);
+        if (_fadeFrames > 0)
+        {
+            // The frame after the fade's last one ends it: a fade out ends the voice there.
+            int fadeLeft = _fadeFrames - _fadeDone;
+            if (count > fadeLeft)
+            {
+                if (IsFadingOut) return false;
+                _fadeFrames = 0;
+            }
+            else _fadeDone += count;
+        }
+        if (!loop)
+        {
+            Position += count * step;
+            return Position < frames;
+        }
+        // A looping voice wraps at the start of the frame that finds it past the end, so it may end the block
+        // past the end by less than a step, as mixing leaves it.
+        Position = (Position + (count - 1) * step) % frames + step;
+        return true;
     }
 
     // Compiled once for each kind of samples, so that reading a 16-bit step costs only its conversion.

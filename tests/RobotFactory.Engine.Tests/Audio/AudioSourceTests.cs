@@ -363,7 +363,15 @@ public class AudioSourceTests
             var looped = rig.Source(AudioFixture.Constant(0.2f, 4800));
             looped.Loop = true;
             var delayed = rig.Source(AudioFixture.Constant(0.2f, 2000));
-            var sources = new[] { pitched, looped, delayed };
+            // A loop whose length no block divides, faded out over three whole frames (400 + 640 + 640 samples).
+            var uneven = rig.Source(AudioFixture.Constant(0.2f, 1234));
+            uneven.Loop = true;
+            // As long as the frame it starts on: it ends on a block's last sample.
+            var exact = rig.Source(AudioFixture.Constant(0.2f, 400));
+            // Whole steps, then half steps, then whole steps again from where the half steps left it.
+            var swept = rig.Source(AudioFixture.Constant(0.2f, 3001));
+            swept.Loop = true;
+            var sources = new[] { pitched, looped, delayed, uneven, exact, swept };
             var journal = new List<(bool, float)>();
             for (int frame = 0; frame < 160; frame++)
             {
@@ -371,7 +379,14 @@ public class AudioSourceTests
                 if (frame == 2) looped.PlayDelayed(0, fadeInSeconds: 0.05f);
                 if (frame == 3) delayed.PlayDelayed(0.123f);
                 if (frame == 4) pitched.PlayOneShot(AudioFixture.Constant(0.1f, 3000), pan: 0.5f);
+                if (frame == 5) uneven.Play();
+                if (frame == 9) exact.Play();
+                if (frame == 10) swept.Play();
+                if (frame == 20) swept.Pitch = 2;
+                if (frame == 41) swept.Pitch = 0.5f;
+                if (frame == 50) swept.Pitch = 1;
                 if (frame == 60) looped.FadeOut(0.1f);
+                if (frame == 99) uneven.FadeOut(0.035f);
                 rig.Scene.Step(frame % 3 == 0 ? 1f / 120 : 1f / 75);
                 foreach (var source in sources) journal.Add((source.IsPlaying, source.PlaybackTime));
             }
