@@ -4,22 +4,60 @@ namespace RobotFactory.Engine.Scene;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent. World values are
-/// derived from the parent chain on every read, so they are never stale.
+/// derived from the parent chain, so they are never stale; the world matrix is kept between reads
+/// until a local value of the object or of one above it changes, or its parent does.
 /// Euler angles are in degrees, applied Z, then X, then Y (yaw last), Y up.
 /// </summary>
 public sealed class Transform
 {
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    // The renderer and the station signs read the world matrix of hundreds of objects a frame, most
+    // of which never move: it is worked out again only when this object's local values changed, or its
+    // parent is another one, or the parent's own matrix was worked out again since (its version moved).
+    private Matrix4x4 _world;
+    private bool _worldStale = true;
+    private int _worldVersion;
+    private Transform? _worldParent;
+    private int _worldParentVersion;
+
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
 
     public Transform? Parent => SceneObject.Parent?.Transform;
 
-    public Vector3 LocalPosition { get; set; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            _localPosition = value;
+            _worldStale = true;
+        }
+    }
 
-    public Quaternion LocalRotation { get; set; } = Quaternion.Identity;
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            _localRotation = value;
+            _worldStale = true;
+        }
+    }
 
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            _localScale = value;
+            _worldStale = true;
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
@@ -59,10 +97,8 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(LocalScale)
-                        * Matrix4x4.CreateFromQuaternion(LocalRotation)
-                        * Matrix4x4.CreateTranslation(LocalPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            RefreshWorld();
+            return _world;
         }
     }
 
@@ -70,6 +106,22 @@ public sealed class Transform
 
     public Vector3 InverseTransformPoint(Vector3 world) =>
         Matrix4x4.Invert(LocalToWorld, out var inverse) ? Vector3.Transform(world, inverse) : Vector3.Zero;
+
+    /// <summary>Brings the kept world matrix up to date, the parent's first; returns the version of the matrix now kept.</summary>
+    private int RefreshWorld()
+    {
+        var parent = Parent;
+        int parentVersion = parent?.RefreshWorld() ?? 0;
+        if (!_worldStale && parent == _worldParent && parentVersion == _worldParentVersion) return _worldVersion;
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        _world = parent == null ? local : local * parent._world;
+        _worldStale = false;
+        _worldParent = parent;
+        _worldParentVersion = parentVersion;
+        return ++_worldVersion;
+    }
 
     /// <summary>Turns the object about a world axis, in degrees.</summary>
     public void RotateAroundWorldAxis(Vector3 axis, float degrees) =>
