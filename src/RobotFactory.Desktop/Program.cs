@@ -87,6 +87,7 @@ public static class Program
         if (options.Headless) return RunHeadless(options, content, dataPath, quitSignals);
         if (!TryOpenRecording(options.RecordAudioPath, out var recording)) return Failed;
         var soundBank = PrimeSoundBank(content, dataPath);
+        var composing = ComposeWhileTheWindowOpens(options, content, dataPath);
         using (recording)
         {
             if (!GameWindow.TryOpen(options, out string failure))
@@ -98,8 +99,7 @@ public static class Program
             {
                 // Asked to quit before the game exists: there is nothing to save, nor to wait for.
                 if (quitSignals.Received) return 0;
-                // Composed while the sound bank is still being made: its clips are known by their recipes' lengths.
-                var scene = ComposeGame(options, content, dataPath, out var autoplay);
+                var (scene, autoplay) = composing.GetAwaiter().GetResult();
                 soundBank.Wait();
                 using var host = new DesktopHost(options, scene, content, recording);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
@@ -131,6 +131,18 @@ public static class Program
         autoplay = options.Autoplay ? AutoplayDriver.AddTo(scene) : null;
         return scene;
     }
+
+    /// <summary>
+    /// The scene composed on a worker while this thread opens the window, and while the sound bank
+    /// is still being made (its clips are known by their recipes' lengths). Composing touches no GL
+    /// and wakes nothing: the managers the game keeps per thread are those of the thread that steps
+    /// the scene first, this one.
+    /// </summary>
+    private static Task<(Scene Scene, AutoplayDriver Autoplay)> ComposeWhileTheWindowOpens(DesktopOptions options, string content, string dataPath) => Task.Run(() =>
+    {
+        var scene = ComposeGame(options, content, dataPath, out var autoplay);
+        return (scene, autoplay);
+    });
 
     // The same game with no window: the scene stepped at fixed steps, heard by nothing, seen by no one.
     private static int RunHeadless(DesktopOptions options, string content, string dataPath, QuitSignals quitSignals)
