@@ -10,7 +10,8 @@ namespace RobotFactory.Desktop.Rendering;
 /// Draws the frame's UI primitives, back to front, in window pixels over the 3D picture: images
 /// (nine-slices natively, pie slices as a triangle fan), text with its shadow, bold weight and
 /// outline, each clipped to its masks; a layer is drawn into a picture of its own and laid down
-/// faded as one. An interface that stands still is laid down whole from a picture of its own.
+/// faded as one. An interface that stands still is laid down from a picture of its own, over the
+/// tiles of the window its primitives reach.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class UiPainter : IDisposable
     private readonly LastDrawList _lastList = new();
     private UiDrawList _list;
     private RenderTexture2D _still;
-    private Reach _stillReach;
+    private readonly TileCover _stillCover = new();
     private bool _stillShowsList;
     private int _repeats;
     private RenderTexture2D _target;
@@ -58,9 +59,9 @@ public sealed class UiPainter : IDisposable
             _still = InterfacePicture.Load(width, height);
         }
         _target = _still;
-        _stillReach = LayerBounds(list, -1);
+        Cover(list, width, height);
         Raylib.BeginTextureMode(_still);
-        ClearReach(_stillReach);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
         KeepOpaqueBlend.Begin();
         PaintCommands(list);
         KeepOpaqueBlend.End();
@@ -72,7 +73,7 @@ public sealed class UiPainter : IDisposable
     public void Paint(RenderTexture2D target)
     {
         _target = target;
-        if (_stillShowsList) LayDown(_still, 1, _stillReach);
+        if (_stillShowsList) LayDown(_still, 1, _stillCover.Rectangles);
         else PaintCommands(_list);
     }
 
@@ -157,27 +158,50 @@ public sealed class UiPainter : IDisposable
         ClipTo(ScreenRect.Everything);
         float alpha = _layerAlphas.Pop();
         var reach = _layerReaches.Pop();
-        LayDown(_layerTargets[_layerAlphas.Count], alpha, reach);
+        LayDown(_layerTargets[_layerAlphas.Count], alpha, [reach]);
     }
 
-    /// <summary>A picture painted over a clear one (so its colours are multiplied by their alpha) laid down faded into the picture below it.</summary>
-    private void LayDown(RenderTexture2D picture, float alpha, Reach reach)
+    /// <summary>
+    /// A picture painted over a clear one (so its colours are multiplied by their alpha) laid down
+    /// faded into the picture below it, over the given rectangles only: outside them it holds
+    /// nothing, or older drawings.
+    /// </summary>
+    private void LayDown(RenderTexture2D picture, float alpha, IReadOnlyList<Reach> rectangles)
     {
         Raylib.BeginTextureMode(_layerAlphas.Count == 0 ? _target : _layerTargets[_layerAlphas.Count - 1]);
         KeepOpaqueBlend.BeginPremultiplied();
         byte a = (byte)MathF.Round(Math.Clamp(alpha, 0, 1) * 255);
-        // Render textures come out upside down: the source runs up the picture. Only the
-        // picture's rectangle is laid down; outside it the picture holds older drawings.
-        var source = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
-        Raylib.BeginScissorMode(reach.X, reach.Y, reach.Width, reach.Height);
-        Raylib.DrawTextureRec(picture.Texture, source, Vector2.Zero, new Color(a, a, a, a));
-        Raylib.EndScissorMode();
+        var tint = new Color(a, a, a, a);
+        int height = picture.Texture.Height;
+        foreach (var reach in rectangles)
+        {
+            // Render textures come out upside down: the source runs up the picture from the rectangle's foot.
+            var source = new Rectangle(reach.X, height - reach.Y - reach.Height, reach.Width, -reach.Height);
+            Raylib.DrawTexturePro(picture.Texture, source, new Rectangle(reach.X, reach.Y, reach.Width, reach.Height), Vector2.Zero, 0, tint);
+        }
         KeepOpaqueBlend.Begin();
     }
 
+    /// <summary>The tiles of the window the list's drawn primitives can touch, for laying its still picture down.</summary>
+    private void Cover(UiDrawList list, int width, int height)
+    {
+        _stillCover.Reset(width, height);
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (!IsDrawn(command)) continue;
+            var (low, high) = UiDrawBounds.Of(command, _font);
+            _stillCover.Mark(low, high);
+        }
+        _stillCover.Gather();
+    }
+
+    private static bool IsDrawn(in UiDrawCommand command) =>
+        command.Kind is not (UiDrawKind.BeginLayer or UiDrawKind.EndLayer) && Colors.ToRaylib(command.Color).A > 0;
+
     /// <summary>
-    /// The window pixels the primitives between a layer's start and its end (from -1: the whole
-    /// list) can touch, within the target. What is drawn nowhere, see-through or off the target
+    /// The window pixels the primitives between a layer's start and its end can touch, within
+    /// the target. What is drawn nowhere, see-through or off the target
     /// (a curtain waiting beside the window), stretches it not.
     /// </summary>
     private Reach LayerBounds(UiDrawList list, int begin)
@@ -190,7 +214,7 @@ public sealed class UiPainter : IDisposable
             ref readonly var command = ref list[i];
             if (command.Kind == UiDrawKind.BeginLayer) depth++;
             if (command.Kind == UiDrawKind.EndLayer && --depth == 0) break;
-            if (command.Kind is UiDrawKind.BeginLayer or UiDrawKind.EndLayer || Colors.ToRaylib(command.Color).A == 0) continue;
+            if (!IsDrawn(command)) continue;
             var (low, high) = UiDrawBounds.Of(command, _font);
             if (high.X <= 0 || high.Y <= 0 || low.X >= width || low.Y >= height) continue;
             min = Vector2.Min(min, low);
@@ -200,9 +224,6 @@ public sealed class UiPainter : IDisposable
         int x1 = Math.Clamp((int)MathF.Ceiling(max.X) + 1, x0, width), y1 = Math.Clamp((int)MathF.Ceiling(max.Y) + 1, y0, height);
         return new Reach(x0, y0, x1 - x0, y1 - y0);
     }
-
-    /// <summary>A layer's rectangle in window pixels, from the top-left.</summary>
-    private readonly record struct Reach(int X, int Y, int Width, int Height);
 
     private void DrawText(in UiDrawCommand command, Color color)
     {

@@ -19,19 +19,20 @@ public sealed class StillInterfaceTests : IDisposable
         var laidDown = Shot(4);
 
         Assert.Equal((painted.Width, painted.Height), (laidDown.Width, laidDown.Height));
-        // The title, the buttons (the switched-off one faded as a group) and the footer, over the
-        // shade. A picture laid down with its colours multiplied by their alpha rounds a channel a
-        // level or two apart; a walker passing behind the shade moves a few edges, while a picture
-        // laid down wrong (faded, moved, flipped) changes most of the shade.
-        int width = painted.Width * 2 / 5, far = 0, worst = 0;
+        // The title, the buttons (the switched-off one faded as a group) and the footer over the
+        // shade, and the station's sign beside it, laid down apart. A picture laid down with its
+        // colours multiplied by their alpha rounds a channel a level or two apart; a walker
+        // moving behind moves a few edges, while a picture laid down wrong (faded, moved,
+        // flipped) changes most of the shade, and a part of it left out (the sign) a word.
+        int far = 0, worst = 0;
         for (int y = 0; y < painted.Height; y++)
-            for (int x = 0; x < width; x++)
+            for (int x = 0; x < painted.Width; x++)
             {
                 int difference = Difference(painted.At(x, y), laidDown.At(x, y));
                 worst = Math.Max(worst, difference);
                 if (difference > 3) far++;
             }
-        Assert.True(far <= width * painted.Height / 100, $"{far} pixels differ by more than 3 levels (at most {worst})");
+        Assert.True(far <= painted.Width * painted.Height / 1000, $"{far} pixels differ by more than 3 levels (at most {worst})");
         Assert.True(painted.DistinctColours > 16, $"the menu is nearly flat: {painted.DistinctColours} colours");
     }
 
