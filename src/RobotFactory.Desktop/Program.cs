@@ -1,5 +1,6 @@
 using System.Globalization;
 using RobotFactory.Desktop.Hosting;
+using RobotFactory.Desktop.Rendering;
 using RobotFactory.Engine.Audio;
 using RobotFactory.Engine.Authoring;
 using RobotFactory.Engine.Platform;
@@ -99,6 +100,7 @@ public static class Program
             {
                 // Asked to quit before the game exists: there is nothing to save, nor to wait for.
                 if (quitSignals.Received) return 0;
+                MipmapWarmUp.Run();
                 var (scene, autoplay) = composing.GetAwaiter().GetResult();
                 soundBank.Wait();
                 using var host = new DesktopHost(options, scene, content, recording);

@@ -46,10 +46,13 @@ public sealed class UiPainter : IDisposable
     /// frames is painted now, once, into a picture that every frame lays down until the list
     /// changes: a still menu then costs one draw instead of dozens, and the picture is made while
     /// the renderer has nothing queued, so it never waits for the 3D as a layer opened mid-frame does.
+    /// Sprites seen for the first time are uploaded now for the same reason: the software renderer
+    /// makes a texture's mipmaps by drawing, which first finishes everything queued.
     /// </summary>
     public void Prepare(UiDrawList list, int width, int height)
     {
         _list = list;
+        UploadNewSprites(list);
         _repeats = _lastList.Repeats(list, width, height) ? Math.Min(_repeats + 1, StillAfterRepeats) : 0;
         if (_repeats < StillAfterRepeats) _stillShowsList = false;
         if (_repeats < StillAfterRepeats || _stillShowsList) return;
@@ -75,6 +78,15 @@ public sealed class UiPainter : IDisposable
         _target = target;
         if (_stillShowsList) LayDown(_still, 1, _stillCover.Rectangles);
         else PaintCommands(_list);
+    }
+
+    private void UploadNewSprites(UiDrawList list)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Sprite != null) _sprites.For(command.Sprite.AtScale(command.SpriteScale));
+        }
     }
 
     private void PaintCommands(UiDrawList list)
