@@ -138,13 +138,14 @@ public static class Program
     /// The scene composed on a worker while this thread opens the window, and while the sound bank
     /// is still being made (its clips are known by their recipes' lengths). Composing touches no GL
     /// and wakes nothing: the managers the game keeps per thread are those of the thread that steps
-    /// the scene first, this one.
+    /// the scene first, this one. A thread of its own: the bank's rendering fills the pool's.
     /// </summary>
-    private static Task<(Scene Scene, AutoplayDriver Autoplay)> ComposeWhileTheWindowOpens(DesktopOptions options, string content, string dataPath) => Task.Run(() =>
-    {
-        var scene = ComposeGame(options, content, dataPath, out var autoplay);
-        return (scene, autoplay);
-    });
+    private static Task<(Scene Scene, AutoplayDriver Autoplay)> ComposeWhileTheWindowOpens(DesktopOptions options, string content, string dataPath) =>
+        Task.Factory.StartNew(() =>
+        {
+            var scene = ComposeGame(options, content, dataPath, out var autoplay);
+            return (scene, autoplay);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     // The same game with no window: the scene stepped at fixed steps, heard by nothing, seen by no one.
     private static int RunHeadless(DesktopOptions options, string content, string dataPath, QuitSignals quitSignals)
