@@ -10,11 +10,10 @@ using Color = Raylib_cs.Color;
 namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
-/// Puts a frame on the window. With no post-process on, the 3D pass and the UI draw straight into
-/// the window. When the camera's settings hold the halftone bloom, the 3D pass draws into an
-/// off-screen picture, the bloom's blits end by compositing it into the window, and the UI is
-/// drawn over that, so text stays sharp and never glows. Either way the 3D pass draws with four
-/// samples a pixel where the driver allows it, resolved into its destination, so edges are smooth.
+/// Puts a frame on the window: the 3D pass draws straight into it, then, when the camera's settings
+/// hold the halftone bloom, the bloom reads the window's picture back and prints its dots onto it,
+/// and the UI is drawn over that, so text stays sharp and never glows. The 3D pass draws with four
+/// samples a pixel where the driver allows it, resolved into the window, so edges are smooth.
 /// </summary>
 public sealed class FrameComposer : IDisposable
 {
@@ -22,7 +21,6 @@ public sealed class FrameComposer : IDisposable
 
     private readonly RaylibRenderer _renderer = new();
     private readonly UiPainter _painter;
-    private readonly FrameTarget _camera = new();
     private readonly MultisampleTarget _multisample = new();
     private readonly PostProcessBackend _backend = new();
     private readonly RenderPipeline _pipeline;
@@ -58,19 +56,9 @@ public sealed class FrameComposer : IDisposable
     {
         _painter.Prepare(ui, width, height);
         var context = _pipeline.Record(VolumeFor(frame), width, height);
-        if (context.HasBlits)
-        {
-            _camera.Fit(width, height);
-            Draw3DInto(frame, _camera.Texture, width, height);
-            Raylib.BeginDrawing();
-            _backend.Execute(context, _pipeline.Renderer.CameraColorTargetHandle, _camera.Texture,
-                _pipeline.RenderingData.CameraData.Output, width, height);
-        }
-        else
-        {
-            Raylib.BeginDrawing();
-            Draw3DInto(frame, null, width, height);
-        }
+        Raylib.BeginDrawing();
+        Draw3DIntoWindow(frame, width, height);
+        if (context.HasBlits) _backend.Execute(context, _pipeline.Renderer.CameraColorTargetHandle, width, height);
         KeepOpaqueBlend.Begin();
         // The window stands as the target the painter returns to after a layer: raylib draws into framebuffer 0 like any other.
         _painter.Paint(new RenderTexture2D { Id = 0, Texture = new Texture2D { Width = width, Height = height } });
@@ -88,26 +76,19 @@ public sealed class FrameComposer : IDisposable
         _pipeline.Dispose();
         _backend.Dispose();
         _capture.Dispose();
-        _camera.Dispose();
         _multisample.Dispose();
         _painter.Dispose();
         _renderer.Dispose();
     }
 
-    /// <summary>The 3D pass into a render texture, or into the window with none; through the multisampled picture when there is one.</summary>
-    private void Draw3DInto(RenderFrame frame, RenderTexture2D? target, int width, int height)
+    /// <summary>The 3D pass into the window, through the multisampled picture when there is one.</summary>
+    private void Draw3DIntoWindow(RenderFrame frame, int width, int height)
     {
         if (_multisample.Fit(width, height))
         {
             _multisample.Begin();
             Draw3D(frame);
-            _multisample.ResolveInto(target?.Id ?? 0);
-        }
-        else if (target is { } texture)
-        {
-            Raylib.BeginTextureMode(texture);
-            Draw3D(frame);
-            Raylib.EndTextureMode();
+            _multisample.ResolveInto(0);
         }
         else Draw3D(frame);
     }

@@ -17,10 +17,10 @@ internal static unsafe partial class NativeRlgl
     public const int Linear = 0x2601;
     public const int ClampToEdge = 0x812F;
 
-    private const uint Texture2D = 0x0DE1;
-    private const int R11FG11FB10F = 0x8C3A;
-    private const uint Rgb = 0x1907;
-    private const uint Float = 0x1406;
+    private const uint Points = 0x0000;
+    private const uint ProgramPointSize = 0x8642;
+    private const uint Bgra = 0x80E1;
+    private const uint UnsignedByte = 0x1401;
     private const uint Renderer = 0x1F01;
     private const uint Renderbuffer = 0x8D41;
 
@@ -32,15 +32,31 @@ internal static unsafe partial class NativeRlgl
         int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
 
     /// <summary>
-    /// Gives the bound texture packed-float storage (11-11-10 bits), a format rlgl does not offer,
-    /// through the GL entry point raylib itself loaded; false where raylib does not export it.
+    /// Reads the bound read framebuffer's pixels into <paramref name="pixels"/>, bottom row first,
+    /// blue, green, red, alpha: the window's own order, which a software renderer copies as it is
+    /// (reading it as red first costs four times as long). False where raylib does not export the call.
     /// </summary>
-    public static bool TryStorePackedFloat(int width, int height)
+    public static bool ReadPixelsBlueFirst(int width, int height, Span<byte> pixels)
     {
-        var texImage2D = TexImage2D();
-        if (texImage2D == null) return false;
-        texImage2D(Texture2D, 0, R11FG11FB10F, width, height, 0, Rgb, Float, null);
+        var read = (delegate* unmanaged<int, int, int, int, uint, uint, void*, void>)Cached(ref _readPixels, "glad_glReadPixels");
+        if (read == null || pixels.Length < width * height * 4) return false;
+        fixed (byte* destination = pixels) read(0, 0, width, height, Bgra, UnsignedByte, destination);
         return true;
+    }
+
+    /// <summary>
+    /// Draws that many points with the bound program and vertex array, each as wide as the vertex
+    /// stage's gl_PointSize; nothing where raylib does not export the calls.
+    /// </summary>
+    public static void DrawSizedPoints(int count)
+    {
+        var enable = (delegate* unmanaged<uint, void>)Cached(ref _enable, "glad_glEnable");
+        var disable = (delegate* unmanaged<uint, void>)Cached(ref _disable, "glad_glDisable");
+        var draw = (delegate* unmanaged<uint, int, int, void>)Cached(ref _drawArrays, "glad_glDrawArrays");
+        if (enable == null || disable == null || draw == null) return;
+        enable(ProgramPointSize);
+        draw(Points, 0, count);
+        disable(ProgramPointSize);
     }
 
     /// <summary>The GL renderer's name ("llvmpipe (LLVM 15.0.6, 256 bits)"), or "" where raylib does not export the call.</summary>
@@ -74,8 +90,14 @@ internal static unsafe partial class NativeRlgl
         if (delete != null && renderbuffer != 0) delete(1, &renderbuffer);
     }
 
-    private static delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> TexImage2D() =>
-        (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)GlEntryPoint("glad_glTexImage2D");
+    // Entry points called every frame, looked up once the window has opened.
+    private static nint _readPixels, _enable, _disable, _drawArrays;
+
+    private static void* Cached(ref nint entryPoint, string slotName)
+    {
+        if (entryPoint == 0) entryPoint = (nint)GlEntryPoint(slotName);
+        return (void*)entryPoint;
+    }
 
     /// <summary>A GL function as raylib's loader found it once the window opened; null when not exported.</summary>
     private static void* GlEntryPoint(string slotName)

@@ -12,9 +12,9 @@ internal sealed class PassProgram : IDisposable
     private readonly Shader _shader;
     private int[] _locations = [];
 
-    public PassProgram(string fragment)
+    public PassProgram(string vertex, string fragment)
     {
-        _shader = Raylib.LoadShaderFromMemory(PostProcessShaders.FullScreenVertex, fragment);
+        _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
     }
 
     /// <summary>False when the driver refused the source: raylib then hands back its default shader.</summary>

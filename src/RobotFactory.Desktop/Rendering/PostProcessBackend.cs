@@ -7,43 +7,52 @@ using PipelineShader = RobotFactory.Engine.Rendering.Pipeline.Shader;
 namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
-/// Carries out the blits a frame's passes recorded, straight through rlgl: each one binds the
-/// destination's framebuffer, the pass's program, its source and the global textures it reads,
-/// and draws one full-screen triangle with blending off. Textures for the handles are made on
-/// first use, remade when a handle's version moves on and freed once it is released.
+/// Carries out the halftone bloom a frame's passes recorded, onto the window that already holds
+/// the camera's picture: the window is read back once, the pyramid's blits are worked on the
+/// processor (<see cref="BloomPasses"/>), the two levels the print reads are uploaded, and the
+/// composite prints its dots over the window as points, added onto the picture, so that only the
+/// dots' pixels are shaded. A renderer on the CPU charges every pass it is asked for a flush and a
+/// wait for its threads (measured: about 0.8 ms under load, even for a level of 160 by 90) and a
+/// pass over the whole window 4 to 5 ms; reading the window back costs about half a millisecond.
+/// Pictures and textures for the handles are made on first use, resized with their handles and
+/// freed once these are released.
 /// </summary>
 internal sealed unsafe class PostProcessBackend : IDisposable
 {
-    private static readonly int BlitTexture = ShaderProperty.ToId("_BlitTexture");
+    private const int One = 1;
+    private const int Add = 0x8006;
+    private const int FloatType = 0x1406;
+
     private static readonly int BlitTexelSize = ShaderProperty.ToId("_BlitTexture_TexelSize");
     private static readonly int Time = ShaderProperty.ToId("_Time");
+    private static readonly int Margin = ShaderProperty.ToId("_Margin");
+    private static readonly int Density = ShaderProperty.ToId("_Density");
+    private static readonly int Direction = ShaderProperty.ToId("_Direction");
+    private static readonly int SourceTexLowMip = ShaderProperty.ToId("_SourceTexLowMip");
+    private static readonly int BloomTexture = ShaderProperty.ToId("_Bloom_Texture");
+    private static readonly int BloomLowMip = ShaderProperty.ToId("_Bloom_LowMip");
+    private static readonly int BloomScatter = ShaderProperty.ToId("_BloomScatter");
+    private static readonly int BloomSteps = ShaderProperty.ToId("_BloomSteps");
+    private static readonly int BloomIntensity = ShaderProperty.ToId("_BloomIntensity");
 
-    private readonly Dictionary<string, PassProgram[]> _programs = new(StringComparer.Ordinal);
-    private readonly Dictionary<RenderTargetHandle, OffscreenTexture> _textures = new();
+    private readonly PassProgram _dotPrint = new(PostProcessShaders.DotVertex, PostProcessShaders.DotFragment);
+    private readonly PassPicture _window = new(blueFirst: true);
+    private readonly BloomPasses _passes = new();
+    private readonly Dictionary<RenderTargetHandle, PassPicture> _pictures = new();
+    private readonly HalftoneDots _dots = new();
     private readonly List<RenderTargetHandle> _released = new();
     private readonly List<(int Property, RenderTargetHandle Texture)> _globalTextures = new();
     private readonly List<(int Property, float Value)> _globalFloats = new();
-    private readonly uint _emptyVertexArray;
-    private RenderTargetHandle _cameraHandle, _window;
-    private OffscreenTexture _camera, _windowFrame;
+    private uint _vertexArray, _vertexBuffer;
+    private int _vertexBufferFloats;
+    private RenderTargetHandle _cameraHandle;
 
-    public PostProcessBackend()
-    {
-        Capabilities = new GraphicsCapabilities(!IsSoftwareRenderer() && CanDrawIntoPackedFloat(), LinearColorSpace: false);
-        _programs[PostProcessShaders.BloomShader] =
-        [
-            new(PostProcessShaders.Prefilter), new(PostProcessShaders.BlurHorizontal),
-            new(PostProcessShaders.BlurVertical), new(PostProcessShaders.Upsample),
-        ];
-        _programs[PostProcessShaders.CompositeShader] = [new(PostProcessShaders.Composite)];
-        IsReady = _programs.Values.All(passes => passes.All(program => program.IsValid));
-        _emptyVertexArray = Rlgl.LoadVertexArray();
-        Rlgl.DisableVertexArray();
-    }
+    public PostProcessBackend() => IsReady = _dotPrint.IsValid;
 
-    public GraphicsCapabilities Capabilities { get; }
+    /// <summary>The pyramid's levels are stored as bytes, in gamma space, on every driver.</summary>
+    public GraphicsCapabilities Capabilities => GraphicsCapabilities.Basic;
 
-    /// <summary>Whether every pass compiled; without them the frames are drawn straight, unprocessed.</summary>
+    /// <summary>Whether the print compiled; without it the frames are drawn straight, unprocessed.</summary>
     public bool IsReady { get; }
 
     public static PipelineShader BloomShader { get; } = new(PostProcessShaders.BloomShader, 4);
@@ -51,18 +60,16 @@ internal sealed unsafe class PostProcessBackend : IDisposable
     public static PipelineShader CompositeShader { get; } = new(PostProcessShaders.CompositeShader, 1);
 
     /// <summary>
-    /// Runs the recorded steps: <paramref name="cameraHandle"/> stands for the camera's picture,
-    /// <paramref name="window"/> for the window's frame of the given size.
+    /// Runs the recorded steps over the window's frame of the given size, which holds the camera's
+    /// picture: <paramref name="cameraHandle"/> stands for it, and the composite draws onto it.
     /// </summary>
-    public void Execute(RenderContext context, RenderTargetHandle cameraHandle, RenderTexture2D camera,
-        RenderTargetHandle window, int windowWidth, int windowHeight)
+    public void Execute(RenderContext context, RenderTargetHandle cameraHandle, int windowWidth, int windowHeight)
     {
-        (_cameraHandle, _camera) = (cameraHandle, new OffscreenTexture(camera.Id, camera.Texture.Id, camera.Texture.Width, camera.Texture.Height, 0));
-        (_window, _windowFrame) = (window, new OffscreenTexture(0, 0, windowWidth, windowHeight, 0));
+        _cameraHandle = cameraHandle;
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableVertexArray(_emptyVertexArray);
+        _window.Fit(windowWidth, windowHeight);
+        Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
+        if (!NativeRlgl.ReadPixelsBlueFirst(windowWidth, windowHeight, _window.Pixels)) return;
         _globalTextures.Clear();
         _globalFloats.Clear();
         var commands = context.Commands;
@@ -73,79 +80,136 @@ internal sealed unsafe class PostProcessBackend : IDisposable
             {
                 case RenderCommandKind.SetGlobalTexture: SetGlobal(_globalTextures, command.Property, command.Source); break;
                 case RenderCommandKind.SetGlobalFloat: SetGlobal(_globalFloats, command.Property, command.Value); break;
-                case RenderCommandKind.Blit:
-                    Blit(Resolve(command.Source), Resolve(command.Destination), command.Material, command.Pass);
+                case RenderCommandKind.Blit when command.Material.IsDestroyed: break;
+                case RenderCommandKind.Blit when command.Material.Shader.Name == PostProcessShaders.BloomShader:
+                    RunPass(command.Source, command.Destination, command.Material, command.Pass);
+                    break;
+                case RenderCommandKind.Blit when command.Material.Shader.Name == PostProcessShaders.CompositeShader:
+                    Print(command.Material, windowWidth, windowHeight);
                     break;
             }
         }
-        for (int slot = 3; slot >= 0; slot--)
-        {
-            Rlgl.ActiveTextureSlot(slot);
-            Rlgl.DisableTexture();
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableShader();
-        Rlgl.DisableFramebuffer();
-        Rlgl.Viewport(0, 0, windowWidth, windowHeight);
-        Rlgl.EnableColorBlend();
         FreeReleased();
     }
 
     public void Dispose()
     {
-        foreach (var texture in _textures.Values) Unload(texture);
-        _textures.Clear();
-        foreach (var passes in _programs.Values)
-            foreach (var program in passes) program.Dispose();
-        Rlgl.UnloadVertexArray(_emptyVertexArray);
+        _dotPrint.Dispose();
+        if (_vertexArray != 0) Rlgl.UnloadVertexArray(_vertexArray);
+        if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
     }
 
-    private void Blit(OffscreenTexture source, OffscreenTexture destination, PassMaterial material, int pass)
+    private void RunPass(RenderTargetHandle sourceHandle, RenderTargetHandle destinationHandle, PassMaterial material, int pass)
     {
-        if (material.IsDestroyed || !_programs.TryGetValue(material.Shader.Name, out var passes)) return;
-        var program = passes[pass];
-        if (destination.Framebuffer == 0) Rlgl.DisableFramebuffer();
-        else Rlgl.EnableFramebuffer(destination.Framebuffer);
-        Rlgl.Viewport(0, 0, destination.Width, destination.Height);
-        Rlgl.EnableShader(program.Id);
-
-        int slot = 0;
-        BindTexture(program, BlitTexture, source.Texture, ref slot);
-        SetVector(program, BlitTexelSize, new Vector4(1f / source.Width, 1f / source.Height, source.Width, source.Height));
-        SetFloat(program, Time, (float)Raylib.GetTime());
-        var values = material.Values;
-        for (int i = 0; i < values.Count; i++)
+        var source = Picture(sourceHandle);
+        var destination = Picture(destinationHandle);
+        destination.Fit(destinationHandle.Descriptor.Width, destinationHandle.Descriptor.Height);
+        var parameters = material.GetVector("_Params");
+        switch (pass)
         {
-            if (values[i].IsFloat) SetFloat(program, values[i].Id, values[i].Value.X);
-            else SetVector(program, values[i].Id, values[i].Value);
+            case BloomPasses.Prefilter: _passes.RunPrefilter(source, destination, parameters); break;
+            case BloomPasses.BlurHorizontal or BloomPasses.BlurVertical:
+                _passes.RunBlur(source, destination, horizontal: pass == BloomPasses.BlurHorizontal);
+                break;
+            case BloomPasses.Upsample:
+                if (Global(SourceTexLowMip) is { } low) _passes.RunUpsample(source, Picture(low), destination, parameters.X);
+                break;
         }
-        foreach (var (property, value) in _globalFloats) SetFloat(program, property, value);
-        foreach (var (property, handle) in _globalTextures)
-            if (program.Location(property) >= 0)
-                BindTexture(program, property, Resolve(handle).Texture, ref slot);
-
-        Rlgl.DrawVertexArray(0, 3);
     }
 
-    private static void BindTexture(PassProgram program, int property, uint texture, ref int slot)
+    /// <summary>
+    /// The dots that print, one point each, added onto the window; the viewport reaches past the
+    /// window by a dot's reach, so that points centred just off it still print their part. rlgl's
+    /// blend switch flushes its batch, which unbinds the program and the vertex array: it comes first.
+    /// </summary>
+    private void Print(PassMaterial material, int width, int height)
     {
-        int location = program.Location(property);
-        if (location < 0) return;
-        Rlgl.ActiveTextureSlot(slot);
-        Rlgl.EnableTexture(texture);
-        int unit = slot++;
-        Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+        if (Global(BloomTexture) is not { } nearHandle || Global(BloomLowMip) is not { } wideHandle) return;
+        float time = (float)Raylib.GetTime();
+        var direction = material.GetVector("_Direction");
+        _dots.Density = material.GetFloat("_Density");
+        _dots.Cutoff = material.GetFloat("_Cutoff");
+        _dots.Direction = new Vector2(direction.X, direction.Y);
+        _dots.Scatter = GlobalFloat(BloomScatter);
+        _dots.Steps = GlobalFloat(BloomSteps);
+        _dots.Intensity = GlobalFloat(BloomIntensity);
+        int count = _dots.Find(Picture(nearHandle), Picture(wideHandle), width, height, time);
+        FitVertexBuffer(_dots.Vertices.Length);
+        fixed (float* vertices = _dots.Vertices)
+            Rlgl.UpdateVertexBuffer(_vertexBuffer, vertices, count * HalftoneDots.FloatsPerDot * sizeof(float), 0);
+
+        Rlgl.SetBlendFactors(One, One, Add);
+        Rlgl.SetBlendMode(BlendMode.Custom);
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableFramebuffer();
+        Rlgl.EnableShader(_dotPrint.Id);
+        Rlgl.EnableVertexArray(_vertexArray);
+        int margin = (int)MathF.Ceiling(HalftoneDots.ReachInCells * _dots.CellPixels(height) + 2f);
+        SetVector(BlitTexelSize, new Vector4(1f / width, 1f / height, width, height));
+        SetFloat(Time, time);
+        SetFloat(Density, _dots.Density);
+        SetVector(Direction, direction);
+        SetFloat(Margin, margin);
+        Rlgl.Viewport(-margin, -margin, width + 2 * margin, height + 2 * margin);
+        NativeRlgl.DrawSizedPoints(count);
+
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+        Rlgl.Viewport(0, 0, width, height);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    private static void SetFloat(PassProgram program, int property, float value)
+    /// <summary>A vertex buffer for that many floats of dots, with the print's four attributes laid over it.</summary>
+    private void FitVertexBuffer(int floats)
     {
-        int location = program.Location(property);
+        if (floats <= _vertexBufferFloats) return;
+        if (_vertexArray != 0) Rlgl.UnloadVertexArray(_vertexArray);
+        if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
+        _vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vertexArray);
+        _vertexBuffer = Rlgl.LoadVertexBuffer(null, floats * sizeof(float), true);
+        int stride = HalftoneDots.FloatsPerDot * sizeof(float);
+        (uint Index, int Floats, int Offset)[] attributes = [(0, 2, 0), (1, 2, 2), (2, 3, 4), (3, 1, 7)];
+        foreach (var (index, size, offset) in attributes)
+        {
+            Rlgl.SetVertexAttribute(index, size, FloatType, false, stride, offset * sizeof(float));
+            Rlgl.EnableVertexAttribute(index);
+        }
+        Rlgl.DisableVertexArray();
+        _vertexBufferFloats = floats;
+    }
+
+    private PassPicture Picture(RenderTargetHandle handle)
+    {
+        if (handle == _cameraHandle) return _window;
+        if (!_pictures.TryGetValue(handle, out var picture)) _pictures[handle] = picture = new PassPicture();
+        return picture;
+    }
+
+    private RenderTargetHandle Global(int property)
+    {
+        foreach (var (global, handle) in _globalTextures)
+            if (global == property) return handle;
+        return null;
+    }
+
+    private float GlobalFloat(int property)
+    {
+        foreach (var (global, value) in _globalFloats)
+            if (global == property) return value;
+        return 0f;
+    }
+
+    private void SetFloat(int property, float value)
+    {
+        int location = _dotPrint.Location(property);
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
     }
 
-    private static void SetVector(PassProgram program, int property, Vector4 value)
+    private void SetVector(int property, Vector4 value)
     {
-        int location = program.Location(property);
+        int location = _dotPrint.Location(property);
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
     }
 
@@ -160,62 +224,15 @@ internal sealed unsafe class PostProcessBackend : IDisposable
         globals.Add((property, value));
     }
 
-    private OffscreenTexture Resolve(RenderTargetHandle handle)
-    {
-        if (handle == _cameraHandle) return _camera;
-        if (handle == _window) return _windowFrame;
-        if (_textures.TryGetValue(handle, out var texture) && texture.Version == handle.Version) return texture;
-        if (texture.Texture != 0) Unload(texture);
-        texture = Load(handle.Descriptor, handle.Version);
-        _textures[handle] = texture;
-        return texture;
-    }
-
     private void FreeReleased()
     {
-        foreach (var (handle, texture) in _textures)
+        foreach (var handle in _pictures.Keys)
             if (!handle.IsAllocated) _released.Add(handle);
-        foreach (var handle in _released)
-        {
-            Unload(_textures[handle]);
-            _textures.Remove(handle);
-        }
+        foreach (var handle in _released) _pictures.Remove(handle);
         _released.Clear();
     }
 
-    private static OffscreenTexture Load(RenderTargetDescriptor descriptor, int version)
-    {
-        int width = Math.Max(descriptor.Width, 1), height = Math.Max(descriptor.Height, 1);
-        var texture = TryLoad(width, height, descriptor.Format == RenderTextureFormat.B10G11R11Float);
-        return texture.Texture != 0 ? texture with { Version = version } : TryLoad(width, height, packedFloat: false) with { Version = version };
-    }
-
-    /// <summary>A bilinear, edge-clamped texture with its framebuffer; an empty one when the driver refuses the format.</summary>
-    private static OffscreenTexture TryLoad(int width, int height, bool packedFloat)
-    {
-        uint texture = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        Rlgl.EnableTexture(texture);
-        bool stored = !packedFloat || NativeRlgl.TryStorePackedFloat(width, height);
-        Rlgl.DisableTexture();
-        Rlgl.TextureParameters(texture, NativeRlgl.TextureMinFilter, NativeRlgl.Linear);
-        Rlgl.TextureParameters(texture, NativeRlgl.TextureMagFilter, NativeRlgl.Linear);
-        Rlgl.TextureParameters(texture, NativeRlgl.TextureWrapS, NativeRlgl.ClampToEdge);
-        Rlgl.TextureParameters(texture, NativeRlgl.TextureWrapT, NativeRlgl.ClampToEdge);
-        uint framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.FramebufferAttach(framebuffer, texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = stored && Rlgl.FramebufferComplete(framebuffer);
-        Rlgl.DisableFramebuffer();
-        var made = new OffscreenTexture(framebuffer, texture, width, height, 0);
-        if (complete) return made;
-        Unload(made);
-        return default;
-    }
-
-    /// <summary>
-    /// A renderer on the CPU samples packed floats several times slower than bytes (measured: the
-    /// bloom's passes cost about three times as much), and the camera's picture holds nothing above
-    /// white for the extra range to keep: such a renderer gets the 8-bit pyramid.
-    /// </summary>
+    /// <summary>Whether the GL renderer runs on the processor (llvmpipe under Xvfb, and the like).</summary>
     internal static bool IsSoftwareRenderer()
     {
         string name = NativeRlgl.RendererName();
@@ -223,19 +240,5 @@ internal sealed unsafe class PostProcessBackend : IDisposable
             || name.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
             || name.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase)
             || name.Contains("software", StringComparison.OrdinalIgnoreCase);
-    }
-
-    private static bool CanDrawIntoPackedFloat()
-    {
-        var probe = TryLoad(4, 4, packedFloat: true);
-        if (probe.Texture == 0) return false;
-        Unload(probe);
-        return true;
-    }
-
-    private static void Unload(OffscreenTexture texture)
-    {
-        Rlgl.UnloadFramebuffer(texture.Framebuffer);
-        Rlgl.UnloadTexture(texture.Texture);
     }
 }

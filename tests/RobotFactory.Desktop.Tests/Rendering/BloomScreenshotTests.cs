@@ -20,6 +20,14 @@ public sealed class BloomScreenshotTests : IDisposable
         // Only what is lit past white prints its dots (the lamps, the robot's eyes): about 500 pixels of this frame.
         int changed = on.Pixels.Where((pixel, i) => pixel != off.Pixels[i]).Count();
         Assert.True(changed > on.Pixels.Length / 1000, $"only {changed} pixels differ with the bloom on");
+        // Every dot lies over the glow, which spreads a few dozen pixels at most from what is lit
+        // past white: a glow read upside down or shifted prints far from the lamps.
+        var bright = BrightPixels(off);
+        for (int y = 0; y < on.Height; y++)
+            for (int x = 0; x < on.Width; x++)
+                if (on.At(x, y) != off.At(x, y))
+                    Assert.True(bright.Any(b => Math.Abs(b.X - x) <= GlowReach && Math.Abs(b.Y - y) <= GlowReach),
+                        $"a dot at ({x}, {y}), {GlowReach} pixels and more from anything bright");
         // The strip along the bottom: under the menu's shade, its footer, drawn after the effect, stays
         // as it was to the pixel; beside it the floor and its light pool take no dots (an outline's
         // edge pixel may land apart in the off-screen picture).
@@ -31,6 +39,21 @@ public sealed class BloomScreenshotTests : IDisposable
                 else if (on.At(x, y) != off.At(x, y)) changedFloor++;
             }
         Assert.True(changedFloor <= on.Width / 20, $"{changedFloor} pixels of the floor changed with the bloom on");
+    }
+
+    private const int GlowReach = 24;
+
+    /// <summary>The pixels bright enough to glow: a channel past the threshold's knee.</summary>
+    private static List<(int X, int Y)> BrightPixels(PngPicture picture)
+    {
+        var bright = new List<(int X, int Y)>();
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                uint pixel = picture.At(x, y);
+                if (Math.Max(pixel >> 24, Math.Max(pixel >> 16 & 0xFF, pixel >> 8 & 0xFF)) >= 200) bright.Add((x, y));
+            }
+        return bright;
     }
 
     private PngPicture Shot(string bloom)
