@@ -102,8 +102,7 @@ public static class Program
                 if (quitSignals.Received) return 0;
                 MipmapWarmUp.Run();
                 var (scene, autoplay) = composing.GetAwaiter().GetResult();
-                soundBank.Wait();
-                using var host = new DesktopHost(options, scene, content, recording);
+                using var host = new DesktopHost(options, scene, content, recording, startUpWork: soundBank.Result);
                 if (options.Bench && autoplay != null) AutoplayFrameBenchmark.Run(host, scene, autoplay, quitSignals);
                 else if (options.Bench) FrameBenchmark.Run(host, scene, quitSignals);
                 else host.Run(quitSignals);
@@ -191,18 +190,19 @@ public static class Program
         }
     }
 
-    // The sound bank is read from its cache, or made, while the window opens.
-    private static Task PrimeSoundBank(string content, string dataPath) => Task.Run(() =>
+    // The sound bank is read from its cache, or made, while the window opens; the task's result is its cache's rewrite.
+    private static Task<Task> PrimeSoundBank(string content, string dataPath) => Task.Factory.StartNew(() =>
     {
         try
         {
-            SoundBank.Prime(new ContentLoader(new AssetRegistry(), content), Path.Combine(dataPath, SoundBank.CacheFileName));
+            return SoundBank.Prime(new ContentLoader(new AssetRegistry(), content), Path.Combine(dataPath, SoundBank.CacheFileName));
         }
         catch (AuthoringException)
         {
             // The scene reads the same recipes and reports the mistake as any other of content.
+            return Task.CompletedTask;
         }
-    });
+    }, CancellationToken.None, TaskCreationOptions.None, TaskScheduler.Default);
 
     // Opened before the window, so that a path that cannot be written stops the run at once.
     private static bool TryOpenRecording(string path, out WavFileOutput recording)

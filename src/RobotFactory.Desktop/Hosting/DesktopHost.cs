@@ -31,16 +31,19 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput _speakers;
     private readonly WavFileOutput _recording;
+    private readonly Task _startUpWork;
     private bool _hasFocus = true;
 
     /// <param name="contentRoot">The content folder, for the bloom a forced --bloom draws with.</param>
     /// <param name="recording">Where the mixed sound is also written, or null; the run ends if it fails.</param>
     /// <param name="gamepad">Where gamepad input comes from; by default the one plugged in.</param>
-    public DesktopHost(DesktopOptions options, Scene scene, string contentRoot, WavFileOutput recording = null, IGamepad gamepad = null)
+    /// <param name="startUpWork">What the start still does on other cores (the sound bank's cache rewrite): its garbage is returned with the rest.</param>
+    public DesktopHost(DesktopOptions options, Scene scene, string contentRoot, WavFileOutput recording = null, IGamepad gamepad = null, Task startUpWork = null)
     {
         _options = options;
         _scene = scene;
         _recording = recording;
+        _startUpWork = startUpWork;
         _composer = new FrameComposer(_font, PostProcessProfiles.Register(new ContentLoader(new AssetRegistry(), contentRoot)))
         {
             ForcedBloom = options.Bloom,
@@ -168,10 +171,14 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// Making the sound bank, the scene and the first picture (the font's rasters and the distance
     /// fields of its outlined text) leaves more than a hundred megabytes of garbage that a game at
-    /// rest, allocating next to nothing, would never collect: it goes back to the system once.
+    /// rest, allocating next to nothing, would never collect: it goes back to the system once,
+    /// with that of the work the start left under way.
     /// </summary>
-    private static void ReturnStartUpGarbage() =>
+    private void ReturnStartUpGarbage()
+    {
+        _startUpWork?.Wait();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     private void Step(float step, int width, int height)
     {

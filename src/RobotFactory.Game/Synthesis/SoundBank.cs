@@ -79,32 +79,37 @@ public static class SoundBank
     /// recipe files by this very build, else by rendering them and rewriting the cache. The window
     /// does it while it opens. A cache that is damaged or stale is rendered again.
     /// </summary>
-    public static void Prime(ContentLoader content, string cacheFile)
+    /// <returns>
+    /// The cache's rewrite, which goes on on other cores once the bank is ready (the first picture
+    /// need not wait for it), or a finished task when the cache was good.
+    /// </returns>
+    public static Task Prime(ContentLoader content, string cacheFile)
     {
         ArgumentNullException.ThrowIfNull(content);
         ArgumentNullException.ThrowIfNull(cacheFile);
-        Ready(content, cacheFile);
+        return Ready(content, cacheFile);
     }
 
-    private static AudioClip[] Ready(ContentLoader content, string cacheFile)
+    private static Task Ready(ContentLoader content, string cacheFile)
     {
         string key = RecipeKey(content);
         lock (RenderLock)
         {
-            if (Rendered.TryGetValue(key, out var clips)) return clips;
+            if (Rendered.ContainsKey(key)) return Task.CompletedTask;
             // The cache is read on other cores while this one checks the recipes: a later start
             // pays the longer of the two, not both.
             var cached = Task.Run(() => SoundBankCache.TryRead(cacheFile, key, out var read) ? read : null);
             // Checked even when the cache holds them: a mistake in the recipes is reported as any
             // other of content, and the window's start checks them while it opens, not after.
             var scores = ReadScores(content);
-            clips = cached.Result;
-            if (clips == null || !Matches(clips, scores))
+            var clips = cached.Result;
+            if (clips != null && Matches(clips, scores))
             {
-                clips = SoundRenderer.Render(scores);
-                SoundBankCache.Write(cacheFile, key, clips);
+                Rendered[key] = clips;
+                return Task.CompletedTask;
             }
-            return Rendered[key] = clips;
+            var rendered = Rendered[key] = SoundRenderer.Render(scores);
+            return Task.Run(() => SoundBankCache.Write(cacheFile, key, rendered));
         }
     }
 

@@ -96,13 +96,13 @@ public sealed class SoundBankCacheTests : IDisposable
     [InlineData("other recipes")]
     [InlineData("a sample altered")]
     [InlineData("other clips")]
-    public void ADamagedOrStaleCacheIsRenderedAgainAndRewritten(string damage)
+    public async Task ADamagedOrStaleCacheIsRenderedAgainAndRewritten(string damage)
     {
         string key = SoundBank.RecipeKey(_content);
         SoundBankCache.Write(_cache, key, SoundBank.RenderAfresh(_content).ToArray());
         Damage(damage, key);
 
-        SoundBank.Prime(_content, _cache);
+        await SoundBank.Prime(_content, _cache);
 
         var played = SoundBank.Load(_content);
         Assert.True(SoundBankCache.TryRead(_cache, key, out var kept));
