@@ -85,8 +85,11 @@ internal sealed class PassPicture
         float fx = x - x0, fy = y - y0;
         int xa = Math.Clamp(x0, 0, Width - 1), xb = Math.Clamp(x0 + 1, 0, Width - 1);
         int ya = Math.Clamp(y0, 0, Height - 1), yb = Math.Clamp(y0 + 1, 0, Height - 1);
-        var bottom = Vector3.Lerp(At(xa, ya), At(xb, ya), fx);
-        var top = Vector3.Lerp(At(xa, yb), At(xb, yb), fx);
+        // A read on a texel's column or row blends only along the other axis: the vertical blur's
+        // reads all fall on columns, half the texels to fetch.
+        var bottom = fx == 0f ? At(xa, ya) : Vector3.Lerp(At(xa, ya), At(xb, ya), fx);
+        if (fy == 0f) return bottom;
+        var top = fx == 0f ? At(xa, yb) : Vector3.Lerp(At(xa, yb), At(xb, yb), fx);
         return Vector3.Lerp(bottom, top, fy);
     }
 
