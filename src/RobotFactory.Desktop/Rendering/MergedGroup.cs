@@ -10,23 +10,26 @@ namespace RobotFactory.Desktop.Rendering;
 /// A group of still parts on the GPU: their triangles placed in the world once, the surfaces in one
 /// mesh whose vertices carry their colour and glow, and one mesh per outline (each split where
 /// 16-bit indices run out), so that the group draws with a call or two whatever its number of
-/// parts and colours. A sphere around it lets the view leave it out.
+/// parts and colours. A sphere around it lets the view leave it out. The parts go in nearest the
+/// eye first, so that the depth test turns away more of what lies behind them; in each surface
+/// mesh the faceted triangles come first, drawn with one colour each and nothing to interpolate.
 /// </summary>
 internal sealed class MergedGroup : IDisposable
 {
     private const int MaxVertices = ushort.MaxValue + 1;
 
-    private readonly List<RaylibMesh> _surfaces = new();
+    private readonly List<Surface> _surfaces = new();
     private readonly List<Shell> _shells = new();
 
     /// <param name="arraysOf">A mesh's arrays; null for one that is not drawn.</param>
-    public MergedGroup(StillGroup group, StillParts parts, Func<EngineMesh, MeshArrays> arraysOf)
+    /// <param name="eye">Where the camera stands as the group forms.</param>
+    public MergedGroup(StillGroup group, StillParts parts, Func<EngineMesh, MeshArrays> arraysOf, Vector3 eye)
     {
         var surfaces = new List<Builder>();
         var shells = new Dictionary<(Color Color, float Width), List<Builder>>();
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var member in group.Members)
+        foreach (var member in group.Members.OrderBy(member => Vector3.DistanceSquared(parts.WorldOf(member).Translation, eye)))
         {
             var arrays = arraysOf(member.SharedMesh);
             if (arrays == null) continue;
@@ -47,7 +50,7 @@ internal sealed class MergedGroup : IDisposable
                         .Add(arrays, run, world, normalMatrix, ref min, ref max, default, default);
             }
         }
-        foreach (var builder in surfaces) _surfaces.Add(builder.Upload());
+        foreach (var builder in surfaces) _surfaces.Add(new Surface(builder.Upload(), builder.FacetedIndices.Count / 3));
         foreach (var ((color, width), list) in shells)
             foreach (var builder in list) _shells.Add(new Shell(builder.Upload(), color, width));
         // The outline reaches past the surface by its width.
@@ -61,19 +64,22 @@ internal sealed class MergedGroup : IDisposable
     public float Radius { get; }
 
     /// <summary>The lit surfaces, coloured by their vertices.</summary>
-    public IReadOnlyList<RaylibMesh> Surfaces => _surfaces;
+    public IReadOnlyList<Surface> Surfaces => _surfaces;
 
     public IReadOnlyList<Shell> Shells => _shells;
 
     public void Dispose()
     {
-        foreach (var mesh in _surfaces) Raylib.UnloadMesh(mesh);
+        foreach (var surface in _surfaces) Raylib.UnloadMesh(surface.Mesh);
         foreach (var shell in _shells) Raylib.UnloadMesh(shell.Mesh);
         _surfaces.Clear();
         _shells.Clear();
     }
 
     public readonly record struct Shell(RaylibMesh Mesh, Color Color, float Width);
+
+    /// <summary>A surface mesh whose first triangles, that many, are faceted (<see cref="MeshArrays.IsFaceted"/>).</summary>
+    public readonly record struct Surface(RaylibMesh Mesh, int FacetedTriangles);
 
     private static List<Builder> ShellsOf(Dictionary<(Color Color, float Width), List<Builder>> shells, RobotFactory.Engine.Rendering.Material material)
     {
@@ -98,6 +104,7 @@ internal sealed class MergedGroup : IDisposable
         public List<Color> Colors { get; } = new();
         public List<Vector4> Glows { get; } = new();
         public List<int> Indices { get; } = new();
+        public List<int> FacetedIndices { get; } = new();
 
         /// <summary>
         /// A run of a part's triangles, placed in the world; normals and shell directions turned as
@@ -128,12 +135,16 @@ internal sealed class MergedGroup : IDisposable
                     Glows.Add(new Vector4(glow, 0f));
                 }
             }
-            for (int i = run.Start; i < run.Start + run.Count; i++) Indices.Add(first + arrays.Indices[i]);
+            for (int i = run.Start; i < run.Start + run.Count; i += 3)
+            {
+                var indices = !shell && arrays.IsFaceted(i) ? FacetedIndices : Indices;
+                for (int corner = i; corner < i + 3; corner++) indices.Add(first + arrays.Indices[corner]);
+            }
         }
 
         public RaylibMesh Upload()
         {
-            if (!shell) return UploadedMesh.Upload(Vertices.ToArray(), Normals.ToArray(), Glows.ToArray(), Colors.ToArray(), Indices.ToArray());
+            if (!shell) return UploadedMesh.Upload(Vertices.ToArray(), Normals.ToArray(), Glows.ToArray(), Colors.ToArray(), [.. FacetedIndices, .. Indices]);
             var tangents = new Vector4[ShellNormals.Count];
             for (int v = 0; v < tangents.Length; v++) tangents[v] = new Vector4(ShellNormals[v], Stretch[v]);
             return UploadedMesh.Upload(Vertices.ToArray(), Normals.ToArray(), tangents, default, Indices.ToArray());

@@ -67,6 +67,16 @@ internal sealed class MeshArrays
         }
     }
 
+    /// <summary>
+    /// Whether the triangle whose indices start there has one normal at all three corners, as a box's
+    /// faces do: lit per vertex, it comes out one colour, not shaded across.
+    /// </summary>
+    public bool IsFaceted(int firstIndex)
+    {
+        var normal = Normals[Indices[firstIndex]];
+        return Normals[Indices[firstIndex + 1]] == normal && Normals[Indices[firstIndex + 2]] == normal;
+    }
+
     /// <summary>The indices a material slot draws: its sub-mesh, or the whole mesh past the last one.</summary>
     public (int Start, int Count) RunFor(int slot) => slot < Runs.Length ? Runs[slot] : (0, Indices.Length);
 

@@ -29,8 +29,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly HashSet<EngineMesh> _reportedTooLarge = new();
     private readonly Shader _lit;
     private readonly Shader _shell;
-    private readonly Shader _mergedLit;
-    private readonly int _mergedMvp, _mergedLightDirection, _mergedLightColor, _mergedAmbientColor;
+    private readonly MergedProgram _mergedFaceted;
+    private readonly MergedProgram _mergedSmooth;
     private readonly int _lightDirection, _lightColor, _ambientColor, _glow, _litMvp, _litNormal, _litColor;
     private readonly int _viewProjection, _outlineWidth, _shellModel, _shellNormal, _shellColor;
     private Matrix4x4 _view, _projection;
@@ -40,11 +40,8 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         _lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.FlatFragment);
         _shell = Raylib.LoadShaderFromMemory(Shaders.ShellVertex, Shaders.FlatFragment);
-        _mergedLit = Raylib.LoadShaderFromMemory(Shaders.MergedVertex, Shaders.FlatFragment);
-        _mergedMvp = Raylib.GetShaderLocation(_mergedLit, "mvp");
-        _mergedLightDirection = Raylib.GetShaderLocation(_mergedLit, "lightDirection");
-        _mergedLightColor = Raylib.GetShaderLocation(_mergedLit, "lightColor");
-        _mergedAmbientColor = Raylib.GetShaderLocation(_mergedLit, "ambientColor");
+        _mergedFaceted = new MergedProgram(Shaders.FacetedMergedVertex, Shaders.FacetedFragment);
+        _mergedSmooth = new MergedProgram(Shaders.MergedVertex, Shaders.FlatFragment);
         _lightDirection = Raylib.GetShaderLocation(_lit, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(_lit, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(_lit, "ambientColor");
@@ -70,7 +67,7 @@ internal sealed unsafe class MeshPass : IDisposable
             _merged[group].Dispose();
             _merged.Remove(group);
         }
-        foreach (var group in _still.Formed) _merged[group] = new MergedGroup(group, _still, mesh => MeshFor(mesh)?.Arrays);
+        foreach (var group in _still.Formed) _merged[group] = new MergedGroup(group, _still, mesh => MeshFor(mesh)?.Arrays, frame.Camera.Position);
         var view = new ViewFrustum(frame.Camera, aspect);
         var renderers = InView(view);
         _triangles = 0;
@@ -80,9 +77,8 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.DrawRenderBatchActive();
         // Nothing to blend with for opaque triangles, and a software renderer saves a read per pixel.
         Rlgl.DisableColorBlend();
-        Rlgl.EnableShader(_mergedLit.Id);
-        SetLight(frame, _mergedLightDirection, _mergedLightColor, _mergedAmbientColor);
-        DrawStill(view);
+        DrawStill(frame, view, _mergedFaceted, faceted: true);
+        DrawStill(frame, view, _mergedSmooth, faceted: false);
         Rlgl.EnableShader(_lit.Id);
         SetLight(frame, _lightDirection, _lightColor, _ambientColor);
         for (int i = 0; i < renderers.Count; i++) DrawSurfaces(renderers[i], opaque: true);
@@ -111,7 +107,8 @@ internal sealed unsafe class MeshPass : IDisposable
         _meshes.Clear();
         Raylib.UnloadShader(_lit);
         Raylib.UnloadShader(_shell);
-        Raylib.UnloadShader(_mergedLit);
+        _mergedFaceted.Dispose();
+        _mergedSmooth.Dispose();
     }
 
     /// <summary>The parts drawn one by one whose bounds the view can see, in the frame's order.</summary>
@@ -144,14 +141,24 @@ internal sealed unsafe class MeshPass : IDisposable
         SetVector(ambientAt, Colors.Rgb(frame.Ambient));
     }
 
-    /// <summary>The groups of still parts the view can see: already in the world, so the model matrix is the identity.</summary>
-    private void DrawStill(ViewFrustum view)
+    /// <summary>
+    /// The faceted or the smooth triangles of the groups of still parts the view can see: already in
+    /// the world, so the model matrix is the identity.
+    /// </summary>
+    private void DrawStill(RenderFrame frame, ViewFrustum view, MergedProgram program, bool faceted)
     {
-        Rlgl.SetUniformMatrix(_mergedMvp, Raymath.MatrixMultiply(_view, _projection));
+        Rlgl.EnableShader(program.Shader.Id);
+        SetLight(frame, program.LightDirection, program.LightColor, program.AmbientColor);
+        Rlgl.SetUniformMatrix(program.Mvp, Raymath.MatrixMultiply(_view, _projection));
         foreach (var group in _merged.Values)
         {
             if (!view.Sees(group.Centre, group.Radius)) continue;
-            foreach (var mesh in group.Surfaces) DrawWhole(mesh);
+            foreach (var surface in group.Surfaces)
+            {
+                int first = faceted ? 0 : surface.FacetedTriangles;
+                int count = faceted ? surface.FacetedTriangles : surface.Mesh.TriangleCount - surface.FacetedTriangles;
+                DrawTriangles(surface.Mesh, first, count);
+            }
         }
     }
 
@@ -218,11 +225,14 @@ internal sealed unsafe class MeshPass : IDisposable
         DrawWhole(mesh.RunFor(slot));
     }
 
-    private void DrawWhole(Raylib_cs.Mesh mesh)
+    private void DrawWhole(Raylib_cs.Mesh mesh) => DrawTriangles(mesh, 0, mesh.TriangleCount);
+
+    private void DrawTriangles(Raylib_cs.Mesh mesh, int first, int count)
     {
-        _triangles += mesh.TriangleCount;
+        if (count == 0) return;
+        _triangles += count;
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(first * 3, count * 3, null);
     }
 
     private static void SetVector(int location, Vector3 value) =>

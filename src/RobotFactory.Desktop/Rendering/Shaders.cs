@@ -60,6 +60,15 @@ internal static class Shaders
         """;
 
     /// <summary>
+    /// <see cref="MergedVertex"/> for faceted triangles, whose three corners come out one colour: handed
+    /// on flat, that colour is not interpolated across every pixel, which a software renderer pays for.
+    /// </summary>
+    public static readonly string FacetedMergedVertex = MergedVertex.Replace("out vec4 fragColor;", "flat out vec4 fragColor;");
+
+    /// <summary><see cref="FlatFragment"/> for <see cref="FacetedMergedVertex"/>.</summary>
+    public static readonly string FacetedFragment = FlatFragment.Replace("in vec4 fragColor;", "flat in vec4 fragColor;");
+
+    /// <summary>
     /// An outline shell: each vertex placed by the part's transform, then pushed out along its shell
     /// direction (the tangent's xyz, turned as normals are) by "outlineWidth" world units times its
     /// stretch (the tangent's w), so the width is the same whatever the part's scale.

@@ -44,6 +44,27 @@ public sealed class MeshArraysTests
         }
     }
 
+    public static TheoryData<string, Mesh, int> FacetedShares => new()
+    {
+        { "box: every face flat", PrimitiveMesh.Box(new Vector3(1f, 2f, 3f)), 12 },
+        { "sphere: shaded all over", PrimitiveMesh.Sphere(1f), 0 },
+        // The two caps' fans are flat; the side's normals turn round it.
+        { "cylinder: the caps only", PrimitiveMesh.Cylinder(0.5f, 2f, segments: 24), 48 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FacetedShares))]
+    public void OnlyTrianglesWithOneNormalAtEveryCornerAreFaceted(string shape, Mesh mesh, int faceted)
+    {
+        var arrays = new MeshArrays(mesh);
+
+        var found = Enumerable.Range(0, arrays.Indices.Length / 3).Where(t => arrays.IsFaceted(3 * t)).ToList();
+        Assert.True(found.Count == faceted, $"{shape}: {found.Count} faceted triangles");
+        // A faceted triangle comes out one colour at its three corners, whatever the light.
+        foreach (int t in found)
+            Assert.All(Enumerable.Range(1, 2), corner => Assert.Equal(arrays.Normals[arrays.Indices[3 * t]], arrays.Normals[arrays.Indices[3 * t + corner]]));
+    }
+
     [Fact]
     public void MaterialSlotsPastTheSubMeshesDrawTheWholeMesh()
     {
