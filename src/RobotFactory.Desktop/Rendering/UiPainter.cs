@@ -10,19 +10,12 @@ namespace RobotFactory.Desktop.Rendering;
 /// Draws the frame's UI primitives, back to front, in window pixels over the 3D picture: images
 /// (nine-slices natively, pie slices as a triangle fan), text with its shadow, bold weight and
 /// outline, each clipped to its masks; a layer is drawn into a picture of its own and laid down
-/// faded as one. An interface that stands still is laid down from a picture of its own, over the
-/// tiles of the window its primitives reach.
+/// faded as one. The primitives at the list's start and end that stand still are laid down from
+/// pictures of their own (<see cref="StillSpans"/>), over the tiles of the window they reach.
 /// </summary>
 public sealed class UiPainter : IDisposable
 {
     private const int PieSegments = 64;
-
-    /// <summary>
-    /// Frames a list must have been drawn unchanged before it is painted into a picture: a
-    /// dialogue typed a letter every other frame repeats a list for one frame at a time, and
-    /// painting a picture for each would cost more than painting the list.
-    /// </summary>
-    private const int StillAfterRepeats = 2;
 
     private readonly UiFont _font;
     private readonly SpriteTextures _sprites = new();
@@ -31,21 +24,21 @@ public sealed class UiPainter : IDisposable
     private readonly Stack<float> _layerAlphas = new();
     private readonly Stack<Reach> _layerReaches = new();
     private readonly LastDrawList _lastList = new();
+    private readonly StillSpans _spans = new();
+    private readonly StillPicture _base = new();
+    private readonly StillPicture _top = new();
     private UiDrawList _list;
-    private RenderTexture2D _still;
-    private readonly TileCover _stillCover = new();
-    private bool _stillShowsList;
-    private int _repeats;
     private RenderTexture2D _target;
     private ScreenRect _clip = ScreenRect.Everything;
 
     public UiPainter(UiFont font) => _font = font;
 
     /// <summary>
-    /// Takes the frame's list, before the 3D is queued. A list drawn unchanged over the last
-    /// frames is painted now, once, into a picture that every frame lays down until the list
-    /// changes: a still menu then costs one draw instead of dozens, and the picture is made while
-    /// the renderer has nothing queued, so it never waits for the 3D as a layer opened mid-frame does.
+    /// Takes the frame's list, before the 3D is queued. Primitives drawn unchanged over the last
+    /// frames, at the list's start or its end, are painted now, once, into a picture that every
+    /// frame lays down until one of them changes: a still menu then costs one draw instead of
+    /// dozens, a typed dialogue only its text, and the pictures are made while the renderer has
+    /// nothing queued, so they never wait for the 3D as a layer opened mid-frame does.
     /// Sprites seen for the first time are uploaded now for the same reason: the software renderer
     /// makes a texture's mipmaps by drawing, which first finishes everything queued.
     /// </summary>
@@ -53,31 +46,19 @@ public sealed class UiPainter : IDisposable
     {
         _list = list;
         UploadNewSprites(list);
-        _repeats = _lastList.Repeats(list, width, height) ? Math.Min(_repeats + 1, StillAfterRepeats) : 0;
-        if (_repeats < StillAfterRepeats) _stillShowsList = false;
-        if (_repeats < StillAfterRepeats || _stillShowsList) return;
-        if (_still.Id == 0 || _still.Texture.Width != width || _still.Texture.Height != height)
-        {
-            if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
-            _still = InterfacePicture.Load(width, height);
-        }
-        _target = _still;
-        Cover(list, width, height);
-        Raylib.BeginTextureMode(_still);
-        Raylib.ClearBackground(new Color(0, 0, 0, 0));
-        KeepOpaqueBlend.Begin();
-        PaintCommands(list);
-        KeepOpaqueBlend.End();
-        Raylib.EndTextureMode();
-        _stillShowsList = true;
+        var (leading, trailing) = _lastList.Compare(list, width, height);
+        var (paintBase, paintTop) = _spans.Follow(list, leading, trailing);
+        if (paintBase) PaintInto(_base, list, 0, _spans.BaseLength, width, height);
+        if (paintTop) PaintInto(_top, list, list.Count - _spans.TopLength, list.Count, width, height);
     }
 
     /// <summary>Paints the prepared list into the target being drawn to, with the blending that keeps it opaque already on.</summary>
     public void Paint(RenderTexture2D target)
     {
         _target = target;
-        if (_stillShowsList) LayDown(_still, 1, _stillCover.Rectangles);
-        else PaintCommands(_list);
+        if (_spans.BaseLength > 0) LayDown(_base.Target, 1, _base.Cover.Rectangles);
+        PaintCommands(_list, _spans.BaseLength, _list.Count - _spans.TopLength);
+        if (_spans.TopLength > 0) LayDown(_top.Target, 1, _top.Cover.Rectangles);
     }
 
     private void UploadNewSprites(UiDrawList list)
@@ -89,9 +70,23 @@ public sealed class UiPainter : IDisposable
         }
     }
 
-    private void PaintCommands(UiDrawList list)
+    /// <summary>Primitives from..to of the list painted over a clear picture, which holds something only in the tiles they reach.</summary>
+    private void PaintInto(StillPicture picture, UiDrawList list, int from, int to, int width, int height)
     {
-        for (int i = 0; i < list.Count; i++)
+        picture.Fit(width, height);
+        _target = picture.Target;
+        Cover(picture.Cover, list, from, to, width, height);
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Color(0, 0, 0, 0));
+        KeepOpaqueBlend.Begin();
+        PaintCommands(list, from, to);
+        KeepOpaqueBlend.End();
+        Raylib.EndTextureMode();
+    }
+
+    private void PaintCommands(UiDrawList list, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             ref readonly var command = ref list[i];
             switch (command.Kind)
@@ -121,7 +116,8 @@ public sealed class UiPainter : IDisposable
         _sprites.Dispose();
         _effects.Dispose();
         foreach (var layer in _layerTargets) Raylib.UnloadRenderTexture(layer);
-        if (_still.Id != 0) Raylib.UnloadRenderTexture(_still);
+        _base.Dispose();
+        _top.Dispose();
     }
 
     private void ClipTo(ScreenRect clip)
@@ -194,18 +190,18 @@ public sealed class UiPainter : IDisposable
         KeepOpaqueBlend.Begin();
     }
 
-    /// <summary>The tiles of the window the list's drawn primitives can touch, for laying its still picture down.</summary>
-    private void Cover(UiDrawList list, int width, int height)
+    /// <summary>The tiles of the window the drawn primitives from..to can touch, for laying their still picture down.</summary>
+    private void Cover(TileCover cover, UiDrawList list, int from, int to, int width, int height)
     {
-        _stillCover.Reset(width, height);
-        for (int i = 0; i < list.Count; i++)
+        cover.Reset(width, height);
+        for (int i = from; i < to; i++)
         {
             ref readonly var command = ref list[i];
             if (!IsDrawn(command)) continue;
             var (low, high) = UiDrawBounds.Of(command, _font);
-            _stillCover.Mark(low, high);
+            cover.Mark(low, high);
         }
-        _stillCover.Gather();
+        cover.Gather();
     }
 
     private static bool IsDrawn(in UiDrawCommand command) =>

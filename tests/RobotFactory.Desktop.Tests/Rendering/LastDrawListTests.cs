@@ -6,13 +6,16 @@ using RobotFactory.Engine.UI;
 namespace RobotFactory.Desktop.Tests.Rendering;
 
 /// <summary>
-/// An interface that stands still is laid down from the picture of the frame before: any change a
-/// player could see must end that, or the menu would freeze on its old picture.
+/// Still primitives are laid down from the picture painted of them on an earlier frame: any change
+/// a player could see must end their run, or the interface would freeze on its old picture.
 /// </summary>
 public sealed class LastDrawListTests
 {
     private static readonly Sprite Button = new("button", 2, 2, new byte[16]);
     private static readonly Sprite Icon = new("icon", 2, 2, new byte[16]);
+
+    /// <summary>The menu's primitives: a button, its caption, and a faded group of two (its start and end included).</summary>
+    private const int MenuCount = 6;
 
     public static TheoryData<string, Func<UiDrawCommand, UiDrawCommand>> Changes => new()
     {
@@ -28,32 +31,32 @@ public sealed class LastDrawListTests
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void AListRepeatsUntilOnePrimitiveChangesAndAgainFromTheFrameAfter(string change, Func<UiDrawCommand, UiDrawCommand> edit)
+    public void AChangedPrimitiveSplitsWhatIsSharedIntoTheRunsBeforeAndAfterIt(string change, Func<UiDrawCommand, UiDrawCommand> edit)
     {
         var last = new LastDrawList();
-        Assert.False(last.Repeats(Menu(), 1280, 720), "the first frame has nothing to repeat");
-        Assert.True(last.Repeats(Menu(), 1280, 720), "the same menu built again, its texts new strings");
+        Assert.Equal((0, 0), last.Compare(Menu(), 1280, 720));
+        Assert.True(last.Compare(Menu(), 1280, 720) == (MenuCount, MenuCount), "the same menu built again, its texts new strings");
 
-        Assert.False(last.Repeats(Menu(edit), 1280, 720), change);
-        Assert.True(last.Repeats(Menu(edit), 1280, 720), $"{change}, then still");
-        Assert.False(last.Repeats(Menu(), 1280, 720), $"{change}, then back");
+        Assert.True(last.Compare(Menu(edit), 1280, 720) == (1, MenuCount - 2), change);
+        Assert.True(last.Compare(Menu(edit), 1280, 720) == (MenuCount, MenuCount), $"{change}, then still");
+        Assert.True(last.Compare(Menu(), 1280, 720) == (1, MenuCount - 2), $"{change}, then back");
     }
 
     [Fact]
-    public void APrimitiveMoreOrLessOrAnotherWindowSizeEndsTheRepeat()
+    public void APrimitiveMoreOrLessSharesTheRestAndAnotherWindowSizeNothing()
     {
         var last = new LastDrawList();
-        last.Repeats(Menu(), 1280, 720);
+        last.Compare(Menu(), 1280, 720);
 
         var longer = Menu();
         longer.Add(Command());
-        Assert.False(last.Repeats(longer, 1280, 720), "a primitive added");
-        Assert.False(last.Repeats(Menu(), 1280, 720), "a primitive taken away");
-        Assert.False(last.Repeats(Menu(), 1920, 1080), "the window resized");
-        Assert.True(last.Repeats(Menu(), 1920, 1080));
+        Assert.True(last.Compare(longer, 1280, 720) == (MenuCount, 0), "a primitive added on top");
+        Assert.True(last.Compare(Menu(), 1280, 720) == (MenuCount, 0), "a primitive taken away");
+        Assert.True(last.Compare(Menu(), 1920, 1080) == (0, 0), "the window resized");
+        Assert.True(last.Compare(Menu(), 1920, 1080) == (MenuCount, MenuCount));
         var empty = new UiDrawList();
-        Assert.False(last.Repeats(empty, 1920, 1080), "the interface gone");
-        Assert.True(last.Repeats(empty, 1920, 1080));
+        Assert.True(last.Compare(empty, 1920, 1080) == (0, 0), "the interface gone");
+        Assert.True(last.Compare(Menu(), 1920, 1080) == (0, 0), "the interface back");
     }
 
     /// <summary>A button with its caption and a faded group, as the menu draws them; the edit applies to the caption.</summary>
