@@ -7,7 +7,7 @@ namespace RobotFactory.Desktop.Rendering;
 /// into 8-bit targets: each destination pixel reads its source bilinearly at its own centre, edges
 /// clamped. A renderer on the CPU pays a fixed price for every pass it is asked for (it flushes and
 /// waits for its threads), more than these small pictures cost here, where only the pixels whose
-/// reads can meet a lit one are worked and the rest stays black.
+/// reads can meet a lit one are worked and the rest stays black, a few bands of rows at once.
 /// </summary>
 internal sealed class BloomPasses
 {
@@ -26,8 +26,20 @@ internal sealed class BloomPasses
 
     private const float GaussianReach = 3.2307692308f;
 
-    // Which pixels of the destination row are to be worked, cleared as they are.
-    private bool[] _wanted = [];
+    // Bands of rows worked at once: the renderer's threads have finished the frame's 3D and wait.
+    private static readonly int Bands = Math.Clamp(Environment.ProcessorCount - 1, 1, 4);
+
+    private readonly Action<int> _workBand;
+
+    // Each band's marks of the pixels of its destination row to work, cleared as they are.
+    private readonly bool[][] _wanted = new bool[Bands][];
+
+    // The pass under way, read by its bands.
+    private int _pass, _bands;
+    private PassPicture _source, _low, _destination;
+    private Vector4 _parameters;
+
+    public BloomPasses() => _workBand = WorkBand;
 
     /// <summary>
     /// Full resolution to half: one bilinear read averages the pixels under the half-size one. The
@@ -38,59 +50,89 @@ internal sealed class BloomPasses
     public void RunPrefilter(PassPicture source, PassPicture destination, Vector4 parameters)
     {
         source.MarkLit(LeastGlowingByte(parameters));
-        Begin(destination);
-        for (int y = 0; y < destination.Height; y++)
-        {
-            var (from, to) = Want(source, destination, y, 0f, 0f);
-            float sy = SourceCoordinate(y, source.Height, destination.Height);
-            for (int x = from; x <= to; x++)
-            {
-                if (!Take(x)) continue;
-                var colour = source.Bilinear(SourceCoordinate(x, source.Width, destination.Width), sy);
-                destination.Set(x, y, Threshold(colour, parameters));
-            }
-        }
+        Run(Prefilter, source, null, destination, parameters);
     }
 
     /// <summary>
     /// One half of the blur, along a row or a column of the source; the horizontal half also halves
     /// the level, the other axis's halving being the bilinear read's.
     /// </summary>
-    public void RunBlur(PassPicture source, PassPicture destination, bool horizontal)
+    public void RunBlur(PassPicture source, PassPicture destination, bool horizontal) =>
+        Run(horizontal ? BlurHorizontal : BlurVertical, source, null, destination, default);
+
+    /// <summary>A level and the one below it, blended by the scatter: more scatter, more of the wide glow.</summary>
+    public void RunUpsample(PassPicture high, PassPicture low, PassPicture destination, float scatter) =>
+        Run(Upsample, high, low, destination, new Vector4(scatter, 0f, 0f, 0f));
+
+    private void Run(int pass, PassPicture source, PassPicture low, PassPicture destination, Vector4 parameters)
     {
-        Begin(destination);
-        float reachX = horizontal ? GaussianReach : 0f, reachY = horizontal ? 0f : GaussianReach;
-        for (int y = 0; y < destination.Height; y++)
+        (_pass, _source, _low, _destination, _parameters) = (pass, source, low, destination, parameters);
+        destination.Clear();
+        _bands = Math.Min(Bands, destination.Height);
+        for (int band = 0; band < _bands; band++)
+            if (_wanted[band] == null || _wanted[band].Length < destination.Width) _wanted[band] = new bool[destination.Width];
+        if (_bands == 1) WorkBand(0);
+        else Parallel.For(0, _bands, _workBand);
+        (_source, _low, _destination) = (null, null, null);
+    }
+
+    /// <summary>Works the band's rows; a row writes only its own pixels and marks.</summary>
+    private void WorkBand(int band)
+    {
+        var wanted = _wanted[band];
+        int height = _destination.Height;
+        for (int y = height * band / _bands; y < height * (band + 1) / _bands; y++)
         {
-            var (from, to) = Want(source, destination, y, reachX, reachY);
-            float sy = SourceCoordinate(y, source.Height, destination.Height);
-            for (int x = from; x <= to; x++)
+            switch (_pass)
             {
-                if (!Take(x)) continue;
-                float sx = SourceCoordinate(x, source.Width, destination.Width);
-                var sum = Vector3.Zero;
-                foreach (var (offset, weight) in GaussianTaps)
-                    sum += weight * (horizontal ? source.Bilinear(sx + offset, sy) : source.Bilinear(sx, sy + offset));
-                destination.Set(x, y, sum);
+                case Prefilter: PrefilterRow(y, wanted); break;
+                case BlurHorizontal or BlurVertical: BlurRow(y, wanted, _pass == BlurHorizontal); break;
+                case Upsample: UpsampleRow(y, wanted); break;
             }
         }
     }
 
-    /// <summary>A level and the one below it, blended by the scatter: more scatter, more of the wide glow.</summary>
-    public void RunUpsample(PassPicture high, PassPicture low, PassPicture destination, float scatter)
+    private void PrefilterRow(int y, bool[] wanted)
     {
-        Begin(destination);
-        for (int y = 0; y < destination.Height; y++)
+        var (source, destination) = (_source, _destination);
+        var (from, to) = Want(source, destination, y, 0f, 0f, wanted);
+        float sy = SourceCoordinate(y, source.Height, destination.Height);
+        for (int x = from; x <= to; x++)
         {
-            var (from, to) = Union(Want(high, destination, y, 0f, 0f), Want(low, destination, y, 0f, 0f));
-            float highY = SourceCoordinate(y, high.Height, destination.Height), lowY = SourceCoordinate(y, low.Height, destination.Height);
-            for (int x = from; x <= to; x++)
-            {
-                if (!Take(x)) continue;
-                var near = high.Bilinear(SourceCoordinate(x, high.Width, destination.Width), highY);
-                var wide = low.Bilinear(SourceCoordinate(x, low.Width, destination.Width), lowY);
-                destination.Set(x, y, Vector3.Lerp(near, wide, scatter));
-            }
+            if (!Take(wanted, x)) continue;
+            var colour = source.Bilinear(SourceCoordinate(x, source.Width, destination.Width), sy);
+            destination.Set(x, y, Threshold(colour, _parameters));
+        }
+    }
+
+    private void BlurRow(int y, bool[] wanted, bool horizontal)
+    {
+        var (source, destination) = (_source, _destination);
+        float reachX = horizontal ? GaussianReach : 0f, reachY = horizontal ? 0f : GaussianReach;
+        var (from, to) = Want(source, destination, y, reachX, reachY, wanted);
+        float sy = SourceCoordinate(y, source.Height, destination.Height);
+        for (int x = from; x <= to; x++)
+        {
+            if (!Take(wanted, x)) continue;
+            float sx = SourceCoordinate(x, source.Width, destination.Width);
+            var sum = Vector3.Zero;
+            foreach (var (offset, weight) in GaussianTaps)
+                sum += weight * (horizontal ? source.Bilinear(sx + offset, sy) : source.Bilinear(sx, sy + offset));
+            destination.Set(x, y, sum);
+        }
+    }
+
+    private void UpsampleRow(int y, bool[] wanted)
+    {
+        var (high, low, destination) = (_source, _low, _destination);
+        var (from, to) = Union(Want(high, destination, y, 0f, 0f, wanted), Want(low, destination, y, 0f, 0f, wanted));
+        float highY = SourceCoordinate(y, high.Height, destination.Height), lowY = SourceCoordinate(y, low.Height, destination.Height);
+        for (int x = from; x <= to; x++)
+        {
+            if (!Take(wanted, x)) continue;
+            var near = high.Bilinear(SourceCoordinate(x, high.Width, destination.Width), highY);
+            var wide = low.Bilinear(SourceCoordinate(x, low.Width, destination.Width), lowY);
+            destination.Set(x, y, Vector3.Lerp(near, wide, _parameters.X));
         }
     }
 
@@ -128,16 +170,10 @@ internal sealed class BloomPasses
     private static float SourceCoordinate(int pixel, int sourceSize, int destinationSize) =>
         (pixel + 0.5f) * sourceSize / destinationSize - 0.5f;
 
-    private void Begin(PassPicture destination)
+    private static bool Take(bool[] wanted, int x)
     {
-        destination.Clear();
-        if (_wanted.Length < destination.Width) _wanted = new bool[destination.Width];
-    }
-
-    private bool Take(int x)
-    {
-        if (!_wanted[x]) return false;
-        _wanted[x] = false;
+        if (!wanted[x]) return false;
+        wanted[x] = false;
         return true;
     }
 
@@ -146,7 +182,7 @@ internal sealed class BloomPasses
     /// texels around the point under them, can meet a lit source pixel; the range they lie in,
     /// from above to when there are none.
     /// </summary>
-    private (int From, int To) Want(PassPicture source, PassPicture destination, int y, float reachX, float reachY)
+    private static (int From, int To) Want(PassPicture source, PassPicture destination, int y, float reachX, float reachY, bool[] wanted)
     {
         float sy = SourceCoordinate(y, source.Height, destination.Height);
         int rowFrom = Math.Clamp((int)MathF.Floor(sy - reachY), 0, source.Height - 1);
@@ -163,7 +199,7 @@ internal sealed class BloomPasses
                     int texel = word * 64 + BitOperations.TrailingZeroCount(bits);
                     int first = Math.Max((int)MathF.Floor((texel - 1f - reachX + 0.5f) * toDestination - 0.5f), 0);
                     int last = Math.Min((int)MathF.Ceiling((texel + 1f + reachX + 0.5f) * toDestination - 0.5f), destination.Width - 1);
-                    for (int x = first; x <= last; x++) _wanted[x] = true;
+                    for (int x = first; x <= last; x++) wanted[x] = true;
                     from = Math.Min(from, first);
                     to = Math.Max(to, last);
                 }
