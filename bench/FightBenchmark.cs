@@ -1,5 +1,8 @@
+using System.Numerics;
 using RobotFactory.Engine.Authoring;
+using RobotFactory.Engine.Input;
 using RobotFactory.Engine.Platform;
+using RobotFactory.Engine.UI;
 using RobotFactory.Game.Core;
 using RobotFactory.Game.Factory;
 using RobotFactory.Game.FightUi;
@@ -33,9 +36,15 @@ public static class FightBenchmark
             bool turnStarted = false, tripOver = false;
             game.Fight.TurnStart += () => turnStarted = true;
             game.Fight.OnFightEnd += () => tripOver = true;
+            EnterAsNewGame(composition, Frame);
+            // Trips of a player past the story's first visits: the arena's and the first fight's narrations are done.
+            game.Story.NarrationArenaArea = true;
             game.Story.HasDoneItsFirstFight = true;
+            game.Story.NarrationPlayerReturnedFromArena = true;
             game.SetMaxRound(30);
 
+            var activity = FactoryActivity.Of(scene);
+            var input = InputSystem.Of(scene);
             int frames = 0;
             void Trip()
             {
@@ -43,7 +52,16 @@ public static class FightBenchmark
                 // As a tap on the station does: the station is open until the robot is back.
                 game.SetOnPole(true);
                 arena.ActivateUI();
+                // The fight button answers once the station has zoomed open and its dialogue is read.
+                for (int i = 0; activity.IsBusy && i < 10_000; i++)
+                {
+                    ReadOn(input, game);
+                    scene.Step(Frame);
+                    frames++;
+                }
                 arena.LaunchFight();
+                // A refused trip would leave the loop below waiting for a fight that never starts.
+                if (!arena.IsOnTrip) throw new InvalidOperationException("The arena refused the trip: the factory is busy.");
                 while (!tripOver || game.IsOnPole)
                 {
                     if (turnStarted)
@@ -51,6 +69,7 @@ public static class FightBenchmark
                         turnStarted = false;
                         buttons.Input(EAction.PAPER);
                     }
+                    ReadOn(input, game);
                     scene.Step(Frame);
                     frames++;
                 }
@@ -67,5 +86,35 @@ public static class FightBenchmark
         {
             data.Delete(recursive: true);
         }
+    }
+
+    // The arena takes no trip while a dialogue is open, and the menu opens on one: in through the menu's
+    // shortest tournament, as a player, reading the opening dialogue on a key a frame.
+    private static void EnterAsNewGame(SceneComposition composition, float frame)
+    {
+        var scene = composition.Scene;
+        var game = composition.Rules.Game;
+        var input = InputSystem.Of(scene);
+        var ui = scene.GetSystem<UiSystem>();
+        ui.Layout();
+        var button = composition.Find<RectTransform>("MainMenu/Menu/Short");
+        var centre = Vector2.Transform(button.RectMin + button.Size / 2, button.LocalToScreen);
+        input.PointerDown(centre);
+        scene.Step(frame);
+        input.PointerUp(centre);
+        for (int i = 0; (game.IsInMainMenu || game.IsInDialog) && i < 100_000; i++)
+        {
+            ReadOn(input, game);
+            scene.Step(frame);
+        }
+        if (game.IsInMainMenu || game.IsInDialog) throw new InvalidOperationException("The menu's shortest tournament did not open on the factory.");
+    }
+
+    // A dialogue open is read on, a key a frame, as a hurried player does.
+    private static void ReadOn(InputSystem input, GameManager game)
+    {
+        if (!game.IsInDialog) return;
+        input.KeyDown(Key.Enter);
+        input.KeyUp(Key.Enter);
     }
 }
