@@ -88,7 +88,7 @@ public sealed class FrameComposer : IDisposable
         {
             _multisample.Begin();
             Draw3D(frame);
-            _multisample.ResolveInto(0);
+            _multisample.ResolveIntoWindow();
         }
         else Draw3D(frame);
     }

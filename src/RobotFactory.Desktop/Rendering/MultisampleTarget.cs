@@ -4,7 +4,7 @@ namespace RobotFactory.Desktop.Rendering;
 
 /// <summary>
 /// The picture the 3D pass draws into with four samples a pixel, so that the parts' edges and
-/// outlines come out smooth, then resolved into the window or the bloom's picture. Sized to the
+/// outlines come out smooth, then resolved into the window. Sized to the
 /// window's drawable pixels and rebuilt when they change. Where the driver offers no multisampled
 /// framebuffer it stays unavailable and the 3D pass draws as before, with hard edges; so it does on
 /// a renderer on the CPU, where the samples doubled the factory's frame time (measured with --bench,
@@ -46,12 +46,12 @@ public sealed class MultisampleTarget : IDisposable
     /// <summary>Draws what follows into the picture, as raylib draws into a render texture.</summary>
     public void Begin() => Raylib.BeginTextureMode(new RenderTexture2D { Id = _framebuffer, Texture = new Texture2D { Width = _width, Height = _height } });
 
-    /// <summary>Averages the samples into a framebuffer of the same size: 0 is the window.</summary>
-    public void ResolveInto(uint framebuffer)
+    /// <summary>Averages the samples into the window.</summary>
+    public void ResolveIntoWindow()
     {
         Raylib.EndTextureMode();
         Rlgl.BindFramebuffer(NativeRlgl.ReadFramebuffer, _framebuffer);
-        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, framebuffer);
+        Rlgl.BindFramebuffer(NativeRlgl.DrawFramebuffer, 0);
         NativeRlgl.BlitFramebuffer(0, 0, _width, _height, 0, 0, _width, _height, NativeRlgl.ColorBufferBit);
         Rlgl.BindFramebuffer(NativeRlgl.Framebuffer, 0);
     }
